@@ -1,0 +1,76 @@
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Timing;
+
+namespace ChalkMoto.Platform.Behaviours;
+
+/// <summary>
+/// Calls by method name after a delay in scaled game time, once or repeating. A call runs whether or
+/// not its behaviour is enabled at the time, and is dropped when the behaviour is destroyed.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private readonly Clock clock;
+    private readonly List<Entry> entries = new();
+    private readonly List<Entry> due = new();
+
+    internal DelayedCalls(Clock clock) => this.clock = clock;
+
+    internal void Add(Behaviour owner, string method, float delay, float repeat)
+    {
+        if (MessageDispatch.Find(owner.GetType(), method).Length == 0)
+        {
+            Log.Error($"Delayed call '{method}' not found on {owner.GetType().Name} of '{owner.Name}'.");
+            return;
+        }
+        entries.Add(new Entry(owner, method, clock.GameTime + Math.Max(0, delay), repeat));
+    }
+
+    internal void Cancel(Behaviour owner, string? method)
+    {
+        foreach (var e in entries)
+            if (e.Owner == owner && (method == null || e.Method == method)) e.Cancelled = true;
+        entries.RemoveAll(e => e.Cancelled);
+    }
+
+    internal bool IsPending(Behaviour owner, string? method) =>
+        entries.Exists(e => !e.Cancelled && e.Owner == owner && (method == null || e.Method == method));
+
+    internal void Run()
+    {
+        foreach (var e in entries)
+            if (e.Due <= clock.GameTime) due.Add(e);
+        if (due.Count == 0) return;
+        due.Sort((a, b) => a.Due.CompareTo(b.Due));
+        foreach (var e in due)
+        {
+            if (e.Cancelled) continue;
+            if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
+            if (e.Repeat > 0) e.Due += e.Repeat;
+            else e.Cancelled = true;
+            try
+            {
+                MessageDispatch.Invoke(e.Owner, e.Method, null);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Delayed call '{e.Method}' of '{e.Owner}' failed: {ex.InnerException ?? ex}");
+            }
+        }
+        due.Clear();
+        entries.RemoveAll(e => e.Cancelled);
+    }
+
+    private sealed class Entry(Behaviour owner, string method, float due, float repeat)
+    {
+        public Behaviour Owner { get; } = owner;
+
+        public string Method { get; } = method;
+
+        public float Due { get; set; } = due;
+
+        public float Repeat { get; } = repeat;
+
+        public bool Cancelled { get; set; }
+    }
+}

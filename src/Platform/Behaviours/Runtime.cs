@@ -1,0 +1,270 @@
+using System.Numerics;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Timing;
+
+namespace ChalkMoto.Platform.Behaviours;
+
+/// <summary>
+/// The running engine: the scene's objects, the clock, the input, the scene loader and the frame
+/// loop. One runtime runs at a time; <see cref="Current"/> is it.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    /// <summary>Fixed steps run at most this many times in one frame; the rest of a stall is dropped.</summary>
+    public const int MaxPhysicsStepsPerFrame = 5;
+
+    private readonly List<SceneObject> roots = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<SceneObject> survivors = new();
+
+    public Runtime()
+    {
+        Current?.Dispose();
+        Current = this;
+        Delayed = new DelayedCalls(Clock);
+        Routines = new RoutineRunner(Clock);
+    }
+
+    /// <summary>The runtime that is running, if any.</summary>
+    public static Runtime? Current { get; private set; }
+
+    public Clock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public DelayedCalls Delayed { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public IInputSource? InputSource { get; set; }
+
+    public IPhysicsSimulation? Physics { get; set; }
+
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Screen size in pixels that input and UI refer to (the window's, or the headless size).</summary>
+    public Vector2 ScreenSize { get; set; } = new(720, 1280);
+
+    /// <summary>Set by a request to quit; the host ends its loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    internal StepRegistry Steps { get; } = new();
+
+    /// <summary>While true, new objects stay inactive and run no step (a scene or clone being built).</summary>
+    internal bool IsBuilding { get; set; }
+
+    /// <summary>Runs once after a frame's destroys, before a pending scene load (scene loading uses it).</summary>
+    internal Action? EndOfFrame { get; set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// One frame, in this fixed order:
+    /// 1. read input;
+    /// 2. the physics steps due at the fixed step, each: first runs still due, the behaviours'
+    ///    physics steps, then the world step with its contact and trigger notifications;
+    /// 3. first runs still due, then the frame steps;
+    /// 4. delayed calls and routines whose time has come;
+    /// 5. the after-frame steps;
+    /// 6. render (cameras run their before-cull and before-render hooks);
+    /// 7. destroys take effect, then a requested scene load.
+    /// </summary>
+    public void Tick(float frameSeconds)
+    {
+        Clock.BeginFrame(frameSeconds);
+
+        Input.BeginFrame();
+        InputSource?.Poll(Input, Clock);
+
+        var steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedStep && Clock.FixedStep > 0)
+        {
+            Clock.FixedAccumulator -= Clock.FixedStep;
+            if (steps++ >= MaxPhysicsStepsPerFrame) continue;
+            PhysicsStep();
+        }
+
+        Steps.RunFirstRuns();
+        RunStep(Steps.Frame, StepKind.Frame);
+
+        Delayed.Run();
+        Routines.Run();
+
+        RunStep(Steps.AfterFrame, StepKind.AfterFrame);
+
+        Renderer?.Render(this);
+
+        ApplyDestroys();
+        Steps.Compact();
+        EndOfFrame?.Invoke();
+    }
+
+    private void PhysicsStep()
+    {
+        Clock.InPhysicsStep = true;
+        try
+        {
+            Steps.RunFirstRuns();
+            RunStep(Steps.Physics, StepKind.Physics);
+            Physics?.Step(Clock.FixedStep);
+        }
+        finally
+        {
+            Clock.InPhysicsStep = false;
+            Clock.AdvanceFixed();
+        }
+    }
+
+    private static void RunStep(StepList list, StepKind kind)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b == null) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case StepKind.Frame: b.OnFrame(); break;
+                    case StepKind.AfterFrame: b.OnAfterFrame(); break;
+                    default: b.OnPhysicsStep(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                // One failing behaviour must not stop the others or the game.
+                Log.Error($"{kind} step of {b} failed: {e}");
+            }
+        }
+    }
+
+    /// <summary>Clones <paramref name="original"/> (a template or a live object) into this scene.</summary>
+    public SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
+    {
+        var building = IsBuilding;
+        IsBuilding = true;
+        SceneObject clone;
+        try
+        {
+            clone = Cloner.Clone(original, this);
+        }
+        finally
+        {
+            IsBuilding = building;
+        }
+        if (parent != null) clone.Transform.SetParent(parent, keepWorld: false);
+        if (position.HasValue) clone.Transform.Position = position.Value;
+        if (rotation.HasValue) clone.Transform.Rotation = rotation.Value;
+        if (!IsBuilding) clone.RefreshActivation();
+        return clone;
+    }
+
+    /// <summary>Destroys an object and its children at the end of this frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyPending || obj.IsDestroyed) return;
+        MarkPending(obj);
+        destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys one component at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (!component.IsDestroyed && !componentDestroyQueue.Contains(component)) componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Destroys an object and its children now, outside the frame's order (loader and tests).</summary>
+    public void DestroyImmediate(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        MarkPending(obj);
+        DestroyTree(obj);
+        if (obj.Transform.Parent != null) obj.Transform.DetachFromParentUnchecked();
+        else RemoveRoot(obj);
+    }
+
+    /// <summary>Keeps a root object (and everything below it) alive when the next scene replaces this one.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        if (obj.Transform.Parent != null) obj.Transform.SetParent(null);
+        obj.SurvivesLoads = true;
+    }
+
+    internal void StopRoutinesOf(SceneObject obj) => Routines.StopAllOn(obj);
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj)
+    {
+        // Recently added roots are the usual ones to go, so search from the end.
+        var i = roots.LastIndexOf(obj);
+        if (i >= 0) roots.RemoveAt(i);
+    }
+
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    /// <summary>Destroys every root object that does not survive loads, now.</summary>
+    internal void ClearScene()
+    {
+        survivors.Clear();
+        foreach (var r in roots.ToArray())
+        {
+            if (r.SurvivesLoads) survivors.Add(r);
+            else DestroyImmediate(r);
+        }
+        destroyQueue.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (Current != this) return;
+        foreach (var r in roots.ToArray()) DestroyImmediate(r);
+        Current = null;
+    }
+
+    private void ApplyDestroys()
+    {
+        if (componentDestroyQueue.Count > 0)
+        {
+            foreach (var c in componentDestroyQueue.ToArray())
+            {
+                c.HandleDestroyed();
+                c.SceneObject.RemoveComponent(c);
+            }
+            componentDestroyQueue.Clear();
+        }
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var obj in batch)
+            {
+                if (obj.IsDestroyed) continue;
+                DestroyTree(obj);
+                if (obj.Transform.Parent != null) obj.Transform.DetachFromParentUnchecked();
+                else RemoveRoot(obj);
+            }
+        }
+    }
+
+    private static void MarkPending(SceneObject obj)
+    {
+        obj.IsDestroyPending = true;
+        foreach (var c in obj.Transform.Children) MarkPending(c.SceneObject);
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray()) c.HandleDestroyed();
+        obj.IsDestroyed = true;
+        obj.RefreshActivation();
+        Routines.StopAllOn(obj);
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.SceneObject);
+    }
+}

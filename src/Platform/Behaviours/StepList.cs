@@ -1,0 +1,49 @@
+namespace ChalkMoto.Platform.Behaviours;
+
+/// <summary>
+/// The live behaviours of one step kind in the order they went live. Removal leaves a hole that
+/// <see cref="Compact"/> closes at the end of the frame, so a step may disable behaviours (its own
+/// or others) while the list is being walked.
+/// </summary>
+internal sealed class StepList(StepKind kind)
+{
+    private Behaviour?[] items = new Behaviour?[64];
+    private int holes;
+
+    public int Count { get; private set; }
+
+    public Behaviour? this[int index] => items[index];
+
+    public void Add(Behaviour b)
+    {
+        if (b.Slots[(int)kind] >= 0) return;
+        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        b.Slots[(int)kind] = Count;
+        items[Count++] = b;
+    }
+
+    public void Remove(Behaviour b)
+    {
+        var slot = b.Slots[(int)kind];
+        if (slot < 0) return;
+        items[slot] = null;
+        b.Slots[(int)kind] = -1;
+        holes++;
+    }
+
+    public void Compact()
+    {
+        if (holes == 0) return;
+        var n = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            var b = items[i];
+            if (b == null) continue;
+            b.Slots[(int)kind] = n;
+            items[n++] = b;
+        }
+        Array.Clear(items, n, Count - n);
+        Count = n;
+        holes = 0;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace ChalkMoto.Platform.Behaviours;
+
+/// <summary>
+/// Which live behaviours take part in which step. A behaviour is listed only for the steps its type
+/// overrides, and only after its first run, so objects without steps cost nothing per frame.
+/// </summary>
+internal sealed class StepRegistry
+{
+    private static readonly ConcurrentDictionary<Type, bool[]> Overrides = new();
+    private static readonly string[] StepMethods = [nameof(Behaviour.OnPhysicsStep), nameof(Behaviour.OnFrame), nameof(Behaviour.OnAfterFrame)];
+
+    private readonly List<Behaviour> pendingFirstRuns = new();
+    private readonly List<Behaviour> runningFirstRuns = new();
+
+    public StepList Physics { get; } = new(StepKind.Physics);
+
+    public StepList Frame { get; } = new(StepKind.Frame);
+
+    public StepList AfterFrame { get; } = new(StepKind.AfterFrame);
+
+    public void Register(Behaviour b)
+    {
+        if (!b.HasRunFirst)
+        {
+            if (b.PendingFirstRun) return;
+            b.PendingFirstRun = true;
+            pendingFirstRuns.Add(b);
+            return;
+        }
+        var steps = StepsOf(b.GetType());
+        if (steps[0]) Physics.Add(b);
+        if (steps[1]) Frame.Add(b);
+        if (steps[2]) AfterFrame.Add(b);
+    }
+
+    public void Unregister(Behaviour b)
+    {
+        Physics.Remove(b);
+        Frame.Remove(b);
+        AfterFrame.Remove(b);
+    }
+
+    /// <summary>Runs the first-run step of every live behaviour still waiting for it, including ones made meanwhile.</summary>
+    public void RunFirstRuns()
+    {
+        while (pendingFirstRuns.Count > 0)
+        {
+            runningFirstRuns.AddRange(pendingFirstRuns);
+            pendingFirstRuns.Clear();
+            foreach (var b in runningFirstRuns)
+            {
+                b.PendingFirstRun = false;
+                if (!b.IsLive || b.HasRunFirst) continue;
+                b.HasRunFirst = true;
+                b.OnFirstRun();
+                if (b.IsLive) Register(b);
+            }
+            runningFirstRuns.Clear();
+        }
+    }
+
+    public void Compact()
+    {
+        Physics.Compact();
+        Frame.Compact();
+        AfterFrame.Compact();
+    }
+
+    private static bool[] StepsOf(Type type) => Overrides.GetOrAdd(type, t =>
+    {
+        var result = new bool[StepMethods.Length];
+        for (var i = 0; i < StepMethods.Length; i++)
+        {
+            var m = t.GetMethod(StepMethods[i], BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            result[i] = m != null && m.DeclaringType != typeof(Behaviour);
+        }
+        return result;
+    });
+}

@@ -1,0 +1,8 @@
+namespace ChalkMoto.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

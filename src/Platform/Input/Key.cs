@@ -1,0 +1,10 @@
+namespace ChalkMoto.Platform.Input;
+
+/// <summary>Keys the game listens to. <see cref="Back"/> is the device's back key (Escape on a desktop).</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Space, Enter, Back, Left, Right, Up, Down, LeftShift, F11,
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+
+namespace ChalkMoto.Platform.Scene;
+
+/// <summary>
+/// An object of the scene graph: a name, a tag, an active flag, a transform and its components.
+/// An object created while a runtime exists belongs to it; a detached object (a template) never
+/// runs any component step until it is cloned into a runtime.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string DefaultTag = "Untagged";
+
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    /// <summary>Creates an object at the root of the current runtime's scene (detached when none runs).</summary>
+    public SceneObject(string name = "Object") : this(name, Runtime.Current) { }
+
+    internal SceneObject(string name, Runtime? runtime)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Runtime = runtime;
+        runtime?.AddRoot(this);
+        ActiveInHierarchy = runtime != null && !runtime.IsBuilding;
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = DefaultTag;
+
+    public Transform Transform { get; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The runtime this object lives in; none for templates.</summary>
+    public Runtime? Runtime { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself, with every ancestor active, and living in a running scene.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>True once the end of the frame that destroyed it has passed.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Destroy was asked for; it takes effect at the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>Kept when the next scene replaces this one.</summary>
+    public bool SurvivesLoads { get; internal set; }
+
+    internal int RootIndex => Runtime?.RootIndexOf(this) ?? -1;
+
+    public Transform? Parent => Transform.Parent;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public override string ToString() => Name;
+
+    /// <summary>Sets the object's own active flag; components below it are enabled or disabled as it changes.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        RefreshActivation();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a component type.", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>Attaches a component made elsewhere; it is created and enabled at once when the object is active.</summary>
+    public Component AddComponent(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+        if (ActiveInHierarchy) component.HandleActivated();
+        return component;
+    }
+
+    /// <summary>Attaches without running any step (scene building and cloning).</summary>
+    internal void AddComponentSilently(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list.ToArray();
+    }
+
+    /// <summary>The first component of the type on this object or below it, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>The first component of the type on this object or an ancestor.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Calls the method of that name (no parameter, or one that takes <paramref name="argument"/>) on
+    /// every component of this object that has one. Nothing happens on an inactive object.
+    /// </summary>
+    public void SendMessage(string methodName, object? argument = null)
+    {
+        if (!ActiveInHierarchy) return;
+        foreach (var c in components.ToArray())
+            if (!c.IsDestroyed) MessageDispatch.Invoke(c, methodName, argument);
+    }
+
+    /// <summary>Sends the message to this object and every active object below it.</summary>
+    public void BroadcastMessage(string methodName, object? argument = null)
+    {
+        if (!ActiveInHierarchy) return;
+        SendMessage(methodName, argument);
+        foreach (var child in Transform.Children.ToArray())
+            child.SceneObject.BroadcastMessage(methodName, argument);
+    }
+
+    /// <summary>Asks for this object and its children to be destroyed at the end of the frame.</summary>
+    public void Destroy() => Runtime?.Destroy(this);
+
+    /// <summary>Clones this object (with its hierarchy) into the current runtime.</summary>
+    public SceneObject Instantiate(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null) =>
+        (Runtime.Current ?? throw new InvalidOperationException("No runtime is running.")).Instantiate(this, position, rotation, parent);
+
+    internal void OnParentChanged(bool wasRoot, bool wasActive)
+    {
+        var isRoot = Transform.Parent == null;
+        if (wasRoot && !isRoot) Runtime?.RemoveRoot(this);
+        else if (!wasRoot && isRoot) Runtime?.AddRoot(this);
+        RefreshActivation(wasActive);
+    }
+
+    /// <summary>Recomputes the hierarchy activity of this subtree and runs the steps of what changed.</summary>
+    internal void RefreshActivation() => RefreshActivation(ActiveInHierarchy);
+
+    private void RefreshActivation(bool was)
+    {
+        var now = ComputeActive();
+        if (now == was && now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        if (now)
+        {
+            foreach (var c in components.ToArray()) c.HandleActivated();
+        }
+        else
+        {
+            foreach (var c in components.ToArray()) c.HandleDeactivated();
+            Runtime?.StopRoutinesOf(this);
+        }
+        foreach (var child in Transform.Children.ToArray())
+            child.SceneObject.RefreshActivation(child.SceneObject.ActiveInHierarchy);
+    }
+
+    private bool ComputeActive() =>
+        activeSelf && !IsDestroyed && Runtime != null && !Runtime.IsBuilding &&
+        (Transform.Parent == null || Transform.Parent.SceneObject.ActiveInHierarchy);
+
+    /// <summary>Marks this subtree active without running any step (used only while building).</summary>
+    internal void SetActiveSilently(bool value) => activeSelf = value;
+}
