@@ -19,6 +19,7 @@ public sealed partial class Runtime : IDisposable
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<SceneObject> survivors = new();
+    private readonly Dictionary<Type, object> services = new();
 
     public Runtime()
     {
@@ -45,6 +46,9 @@ public sealed partial class Runtime : IDisposable
 
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>The UI that hears the pointer right after input is read (buttons, drags).</summary>
+    public IPointerUi? PointerUi { get; set; }
+
     /// <summary>Screen size in pixels that input and UI refer to (the window's, or the headless size).</summary>
     public Vector2 ScreenSize { get; set; } = new(720, 1280);
 
@@ -64,6 +68,20 @@ public sealed partial class Runtime : IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>
+    /// The runtime's one instance of a subsystem (physics world, render lists, UI input, audio),
+    /// made by <paramref name="create"/> the first time it is asked for.
+    /// </summary>
+    public T GetService<T>(Func<Runtime, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
     /// One frame, in this fixed order:
     /// 1. read input;
     /// 2. the physics steps due at the fixed step, each: first runs still due, the behaviours'
@@ -80,6 +98,7 @@ public sealed partial class Runtime : IDisposable
 
         Input.BeginFrame();
         InputSource?.Poll(Input, Clock);
+        PointerUi?.Process(Input);
 
         var steps = 0;
         while (Clock.FixedAccumulator >= Clock.FixedStep && Clock.FixedStep > 0)

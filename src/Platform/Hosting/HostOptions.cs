@@ -1,0 +1,28 @@
+namespace ChalkMoto.Platform.Hosting;
+
+/// <summary>What the command line asked of a run.</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Where the saved store, the log and other files live.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>Scene to start in instead of the first scene of the build.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Input script to play instead of the devices.</summary>
+    public string? Script { get; init; }
+
+    public int? Frames { get; init; }
+
+    public float? Seconds { get; init; }
+
+    /// <summary>Fixed frame duration; headless runs default to 1/60 s.</summary>
+    public float? FrameDt { get; init; }
+
+    public bool PrintSavedState { get; init; }
+
+    /// <summary>PNG written at the end of a windowed run.</summary>
+    public string? Screenshot { get; init; }
+}
