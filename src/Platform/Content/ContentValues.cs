@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Scene;
+
+namespace ChalkMoto.Platform.Content;
+
+/// <summary>Turns a JSON value of a content file into a value of the member's type, or says what is wrong.</summary>
+internal sealed class ContentValues(ContentLibrary library, string file, IReadOnlyDictionary<string, SceneObject> ids)
+{
+    public object? Convert(JsonElement json, Type type, string where)
+    {
+        var nullable = Nullable.GetUnderlyingType(type);
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            if (type.IsValueType && nullable == null) throw Fail(where, $"null is not a {Describe(type)}");
+            return null;
+        }
+        type = nullable ?? type;
+
+        if (type == typeof(string)) return json.ValueKind == JsonValueKind.String ? json.GetString() : throw Fail(where, "expected a string");
+        if (type == typeof(bool)) return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : throw Fail(where, "expected true or false");
+        if (type == typeof(int)) return json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var i) ? i : throw Fail(where, "expected a whole number");
+        if (type == typeof(long)) return json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var l) ? l : throw Fail(where, "expected a whole number");
+        if (type == typeof(float)) return json.ValueKind == JsonValueKind.Number ? json.GetSingle() : throw Fail(where, "expected a number");
+        if (type == typeof(double)) return json.ValueKind == JsonValueKind.Number ? json.GetDouble() : throw Fail(where, "expected a number");
+        if (type.IsEnum) return ConvertEnum(json, type, where);
+        if (type == typeof(Vector2)) { var v = Floats(json, 2, 2, where); return new Vector2(v[0], v[1]); }
+        if (type == typeof(Vector3)) { var v = Floats(json, 2, 3, where); return new Vector3(v[0], v[1], v.Length > 2 ? v[2] : 0); }
+        if (type == typeof(Vector4)) { var v = Floats(json, 4, 4, where); return new Vector4(v[0], v[1], v[2], v[3]); }
+        if (type == typeof(Quaternion)) { var v = Floats(json, 3, 3, where); return EulerAngles.ToQuaternion(new Vector3(v[0], v[1], v[2])); }
+        if (type == typeof(Colour)) return ConvertColour(json, where);
+        if (type == typeof(SceneObject)) return ResolveObject(json, where);
+        if (type == typeof(Transform)) return ResolveObject(json, where).Transform;
+        if (typeof(Component).IsAssignableFrom(type)) return ResolveComponent(json, type, where);
+        if (type.IsArray) return ConvertArray(json, type.GetElementType()!, where);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ConvertList(json, type, where);
+        if (library.TryResolveAsset(type, json, where, file, out var asset)) return asset;
+        if (type.IsDefined(typeof(SerializableAttribute), false) && json.ValueKind == JsonValueKind.Object) return ConvertRecord(json, type, where);
+        throw Fail(where, $"content cannot set a value of type {Describe(type)}");
+    }
+
+    public ContentException Fail(string where, string problem) => new(file, where, problem);
+
+    public static string Describe(Type t) => t.Name;
+
+    private object ConvertEnum(JsonElement json, Type type, string where)
+    {
+        if (json.ValueKind == JsonValueKind.String && Enum.TryParse(type, json.GetString(), ignoreCase: false, out var named) && Enum.IsDefined(type, named!))
+            return named!;
+        if (json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var n)) return Enum.ToObject(type, n);
+        throw Fail(where, $"expected one of {string.Join(", ", Enum.GetNames(type))}");
+    }
+
+    private float[] Floats(JsonElement json, int min, int max, string where)
+    {
+        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() < min || json.GetArrayLength() > max)
+            throw Fail(where, min == max ? $"expected an array of {min} numbers" : $"expected an array of {min} to {max} numbers");
+        var result = new float[json.GetArrayLength()];
+        var k = 0;
+        foreach (var e in json.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Number) throw Fail($"{where}[{k}]", "expected a number");
+            result[k++] = e.GetSingle();
+        }
+        return result;
+    }
+
+    private Colour ConvertColour(JsonElement json, string where)
+    {
+        if (json.ValueKind == JsonValueKind.String)
+            return Colour.TryParseHex(json.GetString()!, out var c) ? c : throw Fail(where, "expected a colour as \"#RRGGBB\" or \"#RRGGBBAA\"");
+        var v = Floats(json, 3, 4, where);
+        return new Colour(v[0], v[1], v[2], v.Length > 3 ? v[3] : 1f);
+    }
+
+    private SceneObject ResolveObject(JsonElement json, string where)
+    {
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("ref", out var r) && r.ValueKind == JsonValueKind.String)
+            return ids.TryGetValue(r.GetString()!, out var obj) ? obj : throw Fail(where, $"no object with id \"{r.GetString()}\" in this file");
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
+            return library.GetTemplate(t.GetString()!);
+        throw Fail(where, "expected {\"ref\": \"id\"} or {\"template\": \"Name\"}");
+    }
+
+    private Component ResolveComponent(JsonElement json, Type type, string where)
+    {
+        var obj = ResolveObject(json, where);
+        return obj.GetComponent(type) ?? throw Fail(where, $"object \"{obj.Name}\" has no {Describe(type)}");
+    }
+
+    private Array ConvertArray(JsonElement json, Type element, string where)
+    {
+        if (json.ValueKind != JsonValueKind.Array) throw Fail(where, "expected an array");
+        var result = Array.CreateInstance(element, json.GetArrayLength());
+        var k = 0;
+        foreach (var e in json.EnumerateArray())
+        {
+            result.SetValue(Convert(e, element, $"{where}[{k}]"), k);
+            k++;
+        }
+        return result;
+    }
+
+    private IList ConvertList(JsonElement json, Type listType, string where)
+    {
+        var array = ConvertArray(json, listType.GetGenericArguments()[0], where);
+        var list = (IList)Activator.CreateInstance(listType, array.Length)!;
+        foreach (var item in array) list.Add(item);
+        return list;
+    }
+
+    private object ConvertRecord(JsonElement json, Type type, string where)
+    {
+        object record;
+        try
+        {
+            record = Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (MissingMethodException)
+        {
+            record = RuntimeHelpers.GetUninitializedObject(type);
+        }
+        Apply(record, json, where, reserved: null);
+        return record;
+    }
+
+    /// <summary>Sets every property of <paramref name="json"/> on the matching member of <paramref name="target"/>.</summary>
+    public void Apply(object target, JsonElement json, string where, ISet<string>? reserved)
+    {
+        foreach (var p in json.EnumerateObject())
+        {
+            if (reserved != null && reserved.Contains(p.Name)) continue;
+            var member = ContentMembers.Find(target.GetType(), p.Name)
+                ?? throw Fail($"{where}.{p.Name}", $"{Describe(target.GetType())} has no settable member \"{p.Name}\" (it has: {string.Join(", ", ContentMembers.Names(target.GetType()))})");
+            var value = Convert(p.Value, member.Type, $"{where}.{p.Name}");
+            try
+            {
+                member.Set(target, value);
+            }
+            catch (System.Reflection.TargetInvocationException e)
+            {
+                throw new ContentException(file, $"{where}.{p.Name}", e.InnerException?.Message ?? e.Message, e);
+            }
+        }
+    }
+}

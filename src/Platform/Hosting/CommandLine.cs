@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace ChalkMoto.Platform.Hosting;
+
+/// <summary>Reads the game's command line; a wrong value fails with a message that names the flag.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        usage: ChalkMoto [--headless] [--data-dir DIR] [--scene NAME] [--script FILE]
+                         [--frames N | --seconds S] [--frame-dt SECONDS]
+                         [--print-saved-state] [--screenshot FILE.png]
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on a fault returns null and sets <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, string defaultDataDir, out string? error)
+    {
+        error = null;
+        bool headless = false, print = false;
+        string? dataDir = null, scene = null, script = null, screenshot = null;
+        int? frames = null;
+        float? seconds = null, frameDt = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{flag} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (flag)
+                {
+                    case "--headless": headless = true; break;
+                    case "--print-saved-state": print = true; break;
+                    case "--data-dir": dataDir = Next(); break;
+                    case "--scene": scene = Next(); break;
+                    case "--script": script = Next(); break;
+                    case "--screenshot": screenshot = Next(); break;
+                    case "--frames": frames = PositiveInt(flag, Next()); break;
+                    case "--seconds": seconds = PositiveFloat(flag, Next()); break;
+                    case "--frame-dt": frameDt = PositiveFloat(flag, Next()); break;
+                    case "--help" or "-h": throw new FormatException("help");
+                    default: throw new FormatException($"unknown flag '{flag}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message == "help" ? Usage : $"{e.Message}\n{Usage}";
+                return null;
+            }
+        }
+        if (frames != null && seconds != null)
+        {
+            error = $"--frames and --seconds cannot be used together\n{Usage}";
+            return null;
+        }
+        if (script != null && !File.Exists(script))
+        {
+            error = $"--script: no file at '{script}'";
+            return null;
+        }
+        if (headless && screenshot != null)
+        {
+            error = "--screenshot needs a window: leave out --headless";
+            return null;
+        }
+        return new HostOptions
+        {
+            Headless = headless,
+            DataDir = Path.GetFullPath(dataDir ?? defaultDataDir),
+            Scene = scene,
+            Script = script,
+            Frames = frames,
+            Seconds = seconds,
+            FrameDt = frameDt ?? (headless ? 1f / 60f : null),
+            PrintSavedState = print,
+            Screenshot = screenshot,
+        };
+    }
+
+    private static int PositiveInt(string flag, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0 ? v
+        : throw new FormatException($"{flag} takes a whole number above 0, not '{text}'");
+
+    private static float PositiveFloat(string flag, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v) ? v
+        : throw new FormatException($"{flag} takes a number of seconds above 0, not '{text}'");
+}

@@ -1,0 +1,13 @@
+using ChalkMoto.Platform.Behaviours;
+
+namespace ChalkMoto.Platform.Hosting;
+
+/// <summary>Runs the frame loop without a window: fixed frame duration, no GPU, no audio device.</summary>
+public static class HeadlessHost
+{
+    public static void Run(Runtime runtime, HostOptions options, Func<bool> keepRunning)
+    {
+        var dt = options.FrameDt ?? 1f / 60f;
+        while (keepRunning()) runtime.Tick(dt);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Text.Json;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Scene;
+
+namespace ChalkMoto.Platform.Loading;
+
+/// <summary>
+/// Replaces the runtime's scene. A plain load takes effect at the end of the frame that asked for
+/// it; an asynchronous one at the end of the frame in which its file is ready. A scene that is not
+/// in the build list, or whose file is malformed, is logged as an error and the current scene runs
+/// on. Objects kept across loads stay; everything else of the old scene is destroyed (disabled
+/// first) before the new scene's objects are created and enabled.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime runtime;
+    private readonly List<SceneLoadOperation> loading = new();
+    private string? pendingPlain;
+
+    public SceneManager(Runtime runtime, ContentLibrary content)
+    {
+        this.runtime = runtime;
+        Content = content;
+        runtime.EndOfFrame += ApplyPending;
+    }
+
+    public ContentLibrary Content { get; }
+
+    public SceneInfo ActiveScene { get; private set; } = new("", -1);
+
+    /// <summary>After a scene has replaced the previous one and its objects are enabled.</summary>
+    public event Action<SceneInfo>? SceneLoaded;
+
+    public static SceneManager Of(Runtime runtime) =>
+        runtime.FindService<SceneManager>() ?? throw new InvalidOperationException("The runtime has no scene manager.");
+
+    /// <summary>Loads a scene now, outside the frame (start-up and tests). False when it could not.</summary>
+    public bool LoadNow(string name)
+    {
+        if (!Check(name)) return false;
+        JsonDocument doc;
+        try
+        {
+            doc = Content.Parse(Content.ScenePath(name));
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded: {e.Message}");
+            return false;
+        }
+        using (doc) return Replace(name, doc);
+    }
+
+    /// <summary>Asks for a plain load at the end of this frame.</summary>
+    public void Load(string name)
+    {
+        if (Check(name)) pendingPlain = name;
+    }
+
+    public void Load(int buildIndex)
+    {
+        var name = Content.Build.NameAt(buildIndex);
+        if (name == null) Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build's scene list ({Content.Build.Scenes.Count} scenes).");
+        else Load(name);
+    }
+
+    /// <summary>Starts an asynchronous load; none when the scene is unknown.</summary>
+    public SceneLoadOperation? LoadAsync(string name)
+    {
+        if (!Check(name)) return null;
+        var path = Content.ScenePath(name);
+        var file = Content.Relative(path);
+        SceneLoadOperation? op = null;
+        var parsing = Task.Run(async () =>
+        {
+            var text = await File.ReadAllTextAsync(path).ConfigureAwait(false);
+            if (op != null) op.ReadProgressValue = 0.5f;
+            return ContentLibrary.ParseText(text, file);
+        });
+        op = new SceneLoadOperation(name, parsing);
+        loading.Add(op);
+        return op;
+    }
+
+    public SceneLoadOperation? LoadAsync(int buildIndex)
+    {
+        var name = Content.Build.NameAt(buildIndex);
+        if (name != null) return LoadAsync(name);
+        Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build's scene list ({Content.Build.Scenes.Count} scenes).");
+        return null;
+    }
+
+    private bool Check(string name)
+    {
+        if (Content.Build.IndexOf(name) >= 0) return true;
+        Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build's scene list.");
+        return false;
+    }
+
+    private void ApplyPending()
+    {
+        if (pendingPlain != null)
+        {
+            var name = pendingPlain;
+            pendingPlain = null;
+            LoadNow(name);
+        }
+        for (var i = 0; i < loading.Count; i++)
+        {
+            var op = loading[i];
+            if (!op.Parsing.IsCompleted || !op.AllowSceneActivation) continue;
+            loading.RemoveAt(i--);
+            if (op.Parsing.IsFaulted)
+            {
+                var e = op.Parsing.Exception!.InnerException!;
+                Log.Error($"Scene '{op.SceneName}' couldn't be loaded: {e.Message}");
+                continue;
+            }
+            using var doc = op.Parsing.Result;
+            if (Replace(op.SceneName, doc)) op.IsDone = true;
+        }
+    }
+
+    private bool Replace(string name, JsonDocument doc)
+    {
+        var old = runtime.Roots.ToArray();
+        List<SceneObject> made;
+        try
+        {
+            made = Content.BuildScene(doc, Content.Relative(Content.ScenePath(name)), runtime);
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded: {e.Message}");
+            return false;
+        }
+        foreach (var o in old)
+            if (!o.SurvivesLoads) runtime.DestroyImmediate(o);
+        // Loads still pending from the old scene were asked for by objects that are gone.
+        pendingPlain = null;
+        ActiveScene = new SceneInfo(name, Content.Build.IndexOf(name));
+        runtime.Clock.MarkSceneLoaded();
+        Log.Info($"Scene '{name}' loaded.");
+        foreach (var o in made)
+            if (!o.IsDestroyed) o.RefreshActivation();
+        SceneLoaded?.Invoke(ActiveScene);
+        return true;
+    }
+}
