@@ -1,0 +1,150 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Tests.Behaviours;
+using Xunit;
+
+namespace ChalkMoto.Platform.Tests.Scene;
+
+public sealed class SceneGraphTests : IDisposable
+{
+    private readonly Runtime runtime = new();
+
+    public SceneGraphTests() => StepRecorder.Journal.Clear();
+
+    public void Dispose() => runtime.Dispose();
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(-10, 370, -90)]
+    [InlineData(80, 0, 0)]
+    [InlineData(0, 0, 359.5f)]
+    public void Euler_angles_read_back_in_0_to_360_and_describe_the_same_rotation(float x, float y, float z)
+    {
+        var t = new SceneObject("t").Transform;
+        t.EulerAnglesDegrees = new Vector3(x, y, z);
+        var e = t.EulerAnglesDegrees;
+        foreach (var a in new[] { e.X, e.Y, e.Z }) Assert.InRange(a, 0f, 359.9999f);
+        var again = EulerAngles.ToQuaternion(e);
+        Assert.True(MathF.Abs(Quaternion.Dot(again, t.Rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void A_small_negative_pitch_reads_just_below_360()
+    {
+        var t = new SceneObject("t").Transform;
+        t.EulerAnglesDegrees = new Vector3(-5, 0, 0);
+        Assert.Equal(355f, t.EulerAnglesDegrees.X, 3);
+    }
+
+    [Fact]
+    public void Parenting_keeps_the_world_placement_or_the_local_one_as_asked()
+    {
+        var parent = new SceneObject("p").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAnglesDegrees = new Vector3(0, 0, 90);
+        parent.LocalScale = new Vector3(2, 2, 2);
+
+        var kept = new SceneObject("kept").Transform;
+        kept.Position = new Vector3(1, 2, 3);
+        kept.SetParent(parent, keepWorld: true);
+        AssertNear(new Vector3(1, 2, 3), kept.Position);
+
+        var moved = new SceneObject("moved").Transform;
+        moved.LocalPosition = new Vector3(1, 0, 0);
+        moved.SetParent(parent, keepWorld: false);
+        AssertNear(new Vector3(1, 0, 0), moved.LocalPosition);
+        AssertNear(new Vector3(10, 2, 0), moved.Position);
+        AssertNear(new Vector3(1, 0, 0), parent.InverseTransformPoint(new Vector3(10, 2, 0)));
+    }
+
+    [Fact]
+    public void Moving_a_parent_moves_its_children_and_bumps_their_version()
+    {
+        var parent = new SceneObject("p").Transform;
+        var child = new SceneObject("c").Transform;
+        child.SetParent(parent);
+        child.LocalPosition = new Vector3(0, 1, 0);
+        _ = child.Position;
+        var v = child.Version;
+        parent.Position = new Vector3(5, 0, 0);
+        Assert.NotEqual(v, child.Version);
+        AssertNear(new Vector3(5, 1, 0), child.Position);
+    }
+
+    [Fact]
+    public void A_clone_copies_the_hierarchy_and_points_inner_references_into_itself()
+    {
+        var root = new SceneObject("root");
+        var holder = root.AddComponent<Holder>();
+        var child = new SceneObject("child");
+        child.Transform.SetParent(root.Transform);
+        var outside = new SceneObject("outside");
+        holder.Inner = child;
+        holder.InnerTransform = child.Transform;
+        holder.Outside = outside;
+        holder.List = [child, outside];
+        holder.Note = "kept";
+        holder.Counter = 7;
+
+        var clone = runtime.Instantiate(root, new Vector3(3, 0, 0));
+        var h = clone.GetComponent<Holder>()!;
+        var cloneChild = clone.Transform.GetChild(0).SceneObject;
+
+        Assert.NotSame(child, cloneChild);
+        Assert.Same(cloneChild, h.Inner);
+        Assert.Same(cloneChild.Transform, h.InnerTransform);
+        Assert.Same(outside, h.Outside);
+        Assert.Equal([cloneChild, outside], h.List);
+        Assert.NotSame(holder.List, h.List);
+        Assert.Equal("kept", h.Note);
+        Assert.Equal(0, h.Counter);
+        Assert.Equal(new Vector3(3, 0, 0), clone.Transform.Position);
+    }
+
+    [Fact]
+    public void A_detached_template_runs_nothing_until_cloned_into_the_scene()
+    {
+        var template = new SceneObject("t", runtime: null);
+        template.AddComponent<StepRecorder>();
+        Assert.False(template.ActiveInHierarchy);
+        Assert.Empty(StepRecorder.Journal);
+        var clone = runtime.Instantiate(template);
+        Assert.Equal(["t:Created", "t:Enabled"], StepRecorder.Journal);
+        Assert.True(clone.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Finding_by_tag_name_and_type_skips_inactive_objects_unless_asked()
+    {
+        var a = new SceneObject("a") { Tag = "Player" };
+        a.AddComponent<StepRecorder>();
+        var hidden = new SceneObject("hidden") { Tag = "Player" };
+        hidden.AddComponent<Holder>();
+        hidden.SetActive(false);
+
+        Assert.Same(a, runtime.FindWithTag("Player"));
+        Assert.Single(runtime.FindAllWithTag("Player"));
+        Assert.Null(runtime.FindByName("hidden"));
+        Assert.Null(runtime.FindObjectOfType<Holder>());
+        Assert.NotNull(runtime.FindObjectOfType<Holder>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Messages_reach_every_behaviour_on_the_object_and_broadcasts_go_down_the_hierarchy()
+    {
+        var root = new SceneObject("root");
+        root.AddComponent<StepRecorder>();
+        var child = new SceneObject("kid");
+        child.AddComponent<StepRecorder>();
+        child.Transform.SetParent(root.Transform);
+        StepRecorder.Journal.Clear();
+
+        root.SendMessage("Ping");
+        root.BroadcastMessage("Say", "hi");
+        Assert.Equal(["root:Ping", "root:Say hi", "kid:Say hi"], StepRecorder.Journal);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
