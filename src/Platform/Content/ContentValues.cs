@@ -44,6 +44,19 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
 
     public ContentException Fail(string where, string problem) => new(file, where, problem);
 
+    /// <summary>A template named here; its own faults are told from this file's point of view too.</summary>
+    public SceneObject Template(string name, string where)
+    {
+        try
+        {
+            return library.GetTemplate(name);
+        }
+        catch (ContentException e) when (e.File != file)
+        {
+            throw new ContentException(file, where, e.Message, e);
+        }
+    }
+
     public static string Describe(Type t) => t.Name;
 
     private object ConvertEnum(JsonElement json, Type type, string where)
@@ -81,7 +94,7 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
         if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("ref", out var r) && r.ValueKind == JsonValueKind.String)
             return ids.TryGetValue(r.GetString()!, out var obj) ? obj : throw Fail(where, $"no object with id \"{r.GetString()}\" in this file");
         if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
-            return library.GetTemplate(t.GetString()!);
+            return Template(t.GetString()!, where);
         throw Fail(where, "expected {\"ref\": \"id\"} or {\"template\": \"Name\"}");
     }
 

@@ -81,7 +81,7 @@ internal sealed class SceneBuilder
         if (e.TryGetProperty("template", out var templateName))
         {
             var name = templateName.ValueKind == JsonValueKind.String ? templateName.GetString()! : throw values.Fail($"{where}.template", "expected a template name");
-            var template = library.GetTemplate(name);
+            var template = values.Template(name, $"{where}.template");
             obj = Cloner.Clone(template, runtime);
             if (e.TryGetProperty("components", out _)) throw values.Fail($"{where}.components", "a template instance changes its components with \"set\"");
         }

@@ -1,0 +1,145 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Tests.Behaviours;
+using ChalkMoto.Platform.Tests.Scene;
+using Xunit;
+
+namespace ChalkMoto.Platform.Tests.Content;
+
+public sealed class SceneContentTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly Runtime runtime = new();
+    private readonly ContentFolder folder = new("Menu", "Level1", "Broken");
+    private readonly List<string> errors = new();
+
+    public SceneContentTests()
+    {
+        StepRecorder.Journal.Clear();
+        Log.LineWritten += Listen;
+        folder
+            .Template("Coin", """
+                { "name": "Coin", "tag": "Coin", "components": [ { "type": "Holder", "Speed": 2, "Inner": { "ref": "shine" } } ],
+                  "children": [ { "id": "shine", "name": "Shine" } ] }
+                """)
+            .Scene("Menu", """
+                { "objects": [
+                  { "id": "a", "name": "A", "position": [1, 2, 3], "rotation": [0, 0, 90],
+                    "components": [ { "type": "Holder", "Note": "hello", "Other": { "ref": "b" }, "Outside": { "template": "Coin" },
+                                      "List": [ { "ref": "b" } ] },
+                                    { "type": "StepRecorder", "enabled": false } ] },
+                  { "id": "b", "name": "B", "active": false, "components": [ { "type": "Holder" } ] },
+                  { "template": "Coin", "name": "Coin 1", "position": [5, 0, 0], "set": { "Holder": { "Speed": 9 } } }
+                ] }
+                """)
+            .Scene("Level1", """{ "objects": [ { "name": "L", "components": [ { "type": "StepRecorder" } ] } ] }""")
+            .Scene("Broken", """{ "objects": [ { "name": "X", "components": [ { "type": "Holder", "Nope": 1 } ] } ] }""");
+    }
+
+    public void Dispose()
+    {
+        Log.LineWritten -= Listen;
+        runtime.Dispose();
+        folder.Dispose();
+    }
+
+    private void Listen(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error) errors.Add(text);
+    }
+
+    private SceneManager Manager() => runtime.GetService(r => new SceneManager(r, folder.Library()));
+
+    [Fact]
+    public void A_scene_file_builds_objects_with_transforms_members_references_and_template_instances()
+    {
+        Assert.True(Manager().LoadNow("Menu"));
+        var a = runtime.FindByName("A")!;
+        var holder = a.GetComponent<Holder>()!;
+        var b = runtime.Roots.Single(r => r.Name == "B");
+
+        Assert.Equal(new Vector3(1, 2, 3), a.Transform.Position);
+        Assert.Equal(90f, a.Transform.EulerAnglesDegrees.Z, 3);
+        Assert.Equal("hello", holder.Note);
+        Assert.Same(b.GetComponent<Holder>(), holder.Other);
+        Assert.Equal([b], holder.List);
+        Assert.Equal("Coin", holder.Outside!.Name);
+        Assert.False(holder.Outside.ActiveInHierarchy);
+        Assert.False(a.GetComponent<StepRecorder>()!.Enabled);
+        Assert.False(b.ActiveInHierarchy);
+
+        var coin = runtime.FindByName("Coin 1")!;
+        var coinHolder = coin.GetComponent<Holder>()!;
+        Assert.Equal("Coin", coin.Tag);
+        Assert.Equal(9f, coinHolder.Speed);
+        Assert.Same(coin.Transform.GetChild(0).SceneObject, coinHolder.Inner);
+        Assert.Equal(("Menu", 0), (Manager().ActiveScene.Name, Manager().ActiveScene.BuildIndex));
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Holder", "Nope": 1 } ] } ] }""", "objects[0] (X).components[0] (Holder).Nope")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Nothing" } ] } ] }""", "no component type \"Nothing\"")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Holder", "Other": { "ref": "zz" } } ] } ] }""", "no object with id \"zz\"")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Holder", "Speed": "fast" } ] } ] }""", "Speed: expected a number")]
+    [InlineData("""{ "objects": [ { "name": "X", "postion": [1, 2] } ] }""", "postion: unknown key")]
+    [InlineData("""{ "objects": [ { "template": "Missing" } ] }""", "no template named \"Missing\"")]
+    [InlineData("{ \"objects\": [\n { \"name\": \"X\" \n ] }", "line 3")]
+    public void A_malformed_scene_fails_with_its_file_and_the_place_that_is_wrong(string json, string expected)
+    {
+        folder.Scene("Broken", json);
+        Assert.True(Manager().LoadNow("Menu"));
+        Assert.False(Manager().LoadNow("Broken"));
+        var error = Assert.Single(errors);
+        Assert.Contains("scenes/Broken.json", error);
+        Assert.Contains(expected, error);
+        Assert.NotNull(runtime.FindByName("A"));
+        Assert.Equal("Menu", Manager().ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_plain_load_replaces_the_scene_at_the_end_of_the_frame_and_keeps_survivors()
+    {
+        Manager().LoadNow("Menu");
+        var keeper = runtime.FindByName("A")!;
+        runtime.KeepAcrossLoads(keeper);
+        SceneLoader.Load("Level1");
+        Assert.NotNull(runtime.FindByName("Coin 1"));
+        runtime.Tick(Frame);
+        Assert.Null(runtime.FindByName("Coin 1"));
+        Assert.Same(keeper, runtime.FindByName("A"));
+        Assert.NotNull(runtime.FindByName("L"));
+        Assert.Equal("Level1", SceneLoader.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void An_unknown_scene_logs_an_error_and_the_current_scene_runs_on()
+    {
+        Manager().LoadNow("Level1");
+        SceneLoader.Load("Level99");
+        Assert.Null(SceneLoader.LoadAsync("Level99"));
+        runtime.Tick(Frame);
+        Assert.Equal(2, errors.Count(e => e.Contains("Level99") && e.Contains("not in the build")));
+        Assert.NotNull(runtime.FindByName("L"));
+        Assert.Contains("L:Frame", StepRecorder.Journal);
+    }
+
+    [Fact]
+    public async Task An_async_load_reports_0_9_when_ready_and_1_once_it_has_replaced_the_scene()
+    {
+        Manager().LoadNow("Menu");
+        var op = SceneLoader.LoadAsync(1)!;
+        op.AllowSceneActivation = false;
+        await op.Parsing;
+        runtime.Tick(Frame);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.Null(runtime.FindByName("L"));
+        op.AllowSceneActivation = true;
+        runtime.Tick(Frame);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.NotNull(runtime.FindByName("L"));
+    }
+}
