@@ -76,5 +76,23 @@ internal static class DemoScene
         text.Text = "Level 1";
         text.FontSize = 56;
         text.Colour = Colour.White;
+
+        // A coin bar two-thirds full, at the bottom left.
+        var bar = new SceneObject("Bar");
+        bar.Transform.SetParent(canvas.Transform);
+        var barRect = bar.AddComponent<UiRect>();
+        barRect.AnchorMin = barRect.AnchorMax = Vector2.Zero;
+        barRect.Pivot = Vector2.Zero;
+        barRect.AnchoredPosition = new Vector2(20, 20);
+        barRect.Size = new Vector2(300, 40);
+        var fill = bar.AddComponent<UiImage>();
+        fill.Colour = new Colour(1f, 0.8f, 0.1f);
+        fill.CornerRadius = 20;
+        fill.Fill = ImageFill.HorizontalFromLeft;
+        fill.FillAmount = 2f / 3f;
+        var label = bar.AddComponent<UiText>();
+        label.Text = "200";
+        label.FontSize = 30;
+        label.Alignment = TextAlignment.Right;
     }
 }
