@@ -46,8 +46,8 @@ internal static class Effects
         var b = Synth.Buffer(1.6);
         Synth.AddTone(b, 0, Synth.Hz(67), 0.32, 0.5f, Reed, decay: 3);
         Synth.AddTone(b, 0.3, Synth.Hz(64), 0.32, 0.5f, Reed, decay: 3);
-        Synth.AddGlide(b, 0.6, Synth.Hz(60), Synth.Hz(55), 1.0, 0.45f, decay: 2.2);
-        Synth.AddGlide(b, 0.6, Synth.Hz(60) * 2, Synth.Hz(55) * 2, 1.0, 0.15f, decay: 2.6);
+        Synth.AddGlide(b, 0.6, Synth.Hz(60), Synth.Hz(55), 1.0, 0.45f, decay: 2.2, curve: 2);
+        Synth.AddGlide(b, 0.6, Synth.Hz(60) * 2, Synth.Hz(55) * 2, 1.0, 0.15f, decay: 2.6, curve: 2);
         return Synth.Normalise(b, 0.75f);
     }
 

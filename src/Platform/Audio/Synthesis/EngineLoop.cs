@@ -31,8 +31,8 @@ internal static class EngineLoop
             var frac = phase - whole;
             var gain = firingGain[(int)whole % Firings];
             var turn = 2 * Math.PI * phase;
-            var body = 0.5 * Math.Sin(turn) + 0.22 * Math.Sin(2 * turn + 0.8) + 0.1 * Math.Sin(4 * turn + 0.3);
-            var knock = 0.55 * gain * Math.Exp(-6 * frac) * Math.Sin(2 * Math.PI * 3 * frac);
+            var body = 0.5 * Math.Sin(turn) + 0.28 * Math.Sin(2 * turn + 0.8) + 0.18 * Math.Sin(3 * turn + 1.9) + 0.1 * Math.Sin(4 * turn + 0.3);
+            var knock = 0.6 * gain * Math.Exp(-12 * frac) * Math.Sin(2 * Math.PI * 5 * frac);
             var breath = 0.3 * gain * Math.Exp(-9 * frac) * grit[i];
             buffer[i] = (float)(body + knock + breath);
         }

@@ -58,8 +58,11 @@ internal static class Synth
         }
     }
 
-    /// <summary>Adds a sine whose frequency glides exponentially from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public static void AddGlide(float[] buffer, double start, double from, double to, double duration, float amplitude, double decay, bool wrap = false)
+    /// <summary>
+    /// Adds a sine whose frequency glides from <paramref name="from"/> to <paramref name="to"/>: evenly in
+    /// pitch with a <paramref name="curve"/> of 1, holding longer at the start with a larger one.
+    /// </summary>
+    public static void AddGlide(float[] buffer, double start, double from, double to, double duration, float amplitude, double decay, double curve = 1, bool wrap = false)
     {
         var first = (int)Math.Round(start * Rate);
         var count = (int)(duration * Rate);
@@ -68,7 +71,7 @@ internal static class Synth
         for (var n = 0; n < count; n++)
         {
             var t = (double)n / Rate;
-            var f = from * Math.Pow(to / from, (double)n / count);
+            var f = from * Math.Pow(to / from, Math.Pow((double)n / count, curve));
             phase += f / Rate;
             var gain = amplitude * Math.Exp(-decay * t) * Math.Min(1.0, n / (0.003 * Rate));
             if (count - n < releaseSamples) gain *= (double)(count - n) / releaseSamples;
