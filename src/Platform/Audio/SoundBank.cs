@@ -6,9 +6,10 @@ namespace ChalkMoto.Platform.Audio;
 /// <summary>
 /// The game's sounds by name, all synthesised by our own code: "EngineSound" (seamless motor loop),
 /// "Click", "Coin", "GameComplete", "GameOver", "Crash", and the background loops "BG_Music1" to
-/// "BG_Music5". Each is generated the first time it is asked for (a few milliseconds; the longest
-/// music loop about the most) and kept in memory for the rest of the run; the same name always
-/// gives the same samples. Safe to call from any thread.
+/// "BG_Music5". Each is generated once and kept in memory for the rest of the run; the same name
+/// always gives the same samples. The host starts <see cref="Prepare"/> at start-up so the work is
+/// done off the main thread before a scene asks; a sound asked for earlier is made on the spot
+/// (about 5 ms per second of music), or awaited if it is being made. Safe to call from any thread.
 /// </summary>
 public static class SoundBank
 {
@@ -31,6 +32,9 @@ public static class SoundBank
     public static IReadOnlyCollection<string> Names => Makers.Keys;
 
     public static bool Contains(string name) => Makers.ContainsKey(name);
+
+    /// <summary>Makes every sound on the thread pool, in parallel.</summary>
+    public static Task Prepare() => Task.Run(() => Parallel.ForEach(Makers.Keys, name => Get(name)));
 
     /// <summary>The sound of that name; an unknown name fails with the list of names there are.</summary>
     public static AudioClip Get(string name)
