@@ -248,6 +248,9 @@ public sealed partial class Runtime : IDisposable
     {
         if (Current != this) return;
         foreach (var r in roots.ToArray()) DestroyImmediate(r);
+        foreach (var s in services.Values)
+            if (s is IDisposable d) d.Dispose();
+        services.Clear();
         Current = null;
     }
 
