@@ -104,7 +104,15 @@ public sealed partial class PhysicsWorld
     private void SyncOut(RigidBody b)
     {
         var body = b.Jitter!;
-        if (b.IsKinematic || !body.IsActive) return;
+        if (b.IsKinematic) return;
+        if (!body.IsActive)
+        {
+            // Asleep means at rest: what the last impulses left in the velocity is not motion.
+            ref var data = ref body.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+            return;
+        }
         var rotation = body.Orientation.ToNumerics();
         var position = body.Position.ToNumerics();
         if (!JitterMath.IsFinite(position) || !float.IsFinite(rotation.W))

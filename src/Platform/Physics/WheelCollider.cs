@@ -18,7 +18,7 @@ namespace ChalkMoto.Platform.Physics;
 /// <item>Suspension: force F = Spring · (c − c0) + Damper · dc/dt with the compression
 /// c = SuspensionDistance − x and c0 = SuspensionDistance · <see cref="TargetPosition"/>, never pulling
 /// (F ≥ 0), given as an impulse F·dt up the suspension at the mount. With the ground above the mount the
-/// bump stop takes out the closing speed like a rigid contact.</item>
+/// bump stop takes out the approach speed along the ground's normal like a rigid contact.</item>
 /// <item>Tyre: the spin ω takes motor torque and brake torque through the wheel's inertia ½·m·r².
 /// One impulse along the ground under the wheel's heading brings the slip ω·r − v to 0, shared between
 /// the wheel's inertia and the body's effective mass, capped at ForwardFriction · F · dt; another cancels
@@ -194,14 +194,17 @@ public sealed class WheelCollider : Component
         var compression = suspensionDistance - extension;
         var force = Math.Max(0f, spring * (compression - suspensionDistance * targetPosition) + damper * closing);
         var normalImpulse = force * dt;
-        var upMass = EffectiveMass(b, mount, up);
+        Push(b, up * normalImpulse, mount);
         if (x < 0)
         {
+            // Bottomed out: the tyre meets the ground like a rigid contact along the ground's normal,
+            // so running into a rise lifts the wheel and costs speed as it would a real one.
+            var approach = -Vector3.Dot(b.GetPointVelocity(centre) - (groundBody?.GetPointVelocity(centre) ?? Vector3.Zero), normal);
             var bias = Math.Min(BumpStopBias * -x / dt, MaxBumpStopSpeed);
-            var stop = Math.Max(0f, (closing + bias) * upMass - normalImpulse);
-            normalImpulse += stop;
+            var stop = Math.Max(0f, (approach + bias) * EffectiveMass(b, centre, normal));
+            Push(b, normal * stop, centre);
+            normalImpulse += stop * Math.Max(Vector3.Dot(normal, up), 0f);
         }
-        Push(b, up * normalImpulse, mount);
         var load = normalImpulse / dt;
 
         // Tyre: grip along and across the ground, at axle height.
