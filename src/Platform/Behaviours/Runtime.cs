@@ -65,6 +65,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Runs once after a frame's destroys, before a pending scene load (scene loading uses it).</summary>
     internal Action? EndOfFrame { get; set; }
 
+    /// <summary>Runs right after the clock starts a frame, before input (the audio mixer advances here).</summary>
+    internal Action? FrameBegun { get; set; }
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>
@@ -83,7 +86,7 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>
     /// One frame, in this fixed order:
-    /// 1. read input;
+    /// 1. frame-begun hooks (the audio mixer advances by the unscaled frame time), then read input;
     /// 2. the physics steps due at the fixed step, each: first runs still due, the behaviours'
     ///    physics steps, then the world step with its contact and trigger notifications;
     /// 3. first runs still due, then the frame steps;
@@ -95,6 +98,7 @@ public sealed partial class Runtime : IDisposable
     public void Tick(float frameSeconds)
     {
         Clock.BeginFrame(frameSeconds);
+        FrameBegun?.Invoke();
 
         Input.BeginFrame();
         InputSource?.Poll(Input, Clock);
@@ -141,26 +145,39 @@ public sealed partial class Runtime : IDisposable
 
     private static void RunStep(StepList list, StepKind kind)
     {
+        // The guard sits outside the loop: a try block inside it costs every behaviour a few
+        // nanoseconds. One failing behaviour is logged and the walk goes on after it.
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var next = 0;
+        while (next < count)
         {
-            var b = list[i];
-            if (b == null) continue;
             try
             {
-                switch (kind)
-                {
-                    case StepKind.Frame: b.OnFrame(); break;
-                    case StepKind.AfterFrame: b.OnAfterFrame(); break;
-                    default: b.OnPhysicsStep(); break;
-                }
+                next = RunFrom(list, kind, next, count);
             }
             catch (Exception e)
             {
-                // One failing behaviour must not stop the others or the game.
-                Log.Error($"{kind} step of {b} failed: {e}");
+                Log.Error($"{kind} step of {list[list.RunningIndex]} failed: {e}");
+                next = list.RunningIndex + 1;
             }
         }
+    }
+
+    private static int RunFrom(StepList list, StepKind kind, int start, int count)
+    {
+        for (var i = start; i < count; i++)
+        {
+            var b = list[i];
+            if (b == null) continue;
+            list.RunningIndex = i;
+            switch (kind)
+            {
+                case StepKind.Frame: b.OnFrame(); break;
+                case StepKind.AfterFrame: b.OnAfterFrame(); break;
+                default: b.OnPhysicsStep(); break;
+            }
+        }
+        return count;
     }
 
     /// <summary>Clones <paramref name="original"/> (a template or a live object) into this scene.</summary>
@@ -244,6 +261,9 @@ public sealed partial class Runtime : IDisposable
     {
         if (Current != this) return;
         foreach (var r in roots.ToArray()) DestroyImmediate(r);
+        foreach (var s in services.Values)
+            if (s is IDisposable d) d.Dispose();
+        services.Clear();
         Current = null;
     }
 

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Diagnostics;
+
+namespace ChalkMoto.Platform.Device;
+
+/// <summary>The running program: its identity, its frame rate, quitting and opening links.</summary>
+public static class Application
+{
+    public const string ProductName = "ChalkMoto";
+
+    public const string Identifier = "studio.chalkmoto.game";
+
+    /// <summary>Frames a second the window host aims for; -1 leaves it to vsync.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Ends the run after the current frame.</summary>
+    public static void Quit() => Runtime.Current?.Quit();
+
+    /// <summary>
+    /// Opens an http(s) link in the desktop's browser. Any other scheme is refused, so content
+    /// cannot make the game start programs or open local files.
+    /// </summary>
+    public static bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Error($"Refused to open '{url}': only http and https links are opened.");
+            return false;
+        }
+        Log.Info($"Opening {uri.AbsoluteUri}");
+        try
+        {
+            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            using var p = Process.Start(new ProcessStartInfo(opener) { ArgumentList = { uri.AbsoluteUri }, UseShellExecute = false });
+            return p != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Error($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+}

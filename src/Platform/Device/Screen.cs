@@ -1,0 +1,36 @@
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Diagnostics;
+
+namespace ChalkMoto.Platform.Device;
+
+/// <summary>The screen the game draws on.</summary>
+public static class Screen
+{
+    /// <summary>Sleep timeout value meaning the screen never dims or sleeps.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>Sleep timeout value meaning the system's own setting.</summary>
+    public const int SystemSetting = -2;
+
+    private static int sleepTimeout = SystemSetting;
+
+    public static int Width => (int)(Runtime.Current?.ScreenSize.X ?? 0);
+
+    public static int Height => (int)(Runtime.Current?.ScreenSize.Y ?? 0);
+
+    /// <summary>
+    /// Seconds of no input before the screen may dim, or <see cref="NeverSleep"/> /
+    /// <see cref="SystemSetting"/>. A desktop window keeps the setting for the run; the window host
+    /// asks the display not to blank while it is <see cref="NeverSleep"/>.
+    /// </summary>
+    public static int SleepTimeout
+    {
+        get => sleepTimeout;
+        set
+        {
+            if (sleepTimeout == value) return;
+            sleepTimeout = value;
+            Log.Info($"Screen sleep timeout set to {value}.");
+        }
+    }
+}

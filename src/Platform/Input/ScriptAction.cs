@@ -1,0 +1,15 @@
+namespace ChalkMoto.Platform.Input;
+
+internal enum ScriptAction
+{
+    Down,
+    Move,
+    Up,
+    Drag,
+    Click,
+    Key,
+    KeyDown,
+    KeyUp,
+    WaitScene,
+    Wait,
+}

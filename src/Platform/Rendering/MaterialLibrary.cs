@@ -1,0 +1,69 @@
+using System.Text.Json;
+
+namespace ChalkMoto.Platform.Rendering;
+
+/// <summary>
+/// The game's materials by name, read from a materials file:
+/// <c>{"Name": {"colour": "#RRGGBB", "unlit": false}, ...}</c> ("unlit" may be left out).
+/// Every renderer naming a material shares the one instance.
+/// </summary>
+public sealed class MaterialLibrary
+{
+    private readonly Dictionary<string, Material> materials;
+
+    private MaterialLibrary(Dictionary<string, Material> materials) => this.materials = materials;
+
+    public IReadOnlyCollection<string> Names => materials.Keys;
+
+    /// <summary>Reads a materials file; a malformed one fails naming the file and the entry.</summary>
+    public static MaterialLibrary Load(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException($"{path}: there is no materials file.", path);
+        return Parse(File.ReadAllText(path), path);
+    }
+
+    /// <summary>Reads materials from JSON text; <paramref name="file"/> names it in messages.</summary>
+    public static MaterialLibrary Parse(string json, string file)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"{file}: line {(e.LineNumber ?? 0) + 1}: not valid JSON.", e);
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException($"{file}: expected an object of materials by name.");
+            var found = new Dictionary<string, Material>(StringComparer.Ordinal);
+            foreach (var entry in doc.RootElement.EnumerateObject())
+                found[entry.Name] = ParseEntry(entry, file);
+            return new MaterialLibrary(found);
+        }
+    }
+
+    /// <summary>The material of that name; an unknown name is an error naming it.</summary>
+    public Material Get(string name) =>
+        materials.TryGetValue(name, out var m) ? m : throw new KeyNotFoundException($"there is no material named \"{name}\"");
+
+    public bool TryGet(string name, out Material material) => materials.TryGetValue(name, out material!);
+
+    private static Material ParseEntry(JsonProperty entry, string file)
+    {
+        var where = $"{file}: material \"{entry.Name}\"";
+        if (entry.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: expected an object with \"colour\".");
+        if (!entry.Value.TryGetProperty("colour", out var c) || c.ValueKind != JsonValueKind.String || !Colour.TryParseHex(c.GetString()!, out var colour))
+            throw new FormatException($"{where}: expected \"colour\" as \"#RRGGBB\" or \"#RRGGBBAA\".");
+        var unlit = false;
+        if (entry.Value.TryGetProperty("unlit", out var u))
+        {
+            if (u.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new FormatException($"{where}: expected \"unlit\" as true or false.");
+            unlit = u.GetBoolean();
+        }
+        foreach (var p in entry.Value.EnumerateObject())
+            if (p.Name is not ("colour" or "unlit")) throw new FormatException($"{where}: unknown setting \"{p.Name}\".");
+        return new Material(entry.Name, colour, unlit);
+    }
+}

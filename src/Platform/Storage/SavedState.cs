@@ -1,0 +1,50 @@
+using ChalkMoto.Platform.Diagnostics;
+
+namespace ChalkMoto.Platform.Storage;
+
+/// <summary>
+/// The saved game state as the game calls it: the five operations over the store the host opened
+/// at start-up. Called before any store is set, it keeps values in memory for the run.
+/// </summary>
+public static class SavedState
+{
+    private static readonly object Gate = new();
+    private static SavedStore? store;
+    private static SavedStore? memoryFallback;
+
+    /// <summary>Makes <paramref name="opened"/> the store behind the facade (null: none). The caller keeps ownership.</summary>
+    public static void Use(SavedStore? opened)
+    {
+        lock (Gate)
+        {
+            memoryFallback?.Dispose();
+            memoryFallback = null;
+            store = opened;
+        }
+    }
+
+    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    private static SavedStore Store
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (store != null) return store;
+                Log.Error("Saved state was used before a store was opened; values are kept in memory for this run only.");
+                memoryFallback = SavedStore.OpenInMemory();
+                store = memoryFallback;
+                return store;
+            }
+        }
+    }
+}

@@ -1,0 +1,207 @@
+using ChalkMoto.Platform.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace ChalkMoto.Platform.Storage;
+
+/// <summary>
+/// The saved game state: 32-bit integers and strings under case-sensitive keys, in one SQLite file.
+/// Every write is its own short transaction, on disk before it returns; every read asks the file,
+/// so two copies of the game on one data dir see each other's writes (the last writer of a key wins).
+/// No operation throws: failures go to the log, reads then give their default.
+/// </summary>
+public sealed class SavedStore : IDisposable
+{
+    public const string FileName = "saved.db";
+
+    /// <summary>How long an operation waits for another copy of the game that holds the file locked.</summary>
+    private const int DefaultTimeoutSeconds = 5;
+
+    private readonly object gate = new();
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand read;
+    private readonly SqliteCommand write;
+    private readonly SqliteParameter readKey;
+    private readonly SqliteParameter writeKey;
+    private readonly SqliteParameter writeValue;
+    private bool readsFailing;
+    private bool disposed;
+
+    private SavedStore(SqliteConnection connection, string description)
+    {
+        this.connection = connection;
+        Description = description;
+        read = connection.CreateCommand();
+        read.CommandText = $"SELECT value FROM {StoreFile.Table} WHERE key = $key;";
+        readKey = read.Parameters.Add("$key", SqliteType.Text);
+        write = connection.CreateCommand();
+        write.CommandText = $"INSERT INTO {StoreFile.Table} (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;";
+        writeKey = write.Parameters.Add("$key", SqliteType.Text);
+        writeValue = write.Parameters.Add("$value", SqliteType.Integer);
+    }
+
+    /// <summary>The file behind the store, or "memory" for one that lives only for this run.</summary>
+    public string Description { get; }
+
+    /// <summary>
+    /// Opens (or creates) the store file. A file that cannot be read as our store is moved aside to
+    /// "name.corrupt-yyyyMMdd-HHmmss" and a fresh store starts in its place; if no file can be used
+    /// at all, the values live in memory for this run. Either way an error line says what happened.
+    /// </summary>
+    public static SavedStore Open(string filePath) => Open(filePath, DefaultTimeoutSeconds);
+
+    /// <summary>Opens the default store file, "saved.db" in <paramref name="dataDir"/>.</summary>
+    public static SavedStore OpenInDataDir(string dataDir) => Open(Path.Combine(dataDir, FileName));
+
+    /// <summary>A store that keeps its values in memory and forgets them when disposed.</summary>
+    public static SavedStore OpenInMemory() => new(StoreFile.ConnectInMemory(), "memory");
+
+    internal static SavedStore Open(string filePath, int timeoutSeconds)
+    {
+        var path = Path.GetFullPath(filePath);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return OpenFile(path, timeoutSeconds);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Saved store {path} cannot be opened ({e.Message}); saved values are kept in memory for this run only.");
+            return OpenInMemory();
+        }
+    }
+
+    private static SavedStore OpenFile(string path, int timeoutSeconds)
+    {
+        try
+        {
+            return new SavedStore(StoreFile.Connect(path, timeoutSeconds), path);
+        }
+        catch (StoreUnreadableException e)
+        {
+            var aside = StoreFile.MoveAside(path);
+            Log.Error($"Saved store {path} is unreadable ({e.Message}); moved it to {aside} and started a fresh store.");
+            return new SavedStore(StoreFile.Connect(path, timeoutSeconds), path);
+        }
+    }
+
+    public int GetInt(string key, int defaultValue) =>
+        Read(key) is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue;
+
+    public string GetString(string key, string defaultValue) => Read(key) as string ?? defaultValue;
+
+    public void SetInt(string key, int value) => Write(key, value, SqliteType.Integer);
+
+    public void SetString(string key, string value) => Write(key, value, SqliteType.Text);
+
+    /// <summary>Removes every key; each reader sees its default again.</summary>
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            try
+            {
+                using var transaction = Begin();
+                using var clear = connection.CreateCommand();
+                clear.Transaction = transaction;
+                clear.CommandText = $"DELETE FROM {StoreFile.Table};";
+                clear.ExecuteNonQuery();
+                transaction.Commit();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Saved store {Description}: deleting all keys failed ({e.Message}); the values stay as they were.");
+            }
+        }
+    }
+
+    /// <summary>Every key and its value (an int or a string), sorted by key.</summary>
+    public IReadOnlyList<(string Key, object Value)> ReadAll()
+    {
+        var all = new List<(string Key, object Value)>();
+        lock (gate)
+        {
+            try
+            {
+                using var list = connection.CreateCommand();
+                list.CommandText = $"SELECT key, value FROM {StoreFile.Table} ORDER BY key;";
+                using var reader = list.ExecuteReader();
+                while (reader.Read())
+                {
+                    var value = reader.GetValue(1);
+                    all.Add((reader.GetString(0), value is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : value));
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Saved store {Description}: listing the values failed ({e.Message}).");
+                all.Clear();
+            }
+        }
+        return all;
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (disposed) return;
+            disposed = true;
+            read.Dispose();
+            write.Dispose();
+            connection.Dispose();
+        }
+    }
+
+    private object? Read(string key)
+    {
+        lock (gate)
+        {
+            try
+            {
+                ThrowIfDisposed();
+                readKey.Value = key;
+                var value = read.ExecuteScalar();
+                readsFailing = false;
+                return value;
+            }
+            catch (Exception e)
+            {
+                // A store that cannot be read usually stays so for a while: say it once, not at every read.
+                if (!readsFailing) Log.Error($"Saved store {Description}: reading \"{key}\" failed ({e.Message}); using defaults.");
+                readsFailing = true;
+                return null;
+            }
+        }
+    }
+
+    private void Write(string key, object value, SqliteType type)
+    {
+        lock (gate)
+        {
+            try
+            {
+                ThrowIfDisposed();
+                using var transaction = Begin();
+                write.Transaction = transaction;
+                writeKey.Value = key;
+                writeValue.SqliteType = type;
+                writeValue.Value = value;
+                write.ExecuteNonQuery();
+                transaction.Commit();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Saved store {Description}: writing \"{key}\" failed ({e.Message}); it keeps its previous value.");
+            }
+            finally
+            {
+                write.Transaction = null;
+            }
+        }
+    }
+
+    /// <summary>BEGIN IMMEDIATE: take the write lock up front, waiting for another copy of the game if need be.</summary>
+    private SqliteTransaction Begin() => connection.BeginTransaction(deferred: false);
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+}

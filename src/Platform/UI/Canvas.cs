@@ -1,0 +1,35 @@
+using System.Numerics;
+using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Scene;
+
+namespace ChalkMoto.Platform.UI;
+
+/// <summary>
+/// The root of a UI drawn over the whole screen after the cameras. Its elements are laid out in
+/// reference units of a 720 x 1280 screen; the reference is scaled by the smaller of the width and
+/// height ratios so the whole layout fits, and the canvas covers the window (edges anchored to
+/// the window's edges stay on them). Canvases draw in increasing <see cref="SortOrder"/>.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public static readonly Vector2 ReferenceResolution = new(720, 1280);
+
+    public int SortOrder { get; set; }
+
+    /// <summary>Pixels per reference unit on a screen of that size.</summary>
+    public static float ScaleFor(Vector2 screen)
+    {
+        var s = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+        return s > 0 ? s : 1f;
+    }
+
+    private protected override void Register()
+    {
+        var runtime = SceneObject.Runtime;
+        if (runtime == null) return;
+        RenderRegistry.Of(runtime)?.Add(this);
+        runtime.PointerUi ??= UiPointer.Of(runtime);
+    }
+
+    private protected override void Unregister() => RenderRegistry.Of(SceneObject.Runtime)?.Remove(this);
+}

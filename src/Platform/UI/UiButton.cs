@@ -1,0 +1,70 @@
+using System.Reflection;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Scene;
+
+namespace ChalkMoto.Platform.UI;
+
+/// <summary>
+/// A clickable element: a press and a release over it make a click, which runs its
+/// <see cref="OnClick"/> actions in order and then raises <see cref="Clicked"/>. The image of its
+/// object is tinted by the button's state.
+/// </summary>
+public sealed class UiButton : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    public Colour NormalTint { get; set; } = Colour.White;
+
+    public Colour HoverTint { get; set; } = new(0.96f, 0.96f, 0.96f);
+
+    public Colour PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Colour DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    public List<ClickAction> OnClick { get; set; } = new();
+
+    [field: NonSerialized]
+    public event Action<UiButton>? Clicked;
+
+    /// <summary>The pointer is over this button (and nothing above it).</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>A press began on this button and has not been released.</summary>
+    public bool IsPressed { get; internal set; }
+
+    public Colour CurrentTint =>
+        !Interactable ? DisabledTint : IsPressed && IsHovered ? PressedTint : IsHovered ? HoverTint : NormalTint;
+
+    /// <summary>Runs the click: each action, then the event. A missing target or method is logged and skipped.</summary>
+    public void Click()
+    {
+        foreach (var action in OnClick.ToArray()) Run(action);
+        Clicked?.Invoke(this);
+    }
+
+    private void Run(ClickAction action)
+    {
+        if (action.Target == null || action.Target.IsDestroyed)
+        {
+            Log.Error($"Button '{Name}': the click action for method '{action.Method}' has no target.");
+            return;
+        }
+        var handled = false;
+        foreach (var c in action.Target.Components.ToArray())
+        {
+            if (c is not Behaviour || c.IsDestroyed) continue;
+            try
+            {
+                handled |= MessageDispatch.Invoke(c, action.Method, action.Argument);
+            }
+            catch (TargetInvocationException e)
+            {
+                handled = true;
+                Log.Error($"Button '{Name}': method '{action.Method}' of {c} failed: {e.InnerException}");
+            }
+        }
+        if (!handled) Log.Error($"Button '{Name}': no behaviour of '{action.Target.Name}' has a method '{action.Method}'{(action.Argument == null ? "" : $" taking '{action.Argument}'")}.");
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Scene;
+
+namespace ChalkMoto.Platform.UI;
+
+/// <summary>
+/// The pointer over the UI, run right after input is read: the topmost live element under the
+/// pointer (a live image that blocks the pointer, or a button) is hit; a press and a release both
+/// over the same interactable button click it. Hidden and inactive elements are never hit.
+/// </summary>
+public sealed class UiPointer : IPointerUi
+{
+    private readonly Runtime runtime;
+    private readonly List<Canvas> order = new();
+    private UiButton? hovered;
+    private UiButton? pressed;
+
+    private UiPointer(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The runtime's pointer handler, made on first use.</summary>
+    public static UiPointer Of(Runtime runtime) => runtime.GetService(r => new UiPointer(r));
+
+    /// <summary>The pointer is over an element that stops it (game input may want to ignore presses there).</summary>
+    public bool IsOverUi { get; private set; }
+
+    public void Process(InputState input)
+    {
+        var hit = TopmostAt(input.PointerPosition);
+        IsOverUi = hit != null;
+        var button = hit?.GetComponentInParent<UiButton>();
+        if (button != null && (!button.IsLive || !button.Interactable)) button = null;
+        SetHovered(button);
+
+        if (input.WentDown())
+        {
+            SetPressed(button);
+        }
+        else if (input.WentUp())
+        {
+            var p = pressed;
+            SetPressed(null);
+            if (p != null && p == button && p.IsLive && p.Interactable) p.Click();
+        }
+    }
+
+    /// <summary>The object of the topmost element under a screen point, or none.</summary>
+    public SceneObject? TopmostAt(Vector2 point)
+    {
+        var registry = RenderRegistry.Of(runtime)!;
+        if (registry.Canvases.Count == 0) return null;
+        UiWalk.CanvasesInOrder(registry, order);
+        var finder = new HitFinder(point);
+        foreach (var c in order) UiWalk.Visit(c, runtime.ScreenSize, ref finder);
+        return finder.Hit;
+    }
+
+    private void SetHovered(UiButton? b)
+    {
+        if (hovered == b) return;
+        if (hovered != null) hovered.IsHovered = false;
+        hovered = b;
+        if (b != null) b.IsHovered = true;
+    }
+
+    private void SetPressed(UiButton? b)
+    {
+        if (pressed != null) pressed.IsPressed = false;
+        pressed = b;
+        if (b != null) b.IsPressed = true;
+    }
+
+    private struct HitFinder(Vector2 point) : IUiVisitor
+    {
+        public SceneObject? Hit;
+
+        public void Visit(SceneObject obj, Rect screen, float pixelsPerUnit)
+        {
+            if (!screen.Contains(point)) return;
+            var image = obj.GetComponent<UiImage>();
+            if ((image != null && image.IsLive && image.BlocksPointer) || obj.GetComponent<UiButton>() is { IsLive: true }) Hit = obj;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.UI;
+using Xunit;
+
+namespace ChalkMoto.Platform.Tests.Input;
+
+public sealed class InputScriptTests : IDisposable
+{
+    private readonly Runtime runtime = new();
+    private readonly string path = Path.GetTempFileName();
+    private readonly List<(bool Down, bool Held, bool Up, Vector2 At)> frames = new();
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        File.Delete(path);
+    }
+
+    private void Play(string json, int count)
+    {
+        File.WriteAllText(path, json);
+        runtime.InputSource = InputScript.Load(path, runtime);
+        for (var i = 0; i < count; i++)
+        {
+            runtime.Tick(0.1f);
+            var input = runtime.Input;
+            frames.Add((input.WentDown(), input.IsHeld(), input.WentUp(), input.PointerPosition));
+        }
+    }
+
+    [Fact]
+    public void Timed_steps_press_drag_and_release_on_separate_frames()
+    {
+        runtime.ScreenSize = new Vector2(360, 640);
+        Play("""{ "steps": [ { "at": 0.2, "down": [100, 200] }, { "up": true }, { "after": 0.2, "drag": [[0, 0], [200, 0]], "seconds": 0.4 }, { "up": true } ] }""", 12);
+
+        Assert.Equal(new Vector2(50, 100), frames[1].At);
+        Assert.True(frames[1].Down);
+        Assert.True(frames[2].Up);
+        var drag = frames.FindIndex(f => f.Down && f.At.Y == 0);
+        Assert.True(drag > 2);
+        Assert.True(frames[drag + 2].Held);
+        Assert.InRange(frames[drag + 2].At.X, 1, 99);
+        Assert.Contains(frames.Skip(drag), f => f.Up && f.At == new Vector2(100, 0));
+    }
+
+    [Fact]
+    public void World_points_go_through_the_main_camera_and_clicks_hit_the_centre_of_the_element()
+    {
+        var cam = new SceneObject("cam") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent(new Camera { Orthographic = true, OrthographicSize = 5 });
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var button = new SceneObject("PlayButton");
+        button.Transform.SetParent(canvas.Transform);
+        button.AddComponent(new UiRect { AnchoredPosition = new Vector2(0, -100), Size = new Vector2(200, 80) });
+        button.AddComponent<UiButton>();
+        var clicks = 0;
+        button.GetComponent<UiButton>()!.Clicked += _ => clicks++;
+
+        Play("""{ "steps": [ { "down": [0, 0], "space": "world" }, { "up": true }, { "after": 0.1, "click": "PlayButton" } ] }""", 6);
+
+        Assert.Equal(runtime.ScreenSize / 2, frames[0].At);
+        Assert.Contains(frames, f => f.Down && Vector2.Distance(f.At, new Vector2(360, 540)) < 1);
+        Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData("""{ "steps": [ { "down": [1] } ] }""", "steps[0]")]
+    [InlineData("""{ "steps": [ { "jump": true } ] }""", "exactly one of")]
+    [InlineData("""{ "steps": [ { "key": "Banana" } ] }""", "unknown key")]
+    [InlineData("""{ "moves": [] }""", "input script is")]
+    public void A_malformed_script_names_the_step_and_the_fault(string json, string expected)
+    {
+        File.WriteAllText(path, json);
+        var e = Assert.Throws<ContentException>(() => InputScript.Load(path, runtime));
+        Assert.Contains(expected, e.Message);
+    }
+}

@@ -1,0 +1,92 @@
+using ChalkMoto.Platform.Storage;
+using Xunit;
+
+namespace ChalkMoto.Platform.Tests.Storage;
+
+/// <summary>Two copies of the game on one data dir: two stores on one file.</summary>
+public sealed class SharedStoreTests : IDisposable
+{
+    private readonly StoreFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Each_store_reads_what_the_other_just_wrote()
+    {
+        using var first = SavedStore.Open(folder.StoreFile);
+        using var second = SavedStore.Open(folder.StoreFile);
+        first.SetInt("CoinGame", 300);
+        Assert.Equal(300, second.GetInt("CoinGame", 0));
+        second.SetString("LevelName", "ForestLevel3");
+        second.SetInt("CoinGame", 450);
+        Assert.Equal("ForestLevel3", first.GetString("LevelName", ""));
+        Assert.Equal(450, first.GetInt("CoinGame", 0));
+        first.DeleteAll();
+        Assert.Empty(second.ReadAll());
+    }
+
+    [Fact]
+    public void Concurrent_writers_on_two_stores_lose_no_write()
+    {
+        const int threadsPerStore = 3, writesPerThread = 60;
+        using var first = SavedStore.Open(folder.StoreFile);
+        using var second = SavedStore.Open(folder.StoreFile);
+        var stores = new[] { first, second };
+        var threads = Enumerable.Range(0, 2 * threadsPerStore).Select(t => new Thread(() =>
+        {
+            var store = stores[t % 2];
+            for (var i = 0; i < writesPerThread; i++)
+            {
+                store.SetInt($"T{t}_{i}", i);
+                store.SetString($"S{t}_{i}", $"thread {t} write {i}");
+                store.SetInt("Shared", t * 1000 + i);
+                // Reads interleave with the other copy's writes too.
+                store.GetInt($"T{(t + 1) % (2 * threadsPerStore)}_{i}", 0);
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Empty(folder.Errors);
+        foreach (var store in stores)
+        {
+            for (var t = 0; t < 2 * threadsPerStore; t++)
+            {
+                for (var i = 0; i < writesPerThread; i++)
+                {
+                    Assert.Equal(i, store.GetInt($"T{t}_{i}", -1));
+                    Assert.Equal($"thread {t} write {i}", store.GetString($"S{t}_{i}", ""));
+                }
+            }
+            // Last writer wins: the key holds the final write of one of the threads.
+            var last = store.GetInt("Shared", -1);
+            Assert.Equal(writesPerThread - 1, last % 1000);
+        }
+        Assert.Equal(2 * 2 * threadsPerStore * writesPerThread + 1, first.ReadAll().Count);
+    }
+
+    [Fact]
+    public void A_write_blocked_past_the_timeout_is_logged_and_changes_nothing()
+    {
+        using var store = SavedStore.Open(folder.StoreFile, timeoutSeconds: 1);
+        store.SetInt("CoinGame", 10);
+        using (var other = folder.Connect())
+        {
+            using var hold = other.CreateCommand();
+            hold.CommandText = "BEGIN EXCLUSIVE;";
+            hold.ExecuteNonQuery();
+
+            store.SetInt("CoinGame", 20);
+            Assert.Equal(5, store.GetInt("CoinGame", 5));
+            Assert.Equal(5, store.GetInt("CurrentLevel", 5));
+            var errors = folder.Errors.ToList();
+            Assert.Equal(2, errors.Count);
+            Assert.Contains("writing \"CoinGame\" failed", errors[0]);
+            Assert.Contains("reading \"CoinGame\" failed", errors[1]);
+        }
+        Assert.Equal(10, store.GetInt("CoinGame", 0));
+        store.SetInt("CoinGame", 30);
+        Assert.Equal(30, store.GetInt("CoinGame", 0));
+        Assert.Equal(2, folder.Errors.Count());
+    }
+}
