@@ -1,10 +1,18 @@
+using ChalkMoto.Platform.Hosting;
+using ChalkMoto.Platform.Storage;
+
 namespace ChalkMoto.Game;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("ChalkMoto: the hosts are being assembled.");
-        return 1;
+        var options = CommandLine.Parse(args, DataDirectory.Default(), out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            return error == CommandLine.Usage ? 0 : 2;
+        }
+        return GameHost.Run(options);
     }
 }

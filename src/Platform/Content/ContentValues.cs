@@ -61,10 +61,12 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
 
     private object ConvertEnum(JsonElement json, Type type, string where)
     {
-        if (json.ValueKind == JsonValueKind.String && Enum.TryParse(type, json.GetString(), ignoreCase: false, out var named) && Enum.IsDefined(type, named!))
+        var flags = type.IsDefined(typeof(FlagsAttribute), false);
+        if (json.ValueKind == JsonValueKind.String && Enum.TryParse(type, json.GetString(), ignoreCase: false, out var named) && (flags || Enum.IsDefined(type, named!))
+            && !char.IsDigit(json.GetString()!.TrimStart('-')[0]))
             return named!;
         if (json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var n)) return Enum.ToObject(type, n);
-        throw Fail(where, $"expected one of {string.Join(", ", Enum.GetNames(type))}");
+        throw Fail(where, flags ? $"expected names of {string.Join(", ", Enum.GetNames(type))} separated by commas" : $"expected one of {string.Join(", ", Enum.GetNames(type))}");
     }
 
     private float[] Floats(JsonElement json, int min, int max, string where)

@@ -28,5 +28,8 @@ public sealed class SceneLoadOperation
 
     internal volatile float ReadProgressValue;
 
+    /// <summary>The frame at whose end the scene was first seen ready; -1 before.</summary>
+    internal int ReadyFrame { get; set; } = -1;
+
     private float ReadProgress => ReadProgressValue;
 }

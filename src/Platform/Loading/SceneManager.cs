@@ -28,6 +28,12 @@ public sealed class SceneManager
 
     public ContentLibrary Content { get; }
 
+    /// <summary>
+    /// Makes asynchronous loads land on a fixed frame (the frame after the one that started them)
+    /// by waiting for the file at the end of the frame: reproducible runs set it.
+    /// </summary>
+    public bool WaitForAsyncLoads { get; set; }
+
     public SceneInfo ActiveScene { get; private set; } = new("", -1);
 
     /// <summary>After a scene has replaced the previous one and its objects are enabled.</summary>
@@ -110,7 +116,18 @@ public sealed class SceneManager
         for (var i = 0; i < loading.Count; i++)
         {
             var op = loading[i];
-            if (!op.Parsing.IsCompleted || !op.AllowSceneActivation) continue;
+            if (!op.Parsing.IsCompleted)
+            {
+                if (!WaitForAsyncLoads) continue;
+                ((IAsyncResult)op.Parsing).AsyncWaitHandle.WaitOne();
+            }
+            // A ready scene shows its 0.9 for a frame before it replaces the current one.
+            if (op.ReadyFrame < 0)
+            {
+                op.ReadyFrame = runtime.Clock.FrameCount;
+                continue;
+            }
+            if (!op.AllowSceneActivation) continue;
             loading.RemoveAt(i--);
             if (op.Parsing.IsFaulted)
             {

@@ -27,6 +27,9 @@ public sealed class SceneObject
         ActiveInHierarchy = runtime != null && !runtime.IsBuilding;
     }
 
+    /// <summary>Makes an object outside every runtime, to serve as a template built in code.</summary>
+    public static SceneObject Detached(string name) => new(name, null);
+
     public string Name { get; set; }
 
     public string Tag { get; set; } = DefaultTag;

@@ -1,0 +1,86 @@
+using System.Text.Json;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Hosting;
+using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Storage;
+
+namespace ChalkMoto.Game;
+
+/// <summary>Starts a run: the log, the saved store, the content, the first scene, then the window or headless loop.</summary>
+public static class GameHost
+{
+    /// <summary>The content folder shipped beside the executable.</summary>
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Component types the content may name: the game's and the engine's.</summary>
+    public static ComponentTypes Types()
+    {
+        var types = new ComponentTypes();
+        types.Register(typeof(GameHost).Assembly);
+        types.Register(typeof(Runtime).Assembly);
+        return types;
+    }
+
+    /// <summary>The content library with the game's asset kinds registered.</summary>
+    public static ContentLibrary OpenContent(string root)
+    {
+        var content = new ContentLibrary(root, Types());
+        var materials = MaterialLibrary.Load(Path.Combine(root, "materials.json"));
+        content.RegisterAsset(typeof(Material), "material", materials.Get);
+        return content;
+    }
+
+    public static int Run(HostOptions options)
+    {
+        Directory.CreateDirectory(options.DataDir);
+        Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
+        Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
+        using var store = SavedStore.Open(Path.Combine(options.DataDir, "saved.db"));
+        SavedState.Use(store);
+        try
+        {
+            return RunScenes(options);
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return 2;
+        }
+        finally
+        {
+            if (options.PrintSavedState) PrintSavedState(store);
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunScenes(HostOptions options)
+    {
+        var content = OpenContent(ContentRoot);
+        using var runtime = new Runtime();
+        var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
+        var first = options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+        if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
+        if (!scenes.LoadNow(first)) return 2;
+
+        var limit = new FrameLimit(options, runtime);
+        if (!options.Headless)
+        {
+            Log.Error("This build has no window host yet; run with --headless.");
+            return 2;
+        }
+        HeadlessHost.Run(runtime, options, limit.KeepRunning);
+        Log.Info($"Run ended after {runtime.Clock.FrameCount} frames in scene '{scenes.ActiveScene.Name}'.");
+        return 0;
+    }
+
+    /// <summary>Every saved key and value as one JSON object on standard output.</summary>
+    private static void PrintSavedState(SavedStore store)
+    {
+        var values = store.ReadAll().ToDictionary(kv => kv.Key, kv => kv.Value);
+        Console.Out.WriteLine(JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+    }
+}

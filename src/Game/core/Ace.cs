@@ -1,0 +1,82 @@
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Scene;
+
+namespace ChalkMoto.Game.Core;
+
+/// <summary>
+/// The toolkit's behaviour base: its own transform cached, every toolkit-button release heard
+/// through <see cref="OnButtonClick"/> while enabled, and one-call raises of the sound, video,
+/// advert and leaderboard events (each only when the event has handlers).
+/// </summary>
+public abstract class Ace : Behaviour
+{
+    public static bool GameRestart;
+    public static float PlayerHealth;
+    public static bool Reverse;
+    public static int BounsCoins;
+    public static int RetryCountLeft;
+    public static int TotalRetryCount = 3;
+    public static Transform? PlayerTrans;
+
+    [NonSerialized] private Transform? thisTrans_P;
+    [NonSerialized] private bool isVideoADDAvailable;
+
+    /// <summary>The behaviour's own transform, looked up again whenever the kept one is gone.</summary>
+    public Transform thisTrans
+    {
+        get
+        {
+            if (thisTrans_P == null || thisTrans_P.SceneObject.IsDestroyed) thisTrans_P = Transform;
+            return thisTrans_P;
+        }
+    }
+
+    public bool IsVideoAdAvailable
+    {
+        get => CheckAd();
+        set => isVideoADDAvailable = value;
+    }
+
+    /// <summary>Subscribes to toolkit-button releases; subclasses call it first when they want them.</summary>
+    protected override void OnEnabled() => AceButton.buttonUp.Subscribe(OnButtonClick);
+
+    /// <summary>Unsubscribes again.</summary>
+    protected override void OnDisabled() => AceButton.buttonUp.Unsubscribe(OnButtonClick);
+
+    /// <summary>Called on every toolkit-button release while enabled; obj is the released button's object name.</summary>
+    public virtual void OnButtonClick(object? obj, EventArgs? args) { }
+
+    public void PlayerSingleShotSound(string clipName) => RaiseIfHeard(AceEvents.PlaySingleShotSound, clipName);
+
+    public void PlayLoopSpound(string clipName) => RaiseIfHeard(AceEvents.PlayLoopSound, clipName);
+
+    public void StopLoopSpound(string clipName) => RaiseIfHeard(AceEvents.StopLoopSound, clipName);
+
+    public void showADD() => RaiseIfHeard(AceEvents.showAdd, SceneObject.Name);
+
+    public void ShowVideoReWard() => RaiseIfHeard(AceEvents.showVideo, SceneObject.Name);
+
+    public void SubmitScoreToLeaderBoard(int score) => RaiseIfHeard(AceEvents.silentScoreSubmit, score);
+
+    public void ShowLeaderBoard() => RaiseIfHeard(AceEvents.displayLeaderBoard, null);
+
+    /// <summary>Starts an asynchronous load of the named scene, replacing the current one.</summary>
+    public void LoadScene(string sceneName) => SceneLoader.LoadAsync(sceneName);
+
+    /// <summary>Starts an asynchronous load of the scene with that build number.</summary>
+    public void LoadScene(int sceneNumber) => SceneLoader.LoadAsync(sceneNumber);
+
+    private bool CheckAd()
+    {
+        if (!AceEvents.CheckIfVideoAvailable.HasHandlers) return isVideoADDAvailable;
+        isVideoADDAvailable = false;
+        AceEvents.CheckIfVideoAvailable.Raise(this);
+        return isVideoADDAvailable;
+    }
+
+    private static void RaiseIfHeard(AceEvent e, object? sender)
+    {
+        if (e.HasHandlers) e.Raise(sender);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Scene;
+using Xunit;
+
+namespace ChalkMoto.Game.Tests.Core;
+
+public sealed class GameManagerTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static SceneObject Template(string name)
+    {
+        var t = SceneObject.Detached(name);
+        t.Tag = "Player";
+        t.Transform.Position = new Vector3(2, 3, 0);
+        return t;
+    }
+
+    private GameManager Manager(int playerIndex, params SceneObject[] templates)
+    {
+        SavedKeys.PlayerIndex.Set(playerIndex);
+        var holder = new SceneObject("GameManager");
+        holder.SetActive(false);
+        var gm = holder.AddComponent<GameManager>();
+        gm.playerPrefabs = templates;
+        holder.SetActive(true);
+        return gm;
+    }
+
+    [Fact]
+    public void A_level_without_a_player_gets_one_from_the_saved_player_index_at_the_templates_place()
+    {
+        var gm = Manager(1, Template("First"), Template("Second"));
+        Assert.Equal("Second", gm.Player!.Name);
+        Assert.Equal(new Vector3(2, 3, 0), gm.Player.Transform.Position);
+        Assert.Same(gm.Player, game.Runtime.FindWithTag("Player"));
+    }
+
+    [Fact]
+    public void A_level_that_has_a_player_gets_no_second_one()
+    {
+        var existing = new SceneObject("Bike") { Tag = "Player" };
+        var gm = Manager(0, Template("First"));
+        Assert.Same(existing, gm.Player);
+        Assert.Single(game.Runtime.FindAllWithTag("Player"));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void A_player_index_outside_the_templates_makes_no_player(int index)
+    {
+        var gm = Manager(index, Template("First"));
+        Assert.Null(gm.Player);
+        Assert.Null(game.Runtime.FindWithTag("Player"));
+    }
+}

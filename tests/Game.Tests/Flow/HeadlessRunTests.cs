@@ -1,0 +1,48 @@
+using System.Text.Json;
+using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Storage;
+using Xunit;
+
+namespace ChalkMoto.Game.Tests.Flow;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "chalkmoto-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void A_fresh_run_reaches_the_main_menu_and_what_it_writes_survives_the_next_process()
+    {
+        Directory.CreateDirectory(dataDir);
+        using (var store = SavedStore.Open(Path.Combine(dataDir, "saved.db"))) store.SetInt("currentSceneLevel", 45);
+
+        var (code, stdout, stderr) = GameProcess.Run("--headless", "--seconds", "4", "--data-dir", dataDir,
+            "--script", GameProcess.Script("menu-play.json"), "--print-saved-state");
+
+        Assert.Equal(0, code);
+        Assert.Contains("Scene 'MainMenu' loaded.", stderr);
+        // Play at scene 45 starts level scene 1 and writes the wrap back.
+        Assert.Contains("'Level1'", stderr);
+        using var printed = JsonDocument.Parse(stdout);
+        Assert.Equal(1, printed.RootElement.GetProperty("currentSceneLevel").GetInt32());
+        using (var store = SavedStore.Open(Path.Combine(dataDir, "saved.db"))) Assert.Equal(1, store.GetInt("currentSceneLevel", 0));
+        Assert.Contains("Scene 'MainMenu' loaded.", File.ReadAllText(Path.Combine(dataDir, "game.log")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "many", "--frames takes a whole number")]
+    [InlineData("--scene", "Nowhere", "Scene 'Nowhere' couldn't be loaded")]
+    [InlineData("--bogus", null, "unknown flag '--bogus'")]
+    public void A_wrong_command_line_fails_with_a_message_naming_it(string flag, string? value, string message)
+    {
+        var args = new List<string> { "--headless", "--data-dir", dataDir, "--frames", "2", flag };
+        if (value != null) args.Add(value);
+        var (code, _, stderr) = GameProcess.Run(args.ToArray());
+        Assert.NotEqual(0, code);
+        Assert.Contains(message, stderr);
+    }
+}
