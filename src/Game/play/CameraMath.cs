@@ -11,7 +11,8 @@ public static class CameraMath
     /// Moves <paramref name="current"/> towards <paramref name="target"/> like a critically damped
     /// spring that settles in about <paramref name="smoothTime"/> seconds, with no speed limit.
     /// <paramref name="velocity"/> carries the motion from call to call. It never overshoots: once
-    /// it would pass the target it stops on it.
+    /// it would pass the target it stops on it. It comes to rest exactly on the target: when a step
+    /// is too small to move any coordinate in single precision, it lands there.
     /// </summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
     {
@@ -24,7 +25,7 @@ public static class CameraMath
         var temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * decay;
         var output = target + (change + temp) * decay;
-        if (Vector3.Dot(target - current, output - target) > 0f)
+        if (Vector3.Dot(target - current, output - target) > 0f || output == current)
         {
             output = target;
             velocity = Vector3.Zero;
