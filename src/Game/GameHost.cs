@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Diagnostics;
@@ -31,6 +32,7 @@ public static class GameHost
         var content = new ContentLibrary(root, Types());
         var materials = MaterialLibrary.Load(Path.Combine(root, "materials.json"));
         content.RegisterAsset(typeof(Material), "material", materials.Get);
+        content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
         return content;
     }
 
@@ -60,7 +62,10 @@ public static class GameHost
     private static int RunScenes(HostOptions options)
     {
         var content = OpenContent(ContentRoot);
+        _ = SoundBank.Prepare();
         using var runtime = new Runtime();
+        // Headless runs play into the silent mixer, which still tells what plays.
+        if (!options.Headless) AudioMixer.OpenDevice(runtime);
         var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
         var first = options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
         if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);

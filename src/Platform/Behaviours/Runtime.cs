@@ -65,6 +65,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Runs once after a frame's destroys, before a pending scene load (scene loading uses it).</summary>
     internal Action? EndOfFrame { get; set; }
 
+    /// <summary>Runs right after the clock starts a frame, before input (the audio mixer advances here).</summary>
+    internal Action? FrameBegun { get; set; }
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>
@@ -83,7 +86,7 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>
     /// One frame, in this fixed order:
-    /// 1. read input;
+    /// 1. frame-begun hooks (the audio mixer advances by the unscaled frame time), then read input;
     /// 2. the physics steps due at the fixed step, each: first runs still due, the behaviours'
     ///    physics steps, then the world step with its contact and trigger notifications;
     /// 3. first runs still due, then the frame steps;
@@ -95,6 +98,7 @@ public sealed partial class Runtime : IDisposable
     public void Tick(float frameSeconds)
     {
         Clock.BeginFrame(frameSeconds);
+        FrameBegun?.Invoke();
 
         Input.BeginFrame();
         InputSource?.Poll(Input, Clock);
@@ -244,6 +248,9 @@ public sealed partial class Runtime : IDisposable
     {
         if (Current != this) return;
         foreach (var r in roots.ToArray()) DestroyImmediate(r);
+        foreach (var s in services.Values)
+            if (s is IDisposable d) d.Dispose();
+        services.Clear();
         Current = null;
     }
 

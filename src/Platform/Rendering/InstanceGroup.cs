@@ -12,6 +12,7 @@ public sealed class InstanceGroup
     private Matrix4x4[] matrices = new Matrix4x4[16];
     private Vector4[] bounds = new Vector4[16];
     private int[] versions = new int[16];
+    private Matrix4x4[] drawBuffer = new Matrix4x4[16];
 
     internal InstanceGroup(PrimitiveMesh mesh, Material? material)
     {
@@ -33,6 +34,9 @@ public sealed class InstanceGroup
     /// <summary>Bounding spheres in world space (centre, radius), one per member, valid after <see cref="Sync"/>.</summary>
     internal Vector4[] Bounds => bounds;
 
+    /// <summary>Scratch space of the window renderer: the raylib matrices of the members one camera sees.</summary>
+    internal Matrix4x4[] DrawBuffer => drawBuffer;
+
     /// <summary>Re-reads the placement of every member whose transform moved since the last call.</summary>
     public void Sync()
     {
@@ -43,7 +47,7 @@ public sealed class InstanceGroup
             versions[i] = t.Version;
             var m = t.WorldMatrix;
             matrices[i] = m;
-            var radius = 0.5f * BoundRadius(Mesh) * MathF.Sqrt(MathF.Max(Row(m, 0), MathF.Max(Row(m, 1), Row(m, 2))));
+            var radius = 0.5f * BoundDiameter(Mesh) * MathF.Sqrt(MathF.Max(Row(m, 0), MathF.Max(Row(m, 1), Row(m, 2))));
             bounds[i] = new Vector4(m.Translation, radius);
         }
     }
@@ -55,6 +59,7 @@ public sealed class InstanceGroup
             Array.Resize(ref matrices, matrices.Length * 2);
             Array.Resize(ref bounds, bounds.Length * 2);
             Array.Resize(ref versions, versions.Length * 2);
+            Array.Resize(ref drawBuffer, drawBuffer.Length * 2);
         }
         r.Group = this;
         r.GroupSlot = members.Count;
@@ -81,7 +86,7 @@ public sealed class InstanceGroup
     }
 
     /// <summary>Diameter of the primitive's bounding sphere at unit scale.</summary>
-    private static float BoundRadius(PrimitiveMesh mesh) => mesh switch
+    private static float BoundDiameter(PrimitiveMesh mesh) => mesh switch
     {
         PrimitiveMesh.Box => 1.7321f,
         PrimitiveMesh.Sphere => 1f,

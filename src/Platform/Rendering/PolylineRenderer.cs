@@ -12,12 +12,6 @@ public sealed class PolylineRenderer : Component
 {
     private List<Vector3> positions = new();
 
-    /// <summary>Grows whenever the points or the look change, so the drawn band is rebuilt only then.</summary>
-    [NonSerialized] internal int Version;
-
-    /// <summary>Drawing resources of the window renderer, released when the renderer goes.</summary>
-    [NonSerialized] internal IDisposable? DrawState;
-
     public float Width { get; set; } = 0.1f;
 
     /// <summary>The line's colour, multiplied with the material's when there is one.</summary>
@@ -36,7 +30,6 @@ public sealed class PolylineRenderer : Component
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             if (value < positions.Count) positions.RemoveRange(value, positions.Count - value);
             else while (positions.Count < value) positions.Add(Vector3.Zero);
-            Version++;
         }
     }
 
@@ -50,7 +43,6 @@ public sealed class PolylineRenderer : Component
     {
         CheckIndex(index);
         positions[index] = position;
-        Version++;
     }
 
     /// <summary>Sets the first points from <paramref name="points"/> (at most <see cref="PositionCount"/> of them).</summary>
@@ -58,7 +50,6 @@ public sealed class PolylineRenderer : Component
     {
         var n = Math.Min(points.Count, positions.Count);
         for (var i = 0; i < n; i++) positions[i] = points[i];
-        Version++;
     }
 
     /// <summary>The points as given (local or world, see <see cref="UseWorldSpace"/>).</summary>
@@ -73,10 +64,4 @@ public sealed class PolylineRenderer : Component
     private protected override void Register() => RenderRegistry.Of(SceneObject.Runtime)?.Add(this);
 
     private protected override void Unregister() => RenderRegistry.Of(SceneObject.Runtime)?.Remove(this);
-
-    protected internal override void OnDestroyed()
-    {
-        DrawState?.Dispose();
-        DrawState = null;
-    }
 }

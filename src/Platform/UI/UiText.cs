@@ -8,6 +8,12 @@ public sealed class UiText : Component
 {
     public string Text { get; set; } = "";
 
+    /// <summary>The text as the zero-ended UTF-8 bytes raylib draws, kept until the text changes.</summary>
+    [NonSerialized] internal byte[]? Utf8;
+
+    /// <summary>The text <see cref="Utf8"/> was made from.</summary>
+    [NonSerialized] internal string? Utf8Source;
+
     /// <summary>Height of a line in reference units.</summary>
     public float FontSize { get; set; } = 32f;
 

@@ -1,0 +1,108 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Rendering;
+using Raylib_cs;
+
+namespace ChalkMoto.Platform.Hosting.Window;
+
+/// <summary>
+/// Runs the frame loop in a window: portrait 9:16, as large as the reference 720 x 1280 where the
+/// monitor allows, resizable, F11 for a borderless full-screen window (the monitor's mode never
+/// changes), vsync and 60 frames a second. Each frame sets the runtime's screen size to the
+/// window's, then ticks it inside the window's drawing.
+/// </summary>
+public static class WindowHost
+{
+    public const string Title = "ChalkMoto";
+    private const int TargetFps = 60;
+
+    /// <summary>
+    /// Opens the window and runs until it is closed, the runtime asks to quit, or
+    /// <paramref name="keepRunning"/> says no (asked before every frame). Input comes from
+    /// <paramref name="scriptedInput"/> when given, else from the mouse and keyboard. With
+    /// <see cref="HostOptions.Screenshot"/> set, the last frame is saved there as a PNG.
+    /// </summary>
+    public static void Run(Runtime runtime, HostOptions options, IInputSource? scriptedInput, Func<bool> keepRunning)
+    {
+        OpenWindow();
+        WindowRenderer? renderer = null;
+        try
+        {
+            renderer = new WindowRenderer();
+            runtime.Renderer = renderer;
+            runtime.InputSource = scriptedInput ?? new WindowInput();
+            var captured = false;
+            var running = keepRunning();
+            while (running)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                runtime.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var dt = options.FrameDt ?? Raylib.GetFrameTime();
+                Raylib.BeginDrawing();
+                runtime.Tick(dt);
+                running = !runtime.QuitRequested && keepRunning();
+                if (!running && options.Screenshot != null) captured = Save(options.Screenshot);
+                Raylib.EndDrawing();
+                running &= !Raylib.WindowShouldClose();
+            }
+            if (options.Screenshot != null && !captured)
+            {
+                // Closed from the window: the shown frame is gone from the back buffer, so draw it again.
+                Raylib.BeginDrawing();
+                renderer.Render(runtime);
+                Save(options.Screenshot);
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            if (runtime.Renderer == renderer) runtime.Renderer = null;
+            if (scriptedInput == null && runtime.InputSource is WindowInput) runtime.InputSource = null;
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The window size for a monitor: 9:16, at most the reference size, within nine tenths of the monitor's height and its width.</summary>
+    public static (int Width, int Height) FitWindow(int monitorWidth, int monitorHeight)
+    {
+        var h = 1280f;
+        if (monitorHeight > 0) h = MathF.Min(h, monitorHeight * 0.9f);
+        if (monitorWidth > 0) h = MathF.Min(h, monitorWidth * 16f / 9f);
+        h = MathF.Max(h, 320f);
+        return ((int)MathF.Round(h * 9f / 16f), (int)MathF.Round(h));
+    }
+
+    private static void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(720, 1280, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        var monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = FitWindow(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(w, h);
+        var pos = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)pos.X + (Raylib.GetMonitorWidth(monitor) - w) / 2, (int)pos.Y + (Raylib.GetMonitorHeight(monitor) - h) / 2);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+    }
+
+    private static bool Save(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // Draws still waiting in raylib's batch (the UI) must reach the frame before it is read back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Screenshot could not be written to {full}");
+        return true;
+    }
+}

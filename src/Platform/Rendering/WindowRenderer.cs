@@ -1,0 +1,142 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.UI;
+using Raylib_cs;
+
+namespace ChalkMoto.Platform.Rendering;
+
+/// <summary>
+/// Draws a frame into the open raylib window (the host brackets it with BeginDrawing and
+/// EndDrawing). Cameras draw in depth order, each after its before-cull and before-render hooks:
+/// the first clears the screen with its background, later ones draw over it on a cleared depth
+/// buffer. Mesh renderers are drawn one instanced call per mesh and material, only those the
+/// camera may see, opaque materials before translucent ones; then polylines; then the UI.
+/// Create it after the window is open and dispose it before the window closes.
+/// </summary>
+public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
+{
+    private static readonly Colour DefaultColour = new(0.8f, 0.8f, 0.8f);
+
+    private readonly LitShader shader;
+    private readonly PrimitiveMeshes meshes;
+    private readonly PolylinePainter polylines = new();
+    private readonly UiPainter ui;
+    private readonly List<Camera> cameras = new();
+    private Raylib_cs.Material gpuMaterial;
+
+    public WindowRenderer()
+    {
+        shader = new LitShader();
+        meshes = new PrimitiveMeshes();
+        ui = new UiPainter();
+        gpuMaterial = Raylib.LoadMaterialDefault();
+        gpuMaterial.Shader = shader.Shader;
+    }
+
+    /// <summary>Direction the sunlight travels, in world space: down, to the right and away from the level camera.</summary>
+    public Vector3 LightDirection { get; set; } = new(0.35f, -0.7f, 0.6f);
+
+    public Vector3 LightColour { get; set; } = new(0.72f, 0.7f, 0.66f);
+
+    /// <summary>Ambient light on surfaces facing up; it fades to <see cref="GroundAmbient"/> on surfaces facing down.</summary>
+    public Vector3 SkyAmbient { get; set; } = new(0.46f, 0.48f, 0.52f);
+
+    public Vector3 GroundAmbient { get; set; } = new(0.30f, 0.28f, 0.27f);
+
+    /// <summary>What the last frame drew.</summary>
+    public FrameStats Stats { get; private set; }
+
+    public void Render(Runtime runtime)
+    {
+        var registry = RenderRegistry.Of(runtime)!;
+        var groups = registry.Groups;
+        for (var i = 0; i < groups.Count; i++) groups[i].Sync();
+        polylines.BeginFrame();
+        var stats = new FrameStats();
+
+        registry.CamerasByDepth(cameras);
+        var first = true;
+        foreach (var camera in cameras)
+        {
+            if (!camera.IsLive) continue;
+            CameraHooks.BeforeCull(camera);
+            if (!camera.IsLive) continue;
+            var cull = new ViewFrame(camera);
+            CameraHooks.BeforeRender(camera);
+            if (!camera.IsLive) continue;
+            var view = new ViewFrame(camera);
+
+            if (first) Raylib.ClearBackground(RaylibColour.From(camera.Background));
+            else Rlgl.ClearScreenBuffers();
+            first = false;
+            DrawCamera(registry, cull, view, ref stats);
+        }
+        if (first) Raylib.ClearBackground(Color.Black);
+
+        Rlgl.DisableDepthTest();
+        ui.Draw(runtime, registry);
+        stats.PolylineTriangles = polylines.Triangles;
+        Stats = stats;
+    }
+
+    private void DrawCamera(RenderRegistry registry, in ViewFrame cull, in ViewFrame view, ref FrameStats stats)
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(view.Projection());
+        Rlgl.SetMatrixModelView(view.ModelView());
+        shader.SetLight(LightDirection, LightColour, SkyAmbient, GroundAmbient);
+
+        // The view mirrors z, so outward faces wind clockwise on screen: cull the other side.
+        Rlgl.SetCullFace(0);
+        var groups = registry.Groups;
+        for (var pass = 0; pass < 2; pass++)
+            for (var i = 0; i < groups.Count; i++)
+            {
+                var g = groups[i];
+                var translucent = (g.Material?.Colour.A ?? 1f) < 1f;
+                if (translucent != (pass == 1)) continue;
+                DrawGroup(g, cull, ref stats);
+            }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+
+        Rlgl.DisableBackfaceCulling();
+        var lines = registry.Polylines;
+        for (var i = 0; i < lines.Count; i++) polylines.Draw(lines[i], view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawGroup(InstanceGroup g, in ViewFrame cull, ref FrameStats stats)
+    {
+        var matrices = g.Matrices;
+        var bounds = g.Bounds;
+        var buffer = g.DrawBuffer;
+        var fit = meshes.Fit(g.Mesh);
+        var visible = 0;
+        for (var k = 0; k < g.Count; k++)
+        {
+            var b = bounds[k];
+            if (!cull.MaySee(new Vector3(b.X, b.Y, b.Z), b.W)) continue;
+            buffer[visible++] = Matrix4x4.Transpose(fit * matrices[k]);
+        }
+        stats.Instances += visible;
+        if (visible == 0) return;
+
+        var material = g.Material;
+        gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColour.From(material?.Colour ?? DefaultColour);
+        shader.SetUnlit(material?.Unlit ?? false);
+        fixed (Matrix4x4* p = buffer) Raylib.DrawMeshInstanced(meshes[g.Mesh], gpuMaterial, p, visible);
+        stats.DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        meshes.Dispose();
+        shader.Dispose();
+        gpuMaterial.Shader = default;
+        Raylib.UnloadMaterial(gpuMaterial);
+    }
+}

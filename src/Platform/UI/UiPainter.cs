@@ -1,0 +1,118 @@
+using System.Numerics;
+using System.Text;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Scene;
+using Raylib_cs;
+
+namespace ChalkMoto.Platform.UI;
+
+/// <summary>
+/// Draws the live canvases over the frame: images (tinted by their button, filled in part, rounded)
+/// and texts in the system font, scaled from the reference resolution to the window.
+/// </summary>
+internal sealed class UiPainter : IDisposable
+{
+    public const string SystemFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const int FontAtlasSize = 64;
+
+    private readonly List<Canvas> order = new();
+    private readonly bool ownFont;
+    private Font font;
+
+    public UiPainter()
+    {
+        if (File.Exists(SystemFontPath))
+        {
+            // Latin-1 covers the game's texts; the atlas is made once at a size that stays sharp when scaled.
+            var codepoints = new int[224];
+            for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            font = Raylib.LoadFontEx(SystemFontPath, FontAtlasSize, codepoints, codepoints.Length);
+            ownFont = font.Texture.Id != 0;
+        }
+        if (!ownFont)
+        {
+            Log.Warning($"The system font {SystemFontPath} is missing; UI text uses raylib's built-in font.");
+            font = Raylib.GetFontDefault();
+        }
+        else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    public void Draw(Runtime runtime, RenderRegistry registry)
+    {
+        if (registry.Canvases.Count == 0) return;
+        UiWalk.CanvasesInOrder(registry, order);
+        var visitor = new Painter(font, runtime.ScreenSize.Y);
+        foreach (var c in order) UiWalk.Visit(c, runtime.ScreenSize, ref visitor);
+    }
+
+    public void Dispose()
+    {
+        if (ownFont) Raylib.UnloadFont(font);
+    }
+
+    private readonly struct Painter(Font font, float screenHeight) : IUiVisitor
+    {
+        public void Visit(SceneObject obj, Rect screen, float pixelsPerUnit)
+        {
+            var image = obj.GetComponent<UiImage>();
+            if (image is { IsLive: true }) DrawImage(obj, image, screen, pixelsPerUnit);
+            var text = obj.GetComponent<UiText>();
+            if (text is { IsLive: true } && text.Text.Length > 0) DrawText(text, screen, pixelsPerUnit);
+        }
+
+        private void DrawImage(SceneObject obj, UiImage image, Rect screen, float pixelsPerUnit)
+        {
+            var colour = image.Colour;
+            var button = obj.GetComponent<UiButton>();
+            if (button is { IsLive: true }) colour *= button.CurrentTint;
+            if (colour.A <= 0) return;
+            var part = image.FilledPart(screen);
+            if (part.Width <= 0 || part.Height <= 0) return;
+            var c = RaylibColour.From(colour);
+            var radius = image.CornerRadius * pixelsPerUnit;
+            if (radius <= 0.5f)
+            {
+                Raylib.DrawRectangleRec(Flip(part), c);
+                return;
+            }
+            var whole = Flip(screen);
+            var roundness = MathF.Min(1f, 2f * radius / MathF.Min(whole.Width, whole.Height));
+            var clipped = image.Fill != ImageFill.None && image.FillAmount < 1f;
+            if (clipped)
+            {
+                var p = Flip(part);
+                Raylib.BeginScissorMode((int)p.X, (int)p.Y, (int)MathF.Ceiling(p.Width), (int)MathF.Ceiling(p.Height));
+            }
+            Raylib.DrawRectangleRounded(whole, roundness, 8, c);
+            if (clipped) Raylib.EndScissorMode();
+        }
+
+        private unsafe void DrawText(UiText text, Rect screen, float pixelsPerUnit)
+        {
+            if (text.Utf8 == null || !ReferenceEquals(text.Utf8Source, text.Text))
+            {
+                var bytes = new byte[Encoding.UTF8.GetByteCount(text.Text) + 1];
+                Encoding.UTF8.GetBytes(text.Text, bytes);
+                text.Utf8 = bytes;
+                text.Utf8Source = text.Text;
+            }
+            var size = text.FontSize * pixelsPerUnit;
+            if (size < 1f) return;
+            fixed (byte* p = text.Utf8)
+            {
+                var measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0);
+                var box = Flip(screen);
+                var column = (int)text.Alignment % 3;
+                var row = (int)text.Alignment / 3;
+                var x = column switch { 0 => box.X, 1 => box.X + (box.Width - measured.X) * 0.5f, _ => box.X + box.Width - measured.X };
+                var y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - measured.Y) * 0.5f, _ => box.Y + box.Height - measured.Y };
+                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, RaylibColour.From(text.Colour));
+            }
+        }
+
+        /// <summary>Our bottom-left screen rectangle as raylib's top-left one.</summary>
+        private Rectangle Flip(Rect r) => new(r.X, screenHeight - r.YMax, r.Width, r.Height);
+    }
+}

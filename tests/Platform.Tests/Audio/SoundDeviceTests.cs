@@ -1,0 +1,65 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using ChalkMoto.Platform.Audio;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Scene;
+using Xunit;
+
+namespace ChalkMoto.Platform.Tests.Audio;
+
+/// <summary>The real device path: what the mixer streams comes back out of the sound server's monitor.</summary>
+public sealed class SoundDeviceTests
+{
+    [PulseAudioFact]
+    public void The_engine_loop_plays_on_the_device_and_is_recorded_back_at_its_firing_frequency()
+    {
+        var recording = Path.Combine(Path.GetTempPath(), $"chalkmoto-device-{Environment.ProcessId}.wav");
+        using var runtime = new Runtime();
+        var mixer = AudioMixer.OpenDevice(runtime);
+        Process? parec = null;
+        try
+        {
+            Assert.True(mixer.HasDevice);
+            parec = Process.Start(new ProcessStartInfo("parec", $"-d @DEFAULT_MONITOR@ --file-format=wav --channels=1 --rate={AudioClip.SampleRate} {recording}"))!;
+            var source = new SceneObject("Bike").AddComponent<AudioSource>();
+            source.Clip = SoundBank.Get("EngineSound");
+            source.Loop = true;
+            source.Play();
+            // Real frames: the device plays in wall-clock time.
+            for (var frame = 0; frame < 120; frame++)
+            {
+                Thread.Sleep(16);
+                runtime.Tick(1f / 60f);
+            }
+            Assert.True(source.IsPlaying);
+            source.Stop();
+            runtime.Tick(1f / 60f);
+        }
+        finally
+        {
+            if (parec is { HasExited: false })
+            {
+                parec.Kill();
+                parec.WaitForExit();
+            }
+            mixer.Dispose();
+        }
+
+        var heard = ReadMono16(recording);
+        File.Delete(recording);
+        var loud = heard.AsSpan(heard.Length / 4, heard.Length / 2);
+        Assert.InRange(Spectrum.Rms(loud), 0.05, 1.0);
+        Assert.InRange(Spectrum.Dominant(loud, 20, 1000, 1), 45, 55);
+    }
+
+    private static float[] ReadMono16(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var data = bytes.AsSpan().IndexOf("data"u8);
+        Assert.True(data > 0, "the recording has no data chunk");
+        var pcm = bytes.AsSpan(data + 8);
+        var result = new float[pcm.Length / 2];
+        for (var i = 0; i < result.Length; i++) result[i] = BinaryPrimitives.ReadInt16LittleEndian(pcm[(i * 2)..]) / 32768f;
+        return result;
+    }
+}
