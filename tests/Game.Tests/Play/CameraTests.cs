@@ -199,4 +199,18 @@ public sealed class CameraTests : IDisposable
         Tick(20);
         Assert.Equal(new Vector3(1, 2, -10), camera.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void The_cull_fixer_culls_at_179_degrees_and_draws_at_the_cameras_own_field_of_view()
+    {
+        runtime.Renderer = new HeadlessRenderer();
+        camera.SceneObject.AddComponent<cullFixer>();
+        var probe = camera.SceneObject.AddComponent<FieldOfViewProbe>();
+
+        Tick(3);
+
+        Assert.Equal([179f, 179f, 179f], probe.AtCull);
+        Assert.Equal([60f, 60f, 60f], probe.AtRender);
+        Assert.Equal(60f, camera.FieldOfView);
+    }
 }
