@@ -7,4 +7,7 @@ public sealed class bikeController : Ace
 {
     /// <summary>Motor torque at full throttle; the track drawing ramps it while the screen is held.</summary>
     public float motorForce1 = 230f;
+
+    /// <summary>Coins picked up in this level, 100 each; the level-complete panel pays them.</summary>
+    public int CoinInLevel;
 }
