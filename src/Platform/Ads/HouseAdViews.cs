@@ -80,18 +80,18 @@ public static class HouseAdViews
     /// <summary>A white board with a drawn stroke and a bike on it: what the game is about.</summary>
     private static void Board(SceneObject card)
     {
-        var board = Element(card, "Ad Board", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 0), new(500, 340));
+        var board = Element(card, "Ad Board", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 30), new(500, 300));
         Image(board, Colour.White, 20);
         for (var i = 0; i < 9; i++)
         {
             // A stroke climbing in small steps, the way a finger draws a ramp.
-            var step = Element(board, "Ad Stroke", new(0, 0), new(0, 0), new(0, 0), new(40 + i * 46, 60 + i * i * 2.6f), new(50, 14));
+            var step = Element(board, "Ad Stroke", new(0, 0), new(0, 0), new(0, 0), new(40 + i * 46, 50 + i * i * 2.6f), new(50, 14));
             Image(step, Ink, 7);
         }
-        var bike = Element(board, "Ad Bike", new(0, 0), new(0, 0), new(0, 0), new(150, 104), new(120, 34));
+        var bike = Element(board, "Ad Bike", new(0, 0), new(0, 0), new(0, 0), new(150, 112), new(120, 30));
         Image(bike, Red, 12);
-        Image(Element(board, "Ad Wheel", new(0, 0), new(0, 0), new(0.5f, 0.5f), new(160, 98), new(44, 44)), Ink, 22);
-        Image(Element(board, "Ad Wheel", new(0, 0), new(0, 0), new(0.5f, 0.5f), new(262, 112), new(44, 44)), Ink, 22);
+        Image(Element(board, "Ad Wheel", new(0, 0), new(0, 0), new(0.5f, 0.5f), new(160, 97), new(44, 44)), Ink, 22);
+        Image(Element(board, "Ad Wheel", new(0, 0), new(0, 0), new(0.5f, 0.5f), new(262, 139), new(44, 44)), Ink, 22);
     }
 
     private static void Badge(SceneObject parent, Vector2 anchor, Vector2 anchorMax, Vector2 at, Vector2 pivot)
