@@ -1,13 +1,20 @@
+using System.Globalization;
+using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Services;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Flow;
 
 /// <summary>
-/// The level's top panel: one instruction line and the coin display. The track drawing reaches the
-/// panel of the running level through <see cref="instance"/> and rewrites the instruction every frame.
+/// The level's top panel: the level number, the coin balance, one instruction line and the coin
+/// display, a replay button and a skip-the-level video. The track drawing reaches the panel of the
+/// running level through <see cref="instance"/> and rewrites the instruction every frame; the
+/// reward dispatch pays an earned skip video through it. A level reloaded by the replay button
+/// runs the interstitial pacing check when its panel starts.
 /// </summary>
 public sealed class TopPanelControl : Behaviour
 {
@@ -18,6 +25,14 @@ public sealed class TopPanelControl : Behaviour
     public static TopPanelControl? instance;
 
     public UiText? Content_Txt;
+
+    /// <summary>Shows "Level " and the level number.</summary>
+    public UiText? CurrentLevel_Txt;
+
+    /// <summary>Shows the coin balance.</summary>
+    public UiText? Coin_Txt;
+
+    [NonSerialized] private int _timeshowads;
 
     /// <summary>The coin display group, put away once the player has drawn track.</summary>
     public SceneObject? CoinPanel;
@@ -31,15 +46,55 @@ public sealed class TopPanelControl : Behaviour
 
     public void ContentWantHoldMotor() => SetContent(HoldMotorHint);
 
-    protected override void OnFirstRun()
+    /// <summary>Replays the level; its panel will run the pacing check when it starts.</summary>
+    public void PressReplay()
     {
-        instance = this;
-        if (Content_Txt == null) Log.Error($"Top panel '{Name}' has no Content_Txt: the level hints are not shown.");
-        if (CoinPanel == null) Log.Error($"Top panel '{Name}' has no CoinPanel.");
+        ConstantGame.checkIsReloadLoadSceneLevel = true;
+        SceneLoader.Reload();
     }
 
-    private void SetContent(string text)
+    /// <summary>Asks for a rewarded video that skips to the next level when earned.</summary>
+    public void PressNextRewardVideo()
     {
-        if (Content_Txt != null) Content_Txt.Text = text;
+        if (GoogleAdsController.instance is not { IsDestroyed: false } ads) return;
+        ads.currentTYPEREWARDVIDEO = TYPEREWARDVIDEO.NEXT_ADS;
+        ads.ShowRewardedAd();
     }
+
+    /// <summary>An earned skip video: the progress advances and the next level scene loads.</summary>
+    public void RewardNextVideoAds()
+    {
+        SavedKeys.AdvanceLevel();
+        SceneLoader.Load(SavedKeys.LevelSceneName(SavedKeys.currentSceneLevel.Get()));
+    }
+
+    protected override void OnFirstRun()
+    {
+        _timeshowads = SavedKeys.TimeShowAdsGameOver.Get();
+        instance = this;
+        if (ConstantGame.checkIsReloadLoadSceneLevel)
+        {
+            try
+            {
+                InterstitialPacing.Check(_timeshowads);
+            }
+            finally
+            {
+                ConstantGame.checkIsReloadLoadSceneLevel = false;
+            }
+        }
+        SetText(CurrentLevel_Txt, "Level " + SavedKeys.CurrentLevel.Get().ToString(CultureInfo.InvariantCulture));
+        SetText(Coin_Txt, SavedKeys.CoinGame.Get().ToString(CultureInfo.InvariantCulture));
+        if (Content_Txt == null) Log.Error($"Top panel '{Name}' has no Content_Txt: the level hints are not shown.");
+        if (CoinPanel == null) Log.Error($"Top panel '{Name}' has no CoinPanel.");
+        if (CurrentLevel_Txt == null) Log.Error($"Top panel '{Name}' has no CurrentLevel_Txt: the level number is not shown.");
+        if (Coin_Txt == null) Log.Error($"Top panel '{Name}' has no Coin_Txt: the coin balance is not shown.");
+    }
+
+    private static void SetText(UiText? widget, string text)
+    {
+        if (widget != null) widget.Text = text;
+    }
+
+    private void SetContent(string text) => SetText(Content_Txt, text);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Rendering.Particles;
 using ChalkMoto.Platform.UI;
 using Raylib_cs;
 
@@ -10,7 +11,7 @@ namespace ChalkMoto.Platform.Rendering;
 /// EndDrawing). Cameras draw in depth order, each after its before-cull and before-render hooks:
 /// the first clears the screen with its background, later ones draw over it on a cleared depth
 /// buffer. Mesh renderers are drawn one instanced call per mesh and material, only those the
-/// camera may see, opaque materials before translucent ones; then polylines; then the UI.
+/// camera may see, opaque materials before translucent ones; then polylines; then particles; then the UI.
 /// Create it after the window is open and dispose it before the window closes.
 /// </summary>
 public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
@@ -20,6 +21,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     private readonly LitShader shader;
     private readonly PrimitiveMeshes meshes;
     private readonly PolylinePainter polylines = new();
+    private readonly ParticlePainter particles = new();
     private readonly UiPainter ui;
     private readonly List<Camera> cameras = new();
     private Raylib_cs.Material gpuMaterial;
@@ -69,7 +71,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
             if (first) Raylib.ClearBackground(RaylibColour.From(camera.Background));
             else Rlgl.ClearScreenBuffers();
             first = false;
-            DrawCamera(registry, cull, view, ref stats);
+            DrawCamera(runtime, registry, camera.Transform.Rotation, cull, view, ref stats);
         }
         if (first) Raylib.ClearBackground(Color.Black);
 
@@ -79,7 +81,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         Stats = stats;
     }
 
-    private void DrawCamera(RenderRegistry registry, in ViewFrame cull, in ViewFrame view, ref FrameStats stats)
+    private void DrawCamera(Runtime runtime, RenderRegistry registry, Quaternion cameraRotation, in ViewFrame cull, in ViewFrame view, ref FrameStats stats)
     {
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(view.Projection());
@@ -105,6 +107,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         for (var i = 0; i < lines.Count; i++) polylines.Draw(lines[i], view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        particles.Draw(ParticleRegistry.Of(runtime), cameraRotation, view);
         Raylib.EndMode3D();
     }
 

@@ -54,6 +54,8 @@ public sealed class DrawingScene : IDisposable
         Panel = panel.AddComponent<TopPanelControl>();
         Panel.Content_Txt = new SceneObject("Content").AddComponent<UiText>();
         Panel.CoinPanel = new SceneObject("CoinPanel");
+        Panel.CurrentLevel_Txt = new SceneObject("Level").AddComponent<UiText>();
+        Panel.Coin_Txt = new SceneObject("Coins").AddComponent<UiText>();
 
         var drawing = new SceneObject("LineCreator");
         drawing.SetActive(false);

@@ -1,0 +1,11 @@
+using ChalkMoto.Game.Core;
+
+namespace ChalkMoto.Game.Toolkit;
+
+/// <summary>Starts one of the five background tracks, picked at random, when the scene starts.</summary>
+public sealed class BgMusicHandler : Ace
+{
+    public const int TrackCount = 5;
+
+    protected override void OnFirstRun() => PlayLoopSpound("BG_Music" + Random.Shared.Next(1, TrackCount + 1));
+}

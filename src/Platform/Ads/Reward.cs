@@ -1,0 +1,9 @@
+namespace ChalkMoto.Platform.Ads;
+
+/// <summary>What a rewarded video pays once watched to the end.</summary>
+public sealed class Reward(string type, double amount) : EventArgs
+{
+    public string Type { get; } = type;
+
+    public double Amount { get; } = amount;
+}
