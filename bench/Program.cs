@@ -1,6 +1,30 @@
 namespace ChalkMoto.Bench;
 
+/// <summary>
+/// Runs the bench sections named on the command line (all of them when none is named) and prints
+/// each one's table. Run it in Release: dotnet run -c Release --project bench [-- section...]
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => args.Contains("render") ? RenderBench.Run() : 0;
+    private static readonly IBenchSection[] Sections = [new RuntimeSection(), new RenderSection(), new FrameSection()];
+
+    public static int Main(string[] args)
+    {
+        var chosen = args.Length == 0 ? Sections : Sections.Where(s => args.Contains(s.Name)).ToArray();
+        var unknown = args.Where(a => Sections.All(s => s.Name != a)).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"Unknown bench section {string.Join(", ", unknown)}; the sections are: {string.Join(", ", Sections.Select(s => s.Name))}.");
+            return 2;
+        }
+#if DEBUG
+        Console.WriteLine("Warning: a Debug build; the figures mean little. Use -c Release.");
+#endif
+        foreach (var section in chosen)
+        {
+            section.Run(Console.Out);
+            Console.WriteLine();
+        }
+        return 0;
+    }
 }

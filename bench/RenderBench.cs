@@ -15,19 +15,19 @@ namespace ChalkMoto.Bench;
 /// worth of lit shapes, through the runtime and the window renderer, beside a bare raylib loop
 /// drawing the same stroke triangles. Vsync and the frame cap are off so the figures are the cost.
 /// </summary>
-public static class RenderBench
+internal static class RenderBench
 {
     private static readonly int[] BoxCounts = [5_000, 20_000, 50_000, 100_000];
     private const int PointsPerStroke = 60;
     private const float Seconds = 3f;
 
-    public static int Run()
+    public static void Run(TextWriter output)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(720, 1280, "render bench");
         Raylib.SetTargetFPS(0);
         var renderer = new WindowRenderer();
-        Console.WriteLine("track boxes | points | ours fps | bare fps | ours alloc B/frame | instances | stroke triangles");
+        output.WriteLine("track boxes | points | ours fps | bare fps | ours alloc B/frame | instances | stroke triangles");
         foreach (var n in BoxCounts)
         {
             using var runtime = new Runtime { ScreenSize = new Vector2(720, 1280), Renderer = renderer };
@@ -41,11 +41,10 @@ public static class RenderBench
             var stats = renderer.Stats;
             var bare = Measure(BareLoop(strokes)).Fps;
             var points = strokes.Sum(s => s.Count);
-            Console.WriteLine($"{n,11:N0} | {points,6:N0} | {ours,8:F1} | {bare,8:F1} | {alloc,18:F0} | {stats.Instances,9} | {stats.PolylineTriangles,16:N0}");
+            output.WriteLine($"{n,11:N0} | {points,6:N0} | {ours,8:F1} | {bare,8:F1} | {alloc,18:F0} | {stats.Instances,9} | {stats.PolylineTriangles,16:N0}");
         }
         renderer.Dispose();
         Raylib.CloseWindow();
-        return 0;
     }
 
     private static (double Fps, double AllocPerFrame) Measure(Action frame)

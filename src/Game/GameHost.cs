@@ -4,6 +4,7 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Hosting;
+using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Rendering;
@@ -72,12 +73,8 @@ public static class GameHost
         if (!scenes.LoadNow(first)) return 2;
 
         var limit = new FrameLimit(options, runtime);
-        if (!options.Headless)
-        {
-            Log.Error("This build has no window host yet; run with --headless.");
-            return 2;
-        }
-        HeadlessHost.Run(runtime, options, limit.KeepRunning);
+        if (options.Headless) HeadlessHost.Run(runtime, options, limit.KeepRunning);
+        else WindowHost.Run(runtime, options, runtime.InputSource, limit.KeepRunning);
         Log.Info($"Run ended after {runtime.Clock.FrameCount} frames in scene '{scenes.ActiveScene.Name}'.");
         return 0;
     }

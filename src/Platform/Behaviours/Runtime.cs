@@ -145,26 +145,39 @@ public sealed partial class Runtime : IDisposable
 
     private static void RunStep(StepList list, StepKind kind)
     {
+        // The guard sits outside the loop: a try block inside it costs every behaviour a few
+        // nanoseconds. One failing behaviour is logged and the walk goes on after it.
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var next = 0;
+        while (next < count)
         {
-            var b = list[i];
-            if (b == null) continue;
             try
             {
-                switch (kind)
-                {
-                    case StepKind.Frame: b.OnFrame(); break;
-                    case StepKind.AfterFrame: b.OnAfterFrame(); break;
-                    default: b.OnPhysicsStep(); break;
-                }
+                next = RunFrom(list, kind, next, count);
             }
             catch (Exception e)
             {
-                // One failing behaviour must not stop the others or the game.
-                Log.Error($"{kind} step of {b} failed: {e}");
+                Log.Error($"{kind} step of {list[list.RunningIndex]} failed: {e}");
+                next = list.RunningIndex + 1;
             }
         }
+    }
+
+    private static int RunFrom(StepList list, StepKind kind, int start, int count)
+    {
+        for (var i = start; i < count; i++)
+        {
+            var b = list[i];
+            if (b == null) continue;
+            list.RunningIndex = i;
+            switch (kind)
+            {
+                case StepKind.Frame: b.OnFrame(); break;
+                case StepKind.AfterFrame: b.OnAfterFrame(); break;
+                default: b.OnPhysicsStep(); break;
+            }
+        }
+        return count;
     }
 
     /// <summary>Clones <paramref name="original"/> (a template or a live object) into this scene.</summary>

@@ -12,6 +12,9 @@ internal sealed class StepList(StepKind kind)
 
     public int Count { get; private set; }
 
+    /// <summary>The slot whose step is running, so a failure can be told and skipped.</summary>
+    public int RunningIndex;
+
     public Behaviour? this[int index] => items[index];
 
     public void Add(Behaviour b)

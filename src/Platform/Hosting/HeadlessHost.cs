@@ -1,4 +1,5 @@
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Rendering;
 
 namespace ChalkMoto.Platform.Hosting;
 
@@ -8,6 +9,7 @@ public static class HeadlessHost
     public static void Run(Runtime runtime, HostOptions options, Func<bool> keepRunning)
     {
         var dt = options.FrameDt ?? 1f / 60f;
+        runtime.Renderer ??= new HeadlessRenderer();
         while (keepRunning()) runtime.Tick(dt);
     }
 }

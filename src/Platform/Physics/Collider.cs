@@ -1,13 +1,78 @@
+using System.Numerics;
 using ChalkMoto.Platform.Scene;
+using Jitter2.Collision.Shapes;
 
 namespace ChalkMoto.Platform.Physics;
 
-/// <summary>Base of every collider shape.</summary>
+/// <summary>
+/// Base of the box, sphere and capsule colliders. A live collider belongs to the nearest live
+/// <see cref="RigidBody"/> on its object or an ancestor (a compound body when that is an ancestor);
+/// without one it is static and becomes a shape of the world's shared static body.
+/// </summary>
 public abstract class Collider : Component
 {
+    private bool isTrigger;
+    private Vector3 center;
+
+    [NonSerialized] internal RigidBody? Body;
+    [NonSerialized] internal ColliderShape? Shape;
+    [NonSerialized] internal PhysicsWorld? World;
+    [NonSerialized] internal Vector3 BakedScale;
+    [NonSerialized] internal bool PlacementDirty;
+    [NonSerialized] internal int SyncedVersion = -1;
+
+    /// <summary>Placement relative to the body's object (position and rotation, before the centre of mass shift).</summary>
+    [NonSerialized] internal Vector3 BodyOffset;
+    [NonSerialized] internal Quaternion BodyRotation = Quaternion.Identity;
+
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            World?.RebuildShape(this);
+        }
+    }
+
+    /// <summary>Centre of the shape in its object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center == value) return;
+            center = JitterMath.IsFinite(value) ? value : throw new ArgumentException($"The centre of {this} must be finite, not {value}.", nameof(value));
+            World?.RebuildShape(this);
+        }
+    }
+
+    /// <summary>The live rigid body this collider belongs to; none when it is static.</summary>
+    public RigidBody? AttachedBody => Body;
 
     /// <summary>The object carrying the rigid body this collider belongs to; its own object when static.</summary>
-    public virtual SceneObject BodyObject => SceneObject;
+    public SceneObject BodyObject => Body?.SceneObject ?? SceneObject;
+
+    /// <summary>The shape in the collider's own frame, sized for the object's world scale.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Turn of the shape's own axes inside the object (a capsule lying along x or z).</summary>
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
+
+    /// <summary>Called by a subclass when its size changed.</summary>
+    private protected void SizeChanged() => World?.RebuildShape(this);
+
+    private protected override void Register()
+    {
+        var runtime = SceneObject.Runtime;
+        if (runtime == null) return;
+        PhysicsWorld.For(runtime).AddCollider(this);
+    }
+
+    private protected override void Unregister() => World?.RemoveCollider(this);
+
+    private protected static float Positive(float value, string what, Collider owner) =>
+        value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(what, value, $"The {what} of {owner} must be a positive number.");
 }

@@ -26,6 +26,12 @@ public sealed class Transform
     /// <summary>Grows every time the world placement of this transform may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Told each time <see cref="Version"/> grows. A watcher that reads the world placement when told
+    /// hears every later change, its ancestors' included (the physics world re-places static colliders so).
+    /// </summary>
+    internal Action<Transform>? Moved { get; set; }
+
     public Transform? Parent => parent;
 
     public IReadOnlyList<Transform> Children => children;
@@ -222,6 +228,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        Moved?.Invoke(this);
         if (dirty) return;
         dirty = true;
         foreach (var c in children) c.MarkDirty();

@@ -1,0 +1,17 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace ChalkMoto.Platform.Physics;
+
+/// <summary>A collider's shape in the Jitter world, placed relative to the body that carries it.</summary>
+internal sealed class ColliderShape(Collider collider, RigidBodyShape shape, JVector translation, JMatrix rotation)
+    : TransformedShape(shape, translation, rotation)
+{
+    public Collider Collider { get; } = collider;
+
+    /// <summary>Whether the shape should be in the shared static body (adds and removes are batched).</summary>
+    public bool WantedStatic { get; set; }
+
+    /// <summary>Whether it is in the shared static body now.</summary>
+    public bool InStatic { get; set; }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Scene;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace ChalkMoto.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private HashSet<ShapePair> overlaps = new();
+    private HashSet<ShapePair> previousOverlaps = new();
+    private readonly List<(Collider Own, Collider Other, bool Enter)> triggerEvents = new();
+    private readonly List<(Collider Own, Collider Other)> pendingExits = new();
+    private readonly List<ShapePair> scratchPairs = new();
+
+    /// <summary>
+    /// Sees every collision the narrow phase finds. Triggers report the overlap and push nothing;
+    /// bodies with collision detection off touch nothing.
+    /// </summary>
+    private bool FilterCollision(RigidBodyShape shapeA, RigidBodyShape shapeB, float penetration)
+    {
+        if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+        var ca = a.Collider;
+        var cb = b.Collider;
+        if (ca.Body is { DetectCollisions: false } || cb.Body is { DetectCollisions: false }) return false;
+        if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        if (penetration >= 0) overlaps.Add(new ShapePair(a, b));
+        return false;
+    }
+
+    private void BeginOverlaps()
+    {
+        (previousOverlaps, overlaps) = (overlaps, previousOverlaps);
+        overlaps.Clear();
+    }
+
+    /// <summary>A collider going away ends its overlaps; the other side hears the exit after the next step.</summary>
+    private void ForgetOverlaps(Collider c)
+    {
+        if (overlaps.Count == 0 && previousOverlaps.Count == 0) return;
+        scratchPairs.Clear();
+        foreach (var p in overlaps)
+            if (p.Involves(c)) scratchPairs.Add(p);
+        foreach (var p in previousOverlaps)
+            if (p.Involves(c) && !overlaps.Contains(p)) scratchPairs.Add(p);
+        foreach (var p in scratchPairs)
+        {
+            overlaps.Remove(p);
+            previousOverlaps.Remove(p);
+            var other = p.A.Collider == c ? p.B.Collider : p.A.Collider;
+            pendingExits.Add((other, c));
+        }
+    }
+
+    private void DispatchTriggers()
+    {
+        triggerEvents.Clear();
+        foreach (var exit in pendingExits) triggerEvents.Add((exit.Own, exit.Other, false));
+        pendingExits.Clear();
+        foreach (var p in overlaps)
+            if (!previousOverlaps.Contains(p))
+            {
+                triggerEvents.Add((p.A.Collider, p.B.Collider, true));
+                triggerEvents.Add((p.B.Collider, p.A.Collider, true));
+            }
+        foreach (var p in previousOverlaps)
+        {
+            if (overlaps.Contains(p)) continue;
+            if (Resting(p.A) && Resting(p.B))
+            {
+                // Nothing awake to test the pair again: the overlap lasts while both rest.
+                overlaps.Add(p);
+                continue;
+            }
+            triggerEvents.Add((p.A.Collider, p.B.Collider, false));
+            triggerEvents.Add((p.B.Collider, p.A.Collider, false));
+        }
+        foreach (var (own, other, enter) in triggerEvents)
+        {
+            if (!own.IsLive) continue;
+            if (enter && !other.IsLive) continue;
+            DeliverTrigger(own, other, enter);
+        }
+        triggerEvents.Clear();
+    }
+
+    private static bool Resting(ColliderShape s)
+    {
+        var body = s.RigidBody;
+        return body == null || body.MotionType != MotionType.Dynamic || !body.IsActive;
+    }
+
+    private void DispatchContacts()
+    {
+        var contacts = world.RawData.Contacts;
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!shapesById.TryGetValue(cd.Key.Key1, out var s1) || !shapesById.TryGetValue(cd.Key.Key2, out var s2)) continue;
+            if (!FirstContact(ref cd, out var point, out var normal)) continue;
+            // The normal pushes the second body along it: it points from the first towards the second.
+            ColliderShape first = s1, second = s2;
+            if (s1.RigidBody != null && !Unsafe.AreSame(ref s1.RigidBody.Data, ref cd.Body1.Data)) (first, second) = (s2, s1);
+            var relative = PointVelocity(second.RigidBody, point) - PointVelocity(first.RigidBody, point);
+            DeliverContact(new Contact(second.Collider, first.Collider, point, normal, relative));
+            DeliverContact(new Contact(first.Collider, second.Collider, point, -normal, -relative));
+        }
+    }
+
+    private static bool FirstContact(ref ContactData cd, out Vector3 point, out Vector3 normal)
+    {
+        var mask = cd.UsageMask;
+        ref var c = ref cd.Contact0;
+        if ((mask & ContactData.MaskContact0) != 0) c = ref cd.Contact0;
+        else if ((mask & ContactData.MaskContact1) != 0) c = ref cd.Contact1;
+        else if ((mask & ContactData.MaskContact2) != 0) c = ref cd.Contact2;
+        else if ((mask & ContactData.MaskContact3) != 0) c = ref cd.Contact3;
+        else
+        {
+            point = normal = Vector3.Zero;
+            return false;
+        }
+        point = (cd.Body1.Data.Position + c.RelativePosition1).ToNumerics();
+        normal = c.Normal.ToNumerics();
+        return true;
+    }
+
+    private static Vector3 PointVelocity(JBody? body, Vector3 point)
+    {
+        if (body == null) return Vector3.Zero;
+        return body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), point - body.Position.ToNumerics());
+    }
+
+    private static void DeliverContact(in Contact contact)
+    {
+        var own = contact.Own;
+        if (!own.IsLive) return;
+        var obj = own.SceneObject;
+        var bodyObj = own.BodyObject;
+        DeliverContactTo(obj, contact);
+        if (bodyObj != obj) DeliverContactTo(bodyObj, contact);
+    }
+
+    private static void DeliverContactTo(SceneObject obj, in Contact contact)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsLive: true } b) continue;
+            try
+            {
+                b.OnContactStay(contact);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Contact step of {b} failed: {e}");
+            }
+        }
+    }
+
+    private static void DeliverTrigger(Collider own, Collider other, bool enter)
+    {
+        var obj = own.SceneObject;
+        var bodyObj = own.BodyObject;
+        DeliverTriggerTo(obj, other, enter);
+        if (bodyObj != obj) DeliverTriggerTo(bodyObj, other, enter);
+    }
+
+    private static void DeliverTriggerTo(SceneObject obj, Collider other, bool enter)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { IsLive: true } b) continue;
+            try
+            {
+                if (enter) b.OnTriggerEnter(other);
+                else b.OnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Trigger step of {b} failed: {e}");
+            }
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using ChalkMoto.Platform.Diagnostics;
+using Jitter2.LinearMath;
+
+namespace ChalkMoto.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const float OffsetTolerance = 1e-5f;
+
+    /// <summary>
+    /// One fixed step: the static body's batched changes, transforms moved by scripts into the bodies
+    /// (teleports; kinematic bodies head for their transform), forces gathered since the last step and
+    /// the wheels as impulses, the Jitter step, bodies back into their transforms, then the contact and
+    /// trigger notifications.
+    /// </summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0) || !float.IsFinite(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step is a positive number of seconds.");
+        Flush();
+        CreatePendingJoints();
+        for (var i = 0; i < bodies.Count; i++) SyncIn(bodies[i], dt);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            b.ApplyPendingForces(dt);
+            for (var w = 0; w < b.Wheels.Count; w++) b.Wheels[w].Simulate(dt);
+        }
+        BeginOverlaps();
+        world.Step(dt, false);
+        for (var i = 0; i < bodies.Count; i++) SyncOut(bodies[i]);
+        DispatchContacts();
+        DispatchTriggers();
+    }
+
+    private void SyncIn(RigidBody b, float dt)
+    {
+        var body = b.Jitter!;
+        var t = b.Transform;
+        if (t.Version != b.SyncedVersion)
+        {
+            if (t.LossyScale != b.SyncedScale)
+            {
+                b.SyncedScale = t.LossyScale;
+                scratchColliders.Clear();
+                scratchColliders.AddRange(b.Colliders);
+                foreach (var c in scratchColliders) RebuildShape(c);
+            }
+            if (!b.IsKinematic)
+            {
+                // A script placed the object: the body goes there at once.
+                body.Orientation = t.Rotation.ToJ();
+                body.Position = (t.Position + Vector3.Transform(b.CentreOfMass, t.Rotation)).ToJ();
+                body.SetActivationState(true);
+            }
+            b.SyncedVersion = t.Version;
+        }
+        RefreshChildOffsets(b);
+        if (b.IsKinematic) FollowTransform(b, dt);
+        var linear = b.Drag * dt;
+        var angular = b.AngularDrag * dt;
+        body.Damping = (linear / (1 + linear), angular / (1 + angular));
+    }
+
+    /// <summary>Colliders on children of the body's object follow those children when they move on the body.</summary>
+    private void RefreshChildOffsets(RigidBody b)
+    {
+        var moved = false;
+        foreach (var c in b.Colliders)
+        {
+            var ct = c.Transform;
+            if (ct == b.Transform || ct.Version == c.SyncedVersion) continue;
+            var offset = c.BodyOffset;
+            var rotation = c.BodyRotation;
+            PlaceOnBody(c, b, ct.TransformPoint(c.Center), ct.Rotation * c.ShapeRotation);
+            c.SyncedVersion = ct.Version;
+            if (Vector3.DistanceSquared(offset, c.BodyOffset) < OffsetTolerance * OffsetTolerance && MathF.Abs(Quaternion.Dot(rotation, c.BodyRotation)) > 1 - OffsetTolerance)
+            {
+                c.BodyOffset = offset;
+                c.BodyRotation = rotation;
+                continue;
+            }
+            c.Shape!.Transformation = c.BodyRotation.ToMatrix();
+            moved = true;
+        }
+        if (moved) RefreshMass(b);
+    }
+
+    /// <summary>A kinematic body gets the velocities that take it to its transform within the step.</summary>
+    private static void FollowTransform(RigidBody b, float dt)
+    {
+        var body = b.Jitter!;
+        var t = b.Transform;
+        var target = t.Position + Vector3.Transform(b.CentreOfMass, t.Rotation);
+        body.Velocity = ((target - body.Position.ToNumerics()) / dt).ToJ();
+        var delta = Quaternion.Normalize(t.Rotation * Quaternion.Conjugate(body.Orientation.ToNumerics()));
+        if (delta.W < 0) delta = -delta;
+        var sin = new Vector3(delta.X, delta.Y, delta.Z);
+        var length = sin.Length();
+        var angle = 2 * MathF.Atan2(length, delta.W);
+        body.AngularVelocity = (length > 1e-7f ? sin / length * (angle / dt) : Vector3.Zero).ToJ();
+    }
+
+    private void SyncOut(RigidBody b)
+    {
+        var body = b.Jitter!;
+        if (b.IsKinematic) return;
+        if (!body.IsActive)
+        {
+            // Asleep means at rest: what the last impulses left in the velocity is not motion.
+            ref var data = ref body.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+            return;
+        }
+        var rotation = body.Orientation.ToNumerics();
+        var position = body.Position.ToNumerics();
+        if (!JitterMath.IsFinite(position) || !float.IsFinite(rotation.W))
+        {
+            // One bad value would spread into every later query: put the body back where its object is.
+            Log.Error($"Physics: {b} left the finite world; put back at {b.Transform.Position} at rest.");
+            var t0 = b.Transform;
+            body.Orientation = t0.Rotation.ToJ();
+            body.Position = (t0.Position + Vector3.Transform(b.CentreOfMass, t0.Rotation)).ToJ();
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return;
+        }
+        var t = b.Transform;
+        rotation = Quaternion.Normalize(rotation);
+        t.SetPositionAndRotation(position - Vector3.Transform(b.CentreOfMass, rotation), rotation);
+        b.SyncedVersion = t.Version;
+    }
+}

@@ -1,0 +1,26 @@
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Physics;
+
+namespace ChalkMoto.Platform.Tests.Physics;
+
+/// <summary>Writes down every contact and trigger notification its object hears.</summary>
+public sealed class PhysicsRecorder : Behaviour
+{
+    [NonSerialized] public readonly List<Contact> Contacts = new();
+    [NonSerialized] public readonly List<Collider> Entered = new();
+    [NonSerialized] public readonly List<Collider> Exited = new();
+    [NonSerialized] public int ContactSteps;
+    [NonSerialized] private int lastContactFrame = -1;
+
+    protected internal override void OnContactStay(in Contact contact)
+    {
+        Contacts.Add(contact);
+        var frame = Runtime.Clock.FrameCount;
+        if (frame != lastContactFrame) ContactSteps++;
+        lastContactFrame = frame;
+    }
+
+    protected internal override void OnTriggerEnter(Collider other) => Entered.Add(other);
+
+    protected internal override void OnTriggerExit(Collider other) => Exited.Add(other);
+}
