@@ -1,4 +1,5 @@
 using ChalkMoto.Game.Core;
+using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Toolkit;
 
@@ -7,5 +8,5 @@ public sealed class BgMusicHandler : Ace
 {
     public const int TrackCount = 5;
 
-    protected override void OnFirstRun() => PlayLoopSpound("BG_Music" + Random.Shared.Next(1, TrackCount + 1));
+    protected override void OnFirstRun() => PlayLoopSpound("BG_Music" + Rng.Range(1, TrackCount + 1));
 }
