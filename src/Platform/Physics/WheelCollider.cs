@@ -174,8 +174,8 @@ public sealed class WheelCollider : Component
 
         var lift = radius;
         var start = mount + up * lift;
-        var cylinder = wheelRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
-        if (!World.CylinderCast(start, radius, width / 2, cylinder, down, lift + suspensionDistance, b, out var cast))
+        var axle = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, wheelRotation));
+        if (!World.CylinderCast(start, radius, width / 2, axle, down, lift + suspensionDistance, b, out var cast))
         {
             InAir(dt);
             return;
