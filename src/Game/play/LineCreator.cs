@@ -1,0 +1,180 @@
+using System.Numerics;
+using ChalkMoto.Game.Flow;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Timing;
+
+namespace ChalkMoto.Game.Play;
+
+/// <summary>
+/// The level's pointer loop. A press inside a board starts a track line there and holding inside
+/// the board extends it; the first press outside every board arms driving, and from then on every
+/// hold drives the bike with a motor force that climbs while the pointer stays down. Releasing
+/// stops the drive and restores the force. The top panel's hint follows what the player has done.
+/// The pointer is the primary mouse button (a finger, on a touch screen) at its screen position.
+/// </summary>
+public sealed class LineCreator : Behaviour
+{
+    private const float DriveThrottle = 0.4f;
+    private const float MotorForceCeiling = 800f;
+    private const float LevelStep = 20f;
+    private const float TiltedStep = 80f;
+    private const float LevelAngle = 20f;
+    private const float MinBoardScale = 1.4f;
+
+    /// <summary>The track-line template; its root carries a <see cref="Line"/>.</summary>
+    public SceneObject? linePrefab;
+
+    public Transform? BoardDraw;
+    public Transform? BoardDraw1;
+
+    /// <summary>True while driving is requested: a hold after driving was armed.</summary>
+    public bool IsRunMotor;
+
+    /// <summary>Driving armed by the first press outside both boards; stays set for the scene's life.</summary>
+    public bool isDrawed;
+
+    /// <summary>Set the first time a pointer position is offered to a line; switches the hint for good.</summary>
+    public bool isHolded;
+
+    public InputController? inputScript;
+
+    /// <summary>The object tagged "Player", carrying the bike.</summary>
+    public SceneObject? player;
+
+    /// <summary>The bike's motor force when this first ran; every release puts it back.</summary>
+    public float tempForcePlayer;
+
+    public Line? activeLine;
+    public Line? activeLine1;
+
+    public float timerRunner;
+
+    /// <summary>Seconds between motor force steps.</summary>
+    public float MaxTimerRunner = 0.3f;
+
+    [NonSerialized] private bikeController? bike;
+
+    protected override void OnFirstRun()
+    {
+        inputScript = Runtime.FindObjectOfType<InputController>();
+        player = Runtime.FindWithTag("Player");
+        bike = player?.GetComponent<bikeController>();
+        if (bike != null) tempForcePlayer = bike.motorForce1;
+
+        if (inputScript == null) Log.Error($"{this}: the scene has no InputController, so holding does not drive.");
+        if (player == null) Log.Error($"{this}: the scene has no object tagged \"Player\", so holding does not drive.");
+        else if (bike == null) Log.Error($"{this}: the player object '{player.Name}' has no bikeController, so the motor force does not ramp.");
+        if (linePrefab == null) Log.Error($"{this}: linePrefab is not set, so no track can be drawn.");
+        if (Camera.Main == null) Log.Error($"{this}: the scene has no camera to map the pointer onto the boards.");
+    }
+
+    protected override void OnFrame()
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var input = Runtime.Input;
+        var screen = input.PointerPosition;
+        var world = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        var point = new Vector3(world.X, world.Y, 0f);
+
+        if (input.WentDown()) Press(point);
+        if (input.WentUp()) Release();
+        if (input.IsHeld()) Hold(point);
+        RampMotorForce();
+        ShowHint();
+    }
+
+    private void Press(Vector3 point)
+    {
+        var inBoard = IsDrawInBoard(point, BoardDraw);
+        var inBoard1 = IsDrawInBoard(point, BoardDraw1);
+        if (inBoard) activeLine = StartLine();
+        if (inBoard1) activeLine1 = StartLine();
+        if (!inBoard && !inBoard1) isDrawed = true;
+    }
+
+    private void Release()
+    {
+        timerRunner = 0f;
+        if (bike != null) bike.motorForce1 = tempForcePlayer;
+        IsRunMotor = false;
+        if (inputScript != null)
+        {
+            inputScript.targetVerticalAxis = 0f;
+            inputScript.targetHorizontalAxis = 0f;
+        }
+        activeLine = null;
+        activeLine1 = null;
+    }
+
+    private void Hold(Vector3 point)
+    {
+        if (isDrawed)
+        {
+            IsRunMotor = true;
+            if (inputScript != null) inputScript.targetVerticalAxis = DriveThrottle;
+        }
+        if (activeLine != null && IsDrawInBoard(point, BoardDraw))
+        {
+            isHolded = true;
+            activeLine.UpdateLine(point);
+        }
+        if (activeLine1 != null && IsDrawInBoard(point, BoardDraw1))
+        {
+            isHolded = true;
+            activeLine1.UpdateLine(point);
+        }
+    }
+
+    // The test against the ceiling comes before the step, so the force may end up to one step above it.
+    private void RampMotorForce()
+    {
+        if (!IsRunMotor || bike == null || bike.motorForce1 >= MotorForceCeiling) return;
+        timerRunner += Time.DeltaTime;
+        if (timerRunner < MaxTimerRunner) return;
+        // Angles come in [0, 360): a small tilt the other way reads just below 360 and counts as steep.
+        var pitch = bike.Transform.EulerAnglesDegrees.X;
+        bike.motorForce1 += MathF.Abs(pitch) > LevelAngle ? TiltedStep : LevelStep;
+        timerRunner = 0f;
+    }
+
+    private void ShowHint()
+    {
+        var panel = TopPanelControl.instance;
+        if (panel == null) return;
+        if (isHolded)
+        {
+            panel.HideCoinPanel();
+            panel.ContentWantHoldMotor();
+        }
+        else
+        {
+            panel.ContentWantDrawLine();
+        }
+    }
+
+    private Line? StartLine()
+    {
+        if (linePrefab == null) return null;
+        var line = Runtime.Instantiate(linePrefab).GetComponent<Line>();
+        if (line == null) Log.Error($"{this}: linePrefab '{linePrefab.Name}' has no Line on its root.");
+        return line;
+    }
+
+    /// <summary>
+    /// Whether a world point lies on a board: within two thirds of the board's own local scale
+    /// (raised to 1.4 when smaller) on each axis, measured in the board's local space. Boundary included.
+    /// </summary>
+    private bool IsDrawInBoard(Vector3 point, Transform? board)
+    {
+        if (board == null || board.SceneObject.IsDestroyed) return false;
+        var local = board.InverseTransformPoint(new Vector3(point.X, point.Y, 0f));
+        var scale = board.LocalScale;
+        var sx = MathF.Max(scale.X, MinBoardScale);
+        var sy = MathF.Max(scale.Y, MinBoardScale);
+        return MathF.Abs(local.X) <= sx + sx / -3f && MathF.Abs(local.Y) <= sy + sy / -3f;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Timing;
+
+namespace ChalkMoto.Game.Tests.Play;
+
+/// <summary>The pointer as a test sets it: the next frame reads this position and button state.</summary>
+public sealed class ScriptedPointer : IInputSource
+{
+    public Vector2 Position;
+
+    public bool Held;
+
+    public void Poll(InputState input, Clock clock) => input.SetPointer(Position, Held);
+}
