@@ -1,5 +1,6 @@
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Physics;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Core;
@@ -20,6 +21,7 @@ public abstract class Ace : Behaviour
     public static Transform? PlayerTrans;
 
     [NonSerialized] private Transform? thisTrans_P;
+    [NonSerialized] private RigidBody? rigidBody_P;
     [NonSerialized] private bool isVideoADDAvailable;
 
     /// <summary>The behaviour's own transform, looked up again whenever the kept one is gone.</summary>
@@ -29,6 +31,16 @@ public abstract class Ace : Behaviour
         {
             if (thisTrans_P == null || thisTrans_P.SceneObject.IsDestroyed) thisTrans_P = Transform;
             return thisTrans_P;
+        }
+    }
+
+    /// <summary>The rigid body of the behaviour's own object, looked up again whenever the kept one is gone.</summary>
+    public RigidBody? rigidBody
+    {
+        get
+        {
+            if (rigidBody_P == null || rigidBody_P.IsDestroyed) rigidBody_P = SceneObject.GetComponent<RigidBody>();
+            return rigidBody_P;
         }
     }
 

@@ -1,10 +1,247 @@
+using System.Numerics;
 using ChalkMoto.Game.Core;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Timing;
+using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Play;
 
-/// <summary>The bike of the level.</summary>
+/// <summary>
+/// The player's motorbike: turns the input axes into steer angle and motor torque on its wheel
+/// colliders every physics step, keeps the visible wheels on them, dresses bike, rider and pet in
+/// the saved selection, lets the pet follow, counts the level's coins, and opens the level-complete
+/// or game-over panel from the triggers it enters.
+/// </summary>
 public sealed class bikeController : Ace
 {
-    /// <summary>Motor torque at full throttle; the track drawing ramps it while the screen is held.</summary>
+    public const int CoinValue = 100;
+
+    [NonSerialized] private UiText? CointTxt;
+    [NonSerialized] private int numberCoinInLevel;
+    [NonSerialized] private bool walletRead;
+    [NonSerialized] private SceneObject? currentPet;
+    [NonSerialized] private float m_steeringAngle;
+    [NonSerialized] private InputController? inputScript;
+
+    public SceneObject? LevelCompletePanel;
+    public SceneObject? GameOverPanel;
+    public SceneObject?[] listPets = [];
+    public MeshRenderer? skinnedPlayer;
+    public Material?[] listMaterialPlayers = [];
+    public MeshRenderer? skinnedMoto_B_SUS;
+    public MeshRenderer? skinnedMoto_B_Wheel;
+    public MeshRenderer? skinnedMoto_Body;
+    public MeshRenderer? skinnedMoto_F_SUS;
+    public MeshRenderer? skinnedMoto_F_Wheel;
+    public MeshRenderer? skinnedMoto_pCylinder;
+    public Material?[] listMaterialTypeMoto = [];
+    public Material?[] listMaterialBikeBodyMoto = [];
+    public int CoinInLevel;
+    public float maxSteerAngle1 = 45f;
     public float motorForce1 = 230f;
+    public bool isLoadLevelComplete;
+    public bool isGameOver;
+    public PlayerStates playerState = PlayerStates.Idle;
+    public WheelCollider?[] wheelColliders = [];
+    public Transform?[] WheelMesh = [];
+    public float horizontal;
+    public float Vertical;
+    public RigidBody? bikeRigidBody;
+    public SceneObject? PlayerObject;
+    public SceneObject? RagdollObject;
+
+    /// <summary>The steer angle last applied, in degrees.</summary>
+    public float SteeringAngle => m_steeringAngle;
+
+    /// <summary>The pet made at first run, if any.</summary>
+    public SceneObject? CurrentPet => currentPet;
+
+    protected override void OnCreated()
+    {
+        PlayerObject?.SetActive(true);
+        RagdollObject?.SetActive(false);
+        playerState = PlayerStates.Idle;
+        RetryCountLeft = 0;
+        Log.Info(RetryCountLeft.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    protected override void OnFirstRun()
+    {
+        bikeRigidBody = SceneObject.GetComponent<RigidBody>();
+        inputScript = Runtime.FindObjectOfType<InputController>();
+        PlayLoopSpound("EngineSound");
+        Dress();
+        var pet = Pick(listPets, SavedKeys.IndexPet.Get(), "pet");
+        if (pet != null) currentPet = Runtime.Instantiate(pet, Transform.Position, EulerAngles.ToQuaternion(new Vector3(0, 90, 0)));
+        playerState = PlayerStates.Alive;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        switch (playerState)
+        {
+            case PlayerStates.Alive when inputScript != null:
+                horizontal = inputScript.horizontalAxis;
+                Vertical = inputScript.VerticalAxis;
+                Steer();
+                Accelerate();
+                UpdateWheelPoses();
+                break;
+            case PlayerStates.GameOver:
+                AceEvents.OnGameEnd.Raise(null);
+                PlayerSingleShotSound("GameOver");
+                break;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        FindCoinText();
+        FollowWithPet();
+        Vertical = Math.Clamp(Vertical, -1f, 1f);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (isLoadLevelComplete || isGameOver) return;
+        // Two colliders of the bike can enter one trigger in the same step; a trigger already
+        // used up (a coin switched off) counts once.
+        if (!other.IsLive) return;
+        var obj = other.SceneObject;
+        Log.Info(obj.Name);
+        if (obj.Tag.Contains("EndLevel", StringComparison.Ordinal) && !isLoadLevelComplete)
+        {
+            LevelCompletePanel?.SetActive(true);
+            isLoadLevelComplete = true;
+        }
+        if (obj.Tag.Contains("Coin", StringComparison.Ordinal))
+        {
+            var first = obj.GetComponent<Collider>();
+            if (first != null) first.Enabled = false;
+            obj.Destroy();
+            CoinInLevel += CoinValue;
+        }
+        if (obj.Tag == "Obstacle")
+        {
+            isGameOver = true;
+            GameOverPanel?.SetActive(true);
+        }
+        if (obj.Name.Contains("LevelComplete", StringComparison.Ordinal)) CompleteLevel(other);
+    }
+
+    /// <summary>A spring's push: straight up at that speed, horizontal motion dropped.</summary>
+    public void JumpCollisionLoXo(float speed)
+    {
+        if (bikeRigidBody != null) bikeRigidBody.Velocity = new Vector3(0, speed, 0);
+    }
+
+    /// <summary>A wind machine's push: up when it blows vertically, forward otherwise.</summary>
+    public void BayNgangCollisionMayGio(bool isNamDoc)
+    {
+        if (bikeRigidBody != null) bikeRigidBody.Velocity = isNamDoc ? new Vector3(0, 1, 0) : new Vector3(1, 0, 0);
+    }
+
+    public void SetGameOver() => playerState = PlayerStates.GameOver;
+
+    public void SetColliderObstacle(bool status) { }
+
+    private void CompleteLevel(Collider trigger)
+    {
+        // Only a wallet that was read can be written back: without the coin text it never was,
+        // and writing the unread 0 would wipe the player's saved coins.
+        if (walletRead && CointTxt != null)
+        {
+            SavedKeys.TotalCurrency.Set(numberCoinInLevel);
+            CointTxt.Text = numberCoinInLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        PlayerSingleShotSound("GameComplete");
+        trigger.Enabled = false;
+        AceEvents.OnGameComplete.Raise(null);
+    }
+
+    private void Steer()
+    {
+        m_steeringAngle = maxSteerAngle1 * horizontal;
+        for (var i = 0; i < 2 && i < wheelColliders.Length; i++)
+            if (wheelColliders[i] is { } w) w.SteerAngle = m_steeringAngle;
+    }
+
+    private void Accelerate()
+    {
+        for (var i = 0; i < 2 && i < wheelColliders.Length; i++)
+            if (wheelColliders[i] is { } w) w.MotorTorque = Vertical * motorForce1;
+    }
+
+    private void UpdateWheelPoses()
+    {
+        for (var i = 0; i < 2 && i < wheelColliders.Length && i < WheelMesh.Length; i++)
+        {
+            if (wheelColliders[i] is not { } w || WheelMesh[i] is not { } mesh) continue;
+            w.GetWorldPose(out var position, out var rotation);
+            mesh.SetPositionAndRotation(position, rotation);
+        }
+    }
+
+    private void FindCoinText()
+    {
+        if (CointTxt != null) return;
+        var found = Runtime.FindByName("CointTxt")?.GetComponent<UiText>();
+        if (found == null) return;
+        CointTxt = found;
+        numberCoinInLevel = SavedKeys.TotalCurrency.Get();
+        walletRead = true;
+        CointTxt.Text = numberCoinInLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void FollowWithPet()
+    {
+        if (currentPet == null || currentPet.IsDestroyed) return;
+        var bike = Transform.Position;
+        var pet = currentPet.Transform;
+        var d = Vector2.Distance(new Vector2(pet.Position.X, pet.Position.Y), new Vector2(bike.X, bike.Y));
+        var near = d < 1f;
+        var target = new Vector3(bike.X + (near ? Rng.Range(-0.5f, 0.2f) : Rng.Range(-1f, 0f)), bike.Y + Rng.Range(0.5f, 1f), bike.Z);
+        pet.Position = MoveTowards(pet.Position, target, (near ? 0.5f : 2f) * Time.DeltaTime);
+    }
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var delta = to - from;
+        var length = delta.Length();
+        return length <= maxStep || length == 0 ? to : from + delta / length * maxStep;
+    }
+
+    /// <summary>Gives the rider and the six bike parts the materials of the saved selection.</summary>
+    private void Dress()
+    {
+        if (skinnedPlayer != null && Pick(listMaterialPlayers, SavedKeys.IndexPlayer.Get(), "rider material") is { } rider)
+            skinnedPlayer.Materials = [rider];
+        var m = SavedKeys.IndexMoto.Get();
+        var type = Pick(listMaterialTypeMoto, m, "bike type material");
+        var body = Pick(listMaterialBikeBodyMoto, m, "bike body material");
+        if (type == null || body == null) return;
+        SetMaterials(skinnedMoto_B_SUS, type, body);
+        SetMaterials(skinnedMoto_B_Wheel, type);
+        SetMaterials(skinnedMoto_Body, body, type);
+        SetMaterials(skinnedMoto_F_SUS, type, body);
+        SetMaterials(skinnedMoto_F_Wheel, type);
+        SetMaterials(skinnedMoto_pCylinder, type);
+    }
+
+    private static void SetMaterials(MeshRenderer? renderer, params Material[] slots)
+    {
+        if (renderer != null) renderer.Materials = slots;
+    }
+
+    /// <summary>The entry of a saved selection; a selection outside the array falls back to entry 0.</summary>
+    private T? Pick<T>(T?[] items, int index, string what) where T : class
+    {
+        if (items.Length == 0) return null;
+        if (index >= 0 && index < items.Length) return items[index];
+        Log.Error($"{this}: saved {what} index {index} is outside the {items.Length} entries; using entry 0.");
+        return items[0];
+    }
 }

@@ -29,6 +29,7 @@ public sealed class InputScript : IInputSource
     private bool releaseNextFrame;
     private ScriptStep? drag;
     private float dragStart;
+    private bool offScreenTold;
 
     private InputScript(Runtime runtime, List<ScriptStep> steps)
     {
@@ -56,7 +57,14 @@ public sealed class InputScript : IInputSource
             AdvanceDrag(now);
             RunDueSteps(input, now);
         }
-        input.SetPointer(ToScreen(point, pointIsWorld), held);
+        var screen = ToScreen(point, pointIsWorld);
+        if (held && !offScreenTold && (screen.X < 0 || screen.Y < 0 || screen.X > runtime.ScreenSize.X || screen.Y > runtime.ScreenSize.Y))
+        {
+            // A hand cannot press beside the screen: a script that does is not a real solution.
+            Log.Warning($"Input script: the pointer is held outside the screen at {screen} (step {next - 1}).");
+            offScreenTold = true;
+        }
+        input.SetPointer(screen, held);
     }
 
     private void RunDueSteps(InputState input, float now)

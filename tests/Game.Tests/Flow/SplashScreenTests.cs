@@ -22,8 +22,9 @@ public sealed class SplashScreenTests : IDisposable
         var fills = new List<float>();
         for (var i = 0; i < 120 && game.Scenes.ActiveScene.Name == "Splash"; i++)
         {
-            fills.Add(bar.FillAmount);
             game.Tick();
+            // What the frame drew: the bar is read after its frame step, before the next frame.
+            fills.Add(bar.FillAmount);
         }
         Assert.Equal("MainMenu", game.Scenes.ActiveScene.Name);
         Assert.Equal(1f, fills[^1]);

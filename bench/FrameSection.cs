@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Numerics;
+using ChalkMoto.Game;
+using ChalkMoto.Game.Play;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Storage;
+using Raylib_cs;
+
+namespace ChalkMoto.Bench;
+
+/// <summary>
+/// The whole game frame in a real window (run under xvfb-run): Level1 with its bike driving while
+/// N track boxes lie scribbled over the board as drawing lays them (lines cloned from the level's
+/// template, fed point by point, 21 boxes a point), behaviours, physics and render together.
+/// </summary>
+internal sealed class FrameSection : IBenchSection
+{
+    private static readonly int[] BoxCounts = [5_000, 20_000, 50_000, 100_000];
+    private const int PointsPerStroke = 60;
+    private const double Seconds = 3;
+
+    public string Name => "frame";
+
+    public void Run(TextWriter output)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("frame: skipped, no DISPLAY (run under xvfb-run -a -s \"-screen 0 1280x1440x24\").");
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ChalkMoto.Platform.Diagnostics.Log.ToStandardError = false;
+        Raylib.InitWindow(720, 1280, "frame bench");
+        Raylib.SetTargetFPS(0);
+        using var store = SavedStore.OpenInMemory();
+        SavedState.Use(store);
+        var renderer = new WindowRenderer();
+        var table = new ResultTable("Whole frame on Level1 with the bike driving (window, vsync off)",
+            "track boxes", "colliders", "frames/s", "physics step ms", "bytes/frame");
+        foreach (var n in BoxCounts)
+        {
+            using var runtime = new Runtime { ScreenSize = new Vector2(720, 1280), Renderer = renderer };
+            var scenes = runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(GameHost.ContentRoot)) { WaitForAsyncLoads = true });
+            if (!scenes.LoadNow("Level1")) throw new InvalidOperationException("Level1 did not load.");
+            runtime.Tick(1f / 60f);
+            Scribble(runtime, n);
+            runtime.Tick(1f / 60f);
+            runtime.FindObjectOfType<InputController>()!.targetVerticalAxis = 0.4f;
+
+            var physics = PhysicsWorld.For(runtime);
+            var timed = new TimedSimulation(physics);
+            runtime.Physics = timed;
+            var (fps, alloc) = Measure(runtime);
+            var stepMs = timed.MeanMilliseconds;
+            table.Add($"{n:N0}", $"{physics.StaticColliderCount:N0}", $"{fps:F1}", $"{stepMs:F3}", $"{alloc:F0}");
+        }
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        SavedState.Use(null);
+        table.Print(output);
+    }
+
+    /// <summary>Strokes across the board, each a line cloned from the level's template and fed its points.</summary>
+    private static void Scribble(Runtime runtime, int boxes)
+    {
+        var template = runtime.FindObjectOfType<LineCreator>()!.linePrefab!;
+        var random = new Random(11);
+        var points = (boxes + 20) / 21;
+        while (points > 0)
+        {
+            var count = Math.Min(PointsPerStroke, points);
+            points -= count;
+            var line = runtime.Instantiate(template).GetComponent<Line>()!;
+            var p = new Vector3(-3.4f, -1.8f + (float)random.NextDouble() * 2.8f, 0);
+            for (var i = 0; i < count; i++)
+            {
+                line.UpdateLine(p);
+                // More than 0.1 apart, so every point is accepted: 21 boxes each.
+                p += new Vector3(0.11f, ((float)random.NextDouble() - 0.5f) * 0.1f, 0);
+            }
+        }
+    }
+
+    private static (double Fps, double AllocPerFrame) Measure(Runtime runtime)
+    {
+        void Frame()
+        {
+            Raylib.BeginDrawing();
+            runtime.Tick(1f / 60f);
+            Raylib.EndDrawing();
+        }
+        for (var i = 0; i < 20; i++) Frame();
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while (clock.Elapsed.TotalSeconds < Seconds)
+        {
+            Frame();
+            frames++;
+        }
+        var alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        return (frames / clock.Elapsed.TotalSeconds, (double)alloc / frames);
+    }
+}

@@ -1,0 +1,68 @@
+using ChalkMoto.Game.Play;
+using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Input;
+using Xunit;
+
+namespace ChalkMoto.Game.Tests.Levels;
+
+/// <summary>Every level ships the input script that solves it; played headless it must reach the level-complete panel.</summary>
+public sealed class LevelSolutionTests : IDisposable
+{
+    private const int MaxFrames = 60 * 16;
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private bikeController Play(string scene, string scriptPath)
+    {
+        Assert.True(game.Scenes.LoadNow(scene));
+        game.Runtime.InputSource = InputScript.Load(scriptPath, game.Runtime);
+        var bike = game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;
+        for (var i = 0; i < MaxFrames && !bike.isLoadLevelComplete && !bike.isGameOver; i++) game.Tick();
+        return bike;
+    }
+
+    [Theory]
+    [InlineData("Level1", 300)]
+    [InlineData("Level2", 400)]
+    [InlineData("Level3", 300)]
+    public void The_shipped_solution_reaches_the_level_complete_panel(string level, int coins)
+    {
+        var bike = Play(level, GameProcess.Script(level + ".json"));
+        Assert.True(bike.isLoadLevelComplete, $"{level}: the bike never reached the end; it stands at {bike.Transform.Position}");
+        Assert.True(bike.LevelCompletePanel!.ActiveInHierarchy);
+        Assert.False(bike.isGameOver);
+        Assert.Equal(coins, bike.CoinInLevel);
+        Assert.Empty(game.Errors);
+        Assert.DoesNotContain(game.Lines, l => l.Contains("outside the screen"));
+    }
+
+    [Fact]
+    public void A_stroke_that_leaves_a_gap_lets_the_bike_fall_short()
+    {
+        var script = Path.Combine(game.DataDir, "short.json");
+        File.WriteAllText(script, """
+            { "steps": [ { "waitScene": "Level1" },
+              { "after": 0.5, "drag": [[-2.15, -0.06], [-1.4, -0.06]], "seconds": 0.4, "space": "world" }, { "up": true },
+              { "after": 0.3, "down": [360, 120] }, { "wait": 6 }, { "up": true } ] }
+            """);
+        var bike = Play("Level1", script);
+        Assert.False(bike.isLoadLevelComplete);
+        Assert.False(bike.LevelCompletePanel!.ActiveInHierarchy);
+        Assert.True(bike.Transform.Position.Y < -3, $"the bike should have dropped into the gap, it is at {bike.Transform.Position}");
+    }
+
+    [Fact]
+    public void Falling_onto_the_spikes_of_level_3_opens_the_game_over_panel()
+    {
+        var script = Path.Combine(game.DataDir, "short.json");
+        File.WriteAllText(script, """
+            { "steps": [ { "waitScene": "Level3" },
+              { "after": 0.5, "down": [360, 120] }, { "wait": 6 }, { "up": true } ] }
+            """);
+        var bike = Play("Level3", script);
+        Assert.True(bike.isGameOver);
+        Assert.True(bike.GameOverPanel!.ActiveInHierarchy);
+        Assert.False(bike.LevelCompletePanel!.ActiveInHierarchy);
+    }
+}
