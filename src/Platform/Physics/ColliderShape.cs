@@ -14,4 +14,9 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape shape, JVe
 
     /// <summary>Whether it is in the shared static body now.</summary>
     public bool InStatic { get; set; }
+
+    /// <summary>World placement of a static shape (the shared static body sits at the origin unturned).</summary>
+    public System.Numerics.Vector3 WorldCentre { get; set; }
+
+    public System.Numerics.Quaternion WorldRotation { get; set; } = System.Numerics.Quaternion.Identity;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace ChalkMoto.Platform.Physics;
@@ -8,6 +9,12 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre queryPre;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.SweepCastFilterPre wheelPre;
+    private DiscSweep disc;
+    private ColliderShape? discHit;
+    private float discBest;
+    private Vector3 discPoint;
+    private Vector3 discNormal;
     private bool queryTriggers;
     private RigidBody? queryIgnored;
 
@@ -70,13 +77,46 @@ public sealed partial class PhysicsWorld
         return SweepResult(found, proxy, centre, dir, pointB, normal, lambda, out hit);
     }
 
-    /// <summary>The wheel's cast: a cylinder (axis along local y of <paramref name="orientation"/>) swept along the suspension.</summary>
-    internal bool CylinderCast(Vector3 centre, float radius, float halfWidth, Quaternion orientation, Vector3 direction, float maxDistance, RigidBody? ignored, out RayHit hit)
+    /// <summary>
+    /// The wheel's cast: its cylinder (axis along <paramref name="axle"/>) swept from
+    /// <paramref name="centre"/> along the unit <paramref name="direction"/>. Static boxes with an edge
+    /// along the axle, as track boxes are under a wheel rolling in their plane, are met exactly as a disc
+    /// against a rectangle: Jitter's general sweep costs microseconds a box, and a wheel over a drawn
+    /// track overlaps about fifty of them. Every other shape goes through Jitter's sweep.
+    /// </summary>
+    internal bool CylinderCast(Vector3 centre, float radius, float halfWidth, Vector3 axle, Vector3 direction, float maxDistance, RigidBody? ignored, out RayHit hit)
     {
         Flush();
         BeginQuery(false, ignored);
-        var found = world.DynamicTree.SweepCastCylinder(radius, halfWidth, orientation.ToJ(), centre.ToJ(), direction.ToJ(), maxDistance, sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda);
-        return SweepResult(found, proxy, centre, direction, pointB, normal, lambda, out hit);
+        disc = new DiscSweep(centre, axle, direction, radius, halfWidth, maxDistance);
+        discBest = maxDistance;
+        discHit = null;
+        var orientation = FromTo(Vector3.UnitY, axle);
+        var found = world.DynamicTree.SweepCastCylinder(radius, halfWidth, orientation.ToJ(), centre.ToJ(), direction.ToJ(), maxDistance, wheelPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda);
+        if (found && (discHit == null || lambda < discBest)) return SweepResult(found, proxy, centre, direction, pointB, normal, lambda, out hit);
+        if (discHit == null)
+        {
+            hit = default;
+            return false;
+        }
+        hit = new RayHit(discHit.Collider, discPoint, discNormal, discBest);
+        return true;
+    }
+
+    private bool WheelPreFilter(IDynamicTreeProxy proxy)
+    {
+        if (!QueryPreFilter(proxy)) return false;
+        var s = (ColliderShape)proxy;
+        if (s.Collider.Body != null || s.OriginalShape is not BoxShape box) return true;
+        if (!disc.TryAgainst(s.WorldCentre, s.WorldRotation, box.Size.ToNumerics() / 2, out var touches, out var distance, out var point, out var normal)) return true;
+        if (touches && (discHit == null || distance < discBest))
+        {
+            discHit = s;
+            discBest = distance;
+            discPoint = point;
+            discNormal = normal;
+        }
+        return false;
     }
 
     internal static Quaternion FromTo(Vector3 from, Vector3 to)

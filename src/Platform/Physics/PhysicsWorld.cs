@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         onStaticMoved = OnStaticMoved;
         queryPre = QueryPreFilter;
         sweepPre = QueryPreFilter;
+        wheelPre = WheelPreFilter;
     }
 
     /// <summary>The runtime's physics world, made and set as its <see cref="Behaviours.Runtime.Physics"/> when first asked for.</summary>
@@ -206,7 +207,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         ColliderShape shape;
         if (body == null)
         {
-            shape = new ColliderShape(c, c.CreateShape(scale), worldPos.ToJ(), worldRot.ToMatrix());
+            shape = new ColliderShape(c, c.CreateShape(scale), worldPos.ToJ(), worldRot.ToMatrix()) { WorldCentre = worldPos, WorldRotation = worldRot };
             c.Shape = shape;
             shapesById[shape.ShapeId] = shape;
             shape.WantedStatic = true;
@@ -363,8 +364,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             return;
         }
         var shape = c.Shape!;
-        shape.Translation = t.TransformPoint(c.Center).ToJ();
-        shape.Transformation = (t.Rotation * c.ShapeRotation).ToMatrix();
+        shape.WorldCentre = t.TransformPoint(c.Center);
+        shape.WorldRotation = t.Rotation * c.ShapeRotation;
+        shape.Translation = shape.WorldCentre.ToJ();
+        shape.Transformation = shape.WorldRotation.ToMatrix();
         if (!shape.InStatic) return;
         shape.UpdateWorldBoundingBox();
         world.DynamicTree.Update(shape);

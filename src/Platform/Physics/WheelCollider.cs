@@ -17,7 +17,8 @@ namespace ChalkMoto.Platform.Physics;
 /// the extension x of the wheel centre below the mount, 0 to <see cref="SuspensionDistance"/>.</item>
 /// <item>Suspension: force F = Spring · (c − c0) + Damper · dc/dt with the compression
 /// c = SuspensionDistance − x and c0 = SuspensionDistance · <see cref="TargetPosition"/>, never pulling
-/// (F ≥ 0), given as an impulse F·dt up the suspension at the mount. With the ground above the mount the
+/// (F ≥ 0), given as an impulse F·dt up the suspension at the mount; the damper's share of it never exceeds
+/// what stops the closing speed within the step. With the ground above the mount the
 /// bump stop takes out the approach speed along the ground's normal like a rigid contact.</item>
 /// <item>Tyre: the spin ω takes motor torque and brake torque through the wheel's inertia ½·m·r².
 /// One impulse along the ground under the wheel's heading brings the slip ω·r − v to 0, shared between
@@ -174,8 +175,8 @@ public sealed class WheelCollider : Component
 
         var lift = radius;
         var start = mount + up * lift;
-        var cylinder = wheelRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
-        if (!World.CylinderCast(start, radius, width / 2, cylinder, down, lift + suspensionDistance, b, out var cast))
+        var axle = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, wheelRotation));
+        if (!World.CylinderCast(start, radius, width / 2, axle, down, lift + suspensionDistance, b, out var cast))
         {
             InAir(dt);
             return;
@@ -192,8 +193,13 @@ public sealed class WheelCollider : Component
         var mountVelocity = b.GetPointVelocity(mount) - (groundBody?.GetPointVelocity(mount) ?? Vector3.Zero);
         var closing = -Vector3.Dot(mountVelocity, up);
         var compression = suspensionDistance - extension;
-        var force = Math.Max(0f, spring * (compression - suspensionDistance * targetPosition) + damper * closing);
-        var normalImpulse = force * dt;
+        var upMass = EffectiveMass(b, mount, up);
+        // The damper never does more in one step than stop the closing speed: a stiff damper on a
+        // light body would otherwise throw it back harder than it came.
+        var damping = damper * closing * dt;
+        var stopping = closing * upMass;
+        damping = closing > 0 ? Math.Min(damping, stopping) : Math.Max(damping, stopping);
+        var normalImpulse = Math.Max(0f, spring * (compression - suspensionDistance * targetPosition) * dt + damping);
         Push(b, up * normalImpulse, mount);
         if (x < 0)
         {

@@ -112,6 +112,25 @@ public sealed class WheelColliderTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_stiff_damper_on_a_light_bike_does_not_throw_it_back_up_on_landing()
+    {
+        PhysicsScene.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 4));
+        var rig = new WheelRig(new Vector3(0, 1.5f, 0));
+        rig.Rear.Damper = rig.Front.Damper = 20000f;
+        var fastestDown = 0f;
+        var fastestUp = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            scene.Frames(1);
+            var vy = rig.Body.Velocity.Y;
+            if (!rig.Rear.IsGrounded) fastestDown = Math.Min(fastestDown, vy);
+            else fastestUp = Math.Max(fastestUp, vy);
+        }
+        Assert.True(fastestDown < -2f);
+        Assert.True(fastestUp < -fastestDown * 0.3f, $"landed at {fastestDown} m/s, thrown back at {fastestUp}");
+    }
+
+    [Fact]
     public void A_wheel_over_nothing_hangs_at_full_travel()
     {
         var rig = new WheelRig(new Vector3(0, 50f, 0));

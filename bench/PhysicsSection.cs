@@ -1,0 +1,184 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Scene;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using MassInertiaUpdateMode = Jitter2.Dynamics.MassInertiaUpdateMode;
+using MotionType = Jitter2.Dynamics.MotionType;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace ChalkMoto.Bench;
+
+/// <summary>
+/// The physics step with a two-wheeled body driving over 5,000 to 100,000 track boxes laid as strokes
+/// (scene objects with box colliders, 21 per point, added a point at a time as drawing does), beside
+/// a bare Jitter world holding the same boxes as shapes of one static body with a ball rolling over them.
+/// </summary>
+internal sealed class PhysicsSection : IBenchSection
+{
+    private const float Step = 1f / 60f;
+    private const float PointSpacing = 0.12f;
+    private const int PointsPerStroke = 100;
+    private static readonly Vector3 BoxSize = new(0.12f, 0.12f, 1f);
+
+    public string Name => "physics";
+
+    public void Run(TextWriter output)
+    {
+        var table = new ResultTable("Physics step (median of runs)", "track boxes", "ours us/step", "bare Jitter us/step", "ratio (aim <= 1.5)", "ours bytes/step");
+        foreach (var boxes in new[] { 5_000, 20_000, 50_000, 100_000 })
+        {
+            var points = Track(boxes);
+            using var runtime = new Runtime();
+            var physics = PhysicsWorld.For(runtime);
+            LayStrokes(points, physics);
+            var bike = Bike(new Vector3(points[20].X, points[20].Y + 0.9f, 0));
+            using var bare = new World();
+            var ball = Bare(bare, points);
+            for (var i = 0; i < 60; i++)
+            {
+                physics.Step(Step);
+                bare.Step(Step, false);
+            }
+            bike.Rear.MotorTorque = bike.Front.MotorTorque = 60f;
+
+            var start = points[20];
+            var end = points[^3].X;
+            var timer = new FrameTimer(framesPerRun: 200, runs: 15);
+            var results = timer.Measure(
+                steps =>
+                {
+                    for (var s = 0; s < steps; s++)
+                    {
+                        // Back to the start near the end of the track, as a player would ride a level again.
+                        if (bike.Body.Transform.Position.X > end) bike.Body.Transform.Position = new Vector3(start.X, start.Y + 0.9f, 0);
+                        physics.Step(Step);
+                    }
+                },
+                steps =>
+                {
+                    for (var s = 0; s < steps; s++)
+                    {
+                        if (ball.Position.X > end) ball.Position = new JVector(start.X, start.Y + 0.6f, 0);
+                        var v = ball.Velocity;
+                        ball.Velocity = new JVector(4f, v.Y, 0);
+                        bare.Step(Step, false);
+                    }
+                });
+            var (ours, baseline) = (results[0], results[1]);
+            table.Add($"{21 * points.Count - 20:N0}", F(ours.Micros), F(baseline.Micros), F(ours.Micros / baseline.Micros, 2), F(ours.BytesPerFrame, 0));
+            if (!bike.Rear.IsGrounded && !bike.Front.IsGrounded) output.WriteLine($"Note: at {boxes:N0} boxes the bike ended the run in the air at {bike.Body.Transform.Position} v {bike.Body.Velocity} up {bike.Body.Transform.Up}.");
+        }
+        table.Print(output);
+    }
+
+    private static string F(double value, int decimals = 1) => value.ToString($"F{decimals}", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Points of a gently wavy stroke with enough points for the given number of boxes.</summary>
+    private static List<Vector3> Track(int boxes)
+    {
+        var count = (boxes + 20) / 21;
+        var points = new List<Vector3>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var x = i * PointSpacing;
+            points.Add(new Vector3(x, 0.4f * MathF.Sin(x * 2 * MathF.PI / 12f), 0));
+        }
+        return points;
+    }
+
+    /// <summary>Lays boxes as drawing does: a line object per stroke, one box at each point and twenty along each segment.</summary>
+    private static void LayStrokes(List<Vector3> points, PhysicsWorld physics)
+    {
+        SceneObject? line = null;
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (i % PointsPerStroke == 0) line = new SceneObject("Line");
+            AddBox(line!, points[i]);
+            if (i > 0)
+            {
+                var t = 0f;
+                do
+                {
+                    t += 0.05f;
+                    AddBox(line!, Vector3.Lerp(points[i - 1], points[i], Math.Clamp(t, 0, 1)));
+                }
+                while (t < 1);
+            }
+            physics.Flush();
+        }
+    }
+
+    private static void AddBox(SceneObject line, Vector3 at)
+    {
+        var box = new SceneObject("Box");
+        box.Transform.Position = at;
+        box.AddComponent<BoxCollider>().Size = BoxSize;
+        box.Transform.SetParent(line.Transform);
+    }
+
+    private static JBody Bare(World world, List<Vector3> points)
+    {
+        var track = world.CreateRigidBody();
+        track.MotionType = MotionType.Static;
+        var shapes = new List<RigidBodyShape>(21);
+        for (var i = 0; i < points.Count; i++)
+        {
+            shapes.Clear();
+            shapes.Add(BareBox(points[i]));
+            if (i > 0)
+            {
+                var t = 0f;
+                do
+                {
+                    t += 0.05f;
+                    shapes.Add(BareBox(Vector3.Lerp(points[i - 1], points[i], Math.Clamp(t, 0, 1))));
+                }
+                while (t < 1);
+            }
+            track.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        }
+        var ball = world.CreateRigidBody();
+        ball.AddShape(new SphereShape(0.3f));
+        ball.SetMassInertia(80f);
+        ball.Position = new JVector(points[20].X, points[20].Y + 0.6f, 0);
+        return ball;
+    }
+
+    private static TransformedShape BareBox(Vector3 at) => new(new BoxShape(BoxSize.X, BoxSize.Y, BoxSize.Z), new JVector(at.X, at.Y, at.Z));
+
+    private static (RigidBody Body, WheelCollider Rear, WheelCollider Front) Bike(Vector3 position)
+    {
+        var root = new SceneObject("Bike");
+        root.Transform.Position = position;
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var frame = root.AddComponent<BoxCollider>();
+        frame.Size = new Vector3(0.3f, 0.35f, 1.2f);
+        frame.Center = new Vector3(0, 0.15f, 0);
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = 80f;
+        body.Drag = 1f;
+        body.Freeze = FreezeAxes.PositionZ | FreezeAxes.RotationX | FreezeAxes.RotationY;
+        body.CentreOfMass = new Vector3(0, 0.1f, 0);
+        return (body, Wheel(root, -0.6f), Wheel(root, 0.6f));
+    }
+
+    private static WheelCollider Wheel(SceneObject root, float z)
+    {
+        var o = new SceneObject("Wheel");
+        o.Transform.SetParent(root.Transform, keepWorld: false);
+        o.Transform.LocalPosition = new Vector3(0, 0, z);
+        var w = o.AddComponent<WheelCollider>();
+        w.Radius = 0.3f;
+        w.Width = 0.12f;
+        w.SuspensionDistance = 0.25f;
+        w.Spring = 18000f;
+        w.Damper = 2000f;
+        w.TargetPosition = 0.3f;
+        w.Mass = 10f;
+        w.ForwardFriction = 1.2f;
+        return w;
+    }
+}
