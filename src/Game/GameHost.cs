@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ChalkMoto.Platform.Ads;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
@@ -37,6 +38,17 @@ public static class GameHost
         return content;
     }
 
+    /// <summary>Gives the house-ads SDK the build's ad unit ids and the run's failure switches.</summary>
+    public static void ConfigureAds(Runtime runtime, bool failLoads = false, double? slowSeconds = null)
+    {
+        var ads = AdsSettings.Load(Path.Combine(ContentRoot, "ads.json"));
+        AdsSdk.Of(runtime).Settings = ads with
+        {
+            FailLoads = failLoads,
+            SlowResponsesSeconds = slowSeconds ?? ads.SlowResponsesSeconds,
+        };
+    }
+
     public static int Run(HostOptions options)
     {
         Directory.CreateDirectory(options.DataDir);
@@ -48,7 +60,7 @@ public static class GameHost
         {
             return RunScenes(options);
         }
-        catch (ContentException e)
+        catch (Exception e) when (e is ContentException or InvalidDataException)
         {
             Log.Error(e.Message);
             return 2;
@@ -67,6 +79,7 @@ public static class GameHost
         using var runtime = new Runtime();
         // Headless runs play into the silent mixer, which still tells what plays.
         if (!options.Headless) AudioMixer.OpenDevice(runtime);
+        ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
         var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
         var first = options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
         if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);

@@ -1,4 +1,5 @@
 using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Services;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Loading;
 
@@ -11,9 +12,15 @@ public sealed class MainMenuControl : Behaviour
 
     public void PressPlay()
     {
+        GoogleAdsController.instance?.ShowBanner();
+        ConstantGame.checkIsReloadLoadSceneLevel = false;
         if (SavedKeys.currentSceneLevel.Get() + 1 >= SavedKeys.LevelSceneCount + 1) SavedKeys.currentSceneLevel.Set(1);
         SceneLoader.Load(SavedKeys.LevelSceneName(SavedKeys.currentSceneLevel.Get()));
     }
 
-    public void PressShop() => SceneLoader.Load("Shop");
+    public void PressShop()
+    {
+        ConstantGame.checkIsReloadLoadSceneLevel = false;
+        SceneLoader.Load("Shop");
+    }
 }

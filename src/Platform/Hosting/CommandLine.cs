@@ -10,13 +10,15 @@ public static class CommandLine
         usage: ChalkMoto [--headless] [--data-dir DIR] [--scene NAME] [--script FILE]
                          [--frames N | --seconds S] [--frame-dt SECONDS]
                          [--print-saved-state] [--screenshot FILE.png]
+                         [--ads-fail-loads] [--ads-slow SECONDS]
         """;
 
     /// <summary>Parses <paramref name="args"/>; on a fault returns null and sets <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, string defaultDataDir, out string? error)
     {
         error = null;
-        bool headless = false, print = false;
+        bool headless = false, print = false, adsFail = false;
+        float? adsSlow = null;
         string? dataDir = null, scene = null, script = null, screenshot = null;
         int? frames = null;
         float? seconds = null, frameDt = null;
@@ -35,6 +37,8 @@ public static class CommandLine
                 {
                     case "--headless": headless = true; break;
                     case "--print-saved-state": print = true; break;
+                    case "--ads-fail-loads": adsFail = true; break;
+                    case "--ads-slow": adsSlow = PositiveFloat(flag, Next()); break;
                     case "--data-dir": dataDir = Next(); break;
                     case "--scene": scene = Next(); break;
                     case "--script": script = Next(); break;
@@ -78,6 +82,8 @@ public static class CommandLine
             FrameDt = frameDt ?? (headless ? 1f / 60f : null),
             PrintSavedState = print,
             Screenshot = screenshot,
+            AdsFailLoads = adsFail,
+            AdsSlowSeconds = adsSlow,
         };
     }
 

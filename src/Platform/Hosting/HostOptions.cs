@@ -25,4 +25,10 @@ public sealed record HostOptions
 
     /// <summary>PNG written at the end of a windowed run.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>The house ads fail every load, as with no connection.</summary>
+    public bool AdsFailLoads { get; init; }
+
+    /// <summary>Seconds the house ads take to answer a start-up or a load.</summary>
+    public double? AdsSlowSeconds { get; init; }
 }

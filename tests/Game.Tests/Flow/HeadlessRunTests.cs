@@ -33,6 +33,25 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("Scene 'MainMenu' loaded.", File.ReadAllText(Path.Combine(dataDir, "game.log")));
     }
 
+    [Fact]
+    public void A_new_players_first_road_pays_the_level_shows_the_paced_interstitial_and_moves_on_to_level_2()
+    {
+        var (code, stdout, stderr) = GameProcess.Run("--headless", "--seconds", "25", "--data-dir", dataDir,
+            "--script", GameProcess.Script("first-road.json"), "--print-saved-state");
+
+        Assert.Equal(0, code);
+        Assert.Contains("Show Full ads", stderr);
+        Assert.Contains("Scene 'Level2' loaded.", stderr);
+        Assert.DoesNotContain("ERROR", stderr);
+        using var printed = JsonDocument.Parse(stdout);
+        var saved = printed.RootElement;
+        Assert.Equal(2, saved.GetProperty("CurrentLevel").GetInt32());
+        Assert.Equal(2, saved.GetProperty("currentSceneLevel").GetInt32());
+        Assert.Equal(300, saved.GetProperty("CoinGame").GetInt32());
+        Assert.Equal(1, saved.GetProperty("CountShowAds_Win").GetInt32());
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2} (AM|PM)$", saved.GetProperty("DateCheckAds_Win").GetString());
+    }
+
     [Theory]
     [InlineData("--frames", "many", "--frames takes a whole number")]
     [InlineData("--scene", "Nowhere", "Scene 'Nowhere' couldn't be loaded")]

@@ -21,6 +21,7 @@ public sealed class GameFixture : IDisposable
         SavedState.Use(store);
         Log.LineWritten += Listen;
         Runtime = new Runtime();
+        GameHost.ConfigureAds(Runtime);
         Scenes = Runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(contentRoot ?? GameHost.ContentRoot)) { WaitForAsyncLoads = true });
     }
 
