@@ -1,5 +1,6 @@
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Input;
 using Xunit;
 
@@ -35,6 +36,21 @@ public sealed class LevelSolutionTests : IDisposable
         Assert.Equal(coins, bike.CoinInLevel);
         Assert.Empty(game.Errors);
         Assert.DoesNotContain(game.Lines, l => l.Contains("outside the screen"));
+    }
+
+    [Fact]
+    public void The_road_of_a_level_plays_the_engine_loop_from_the_start_and_the_completion_jingle_at_the_end()
+    {
+        var bike = Play("Level1", GameProcess.Script("Level1.json"));
+        game.Tick(30);
+        var played = AudioMixer.Of(game.Runtime).History;
+        var engine = Assert.Single(played, p => p.ClipName == "EngineSound");
+        Assert.True(engine.Looping);
+        Assert.True(engine.StartTime < 0.1, $"the engine loop started at {engine.StartTime} s");
+        var jingle = Assert.Single(played, p => p.ClipName == "GameComplete");
+        Assert.True(jingle.StartTime > engine.StartTime);
+        Assert.True(bike.isLoadLevelComplete);
+        Assert.Contains(played, p => p.ClipName.StartsWith("BG_Music", StringComparison.Ordinal));
     }
 
     [Fact]
