@@ -223,17 +223,7 @@ public sealed class bikeController : Ace
         var type = Pick(listMaterialTypeMoto, m, "bike type material");
         var body = Pick(listMaterialBikeBodyMoto, m, "bike body material");
         if (type == null || body == null) return;
-        SetMaterials(skinnedMoto_B_SUS, type, body);
-        SetMaterials(skinnedMoto_B_Wheel, type);
-        SetMaterials(skinnedMoto_Body, body, type);
-        SetMaterials(skinnedMoto_F_SUS, type, body);
-        SetMaterials(skinnedMoto_F_Wheel, type);
-        SetMaterials(skinnedMoto_pCylinder, type);
-    }
-
-    private static void SetMaterials(MeshRenderer? renderer, params Material[] slots)
-    {
-        if (renderer != null) renderer.Materials = slots;
+        BikeDressing.Apply(type, body, skinnedMoto_B_SUS, skinnedMoto_B_Wheel, skinnedMoto_Body, skinnedMoto_F_SUS, skinnedMoto_F_Wheel, skinnedMoto_pCylinder);
     }
 
     /// <summary>The entry of a saved selection; a selection outside the array falls back to entry 0.</summary>

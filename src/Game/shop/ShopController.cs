@@ -1,4 +1,5 @@
 using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Loading;
@@ -163,17 +164,7 @@ public sealed class ShopController : Behaviour
         var t = listMaterialTypeMoto[index];
         var b = listMaterialBikeBodyMoto[index];
         if (t == null || b == null) return;
-        Dress(skinnedMoto_B_SUS, t, b);
-        Dress(skinnedMoto_B_Wheel, t);
-        Dress(skinnedMoto_Body, b, t);
-        Dress(skinnedMoto_F_SUS, t, b);
-        Dress(skinnedMoto_F_Wheel, t);
-        Dress(skinnedMoto_pCylinder, t);
-    }
-
-    private static void Dress(MeshRenderer? part, params Material[] materials)
-    {
-        if (part != null) part.Materials = materials;
+        BikeDressing.Apply(t, b, skinnedMoto_B_SUS, skinnedMoto_B_Wheel, skinnedMoto_Body, skinnedMoto_F_SUS, skinnedMoto_F_Wheel, skinnedMoto_pCylinder);
     }
 
     /// <summary>The cards of a bought catalogue: owned ones show their state label, locked ones their buy button and price.</summary>
