@@ -109,11 +109,15 @@ public sealed class AdsSdk
     /// <summary>Runs <paramref name="response"/> on the main loop once the response delay has passed (the next frame at the earliest).</summary>
     internal void Schedule(Action response) => scheduled.Add((Time + settings.SlowResponsesSeconds, response));
 
-    /// <summary>Why a load for that ad unit fails in this run, or null when it fills.</summary>
-    internal string? LoadFailure(string adUnitId) =>
-        settings.FailLoads ? "No fill: ad loads are switched to fail in this run."
-        : !AdsSettings.IsAdUnitId(adUnitId) ? $"\"{adUnitId}\" is not an ad unit id of the form \"publisher/unit\"."
-        : null;
+    /// <summary>Why a load for that ad unit fails in this run (told in the log), or null when it fills.</summary>
+    internal string? LoadFailure(string adUnitId)
+    {
+        var failure = settings.FailLoads ? "No fill: ad loads are switched to fail in this run."
+            : !AdsSettings.IsAdUnitId(adUnitId) ? $"\"{adUnitId}\" is not an ad unit id of the form \"publisher/unit\"."
+            : null;
+        if (failure != null) Log.Info($"Ads: the load for {adUnitId} failed: {failure}");
+        return failure;
+    }
 
     /// <summary>Raises an SDK event on the main loop during the next frame.</summary>
     internal void Post(Action raise) => Executor.Run(raise);

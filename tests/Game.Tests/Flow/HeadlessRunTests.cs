@@ -52,8 +52,20 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2} (AM|PM)$", saved.GetProperty("DateCheckAds_Win").GetString());
     }
 
+    [Fact]
+    public void Ads_told_to_fail_say_so_and_the_game_goes_on()
+    {
+        var (code, _, stderr) = GameProcess.Run("--headless", "--seconds", "3", "--data-dir", dataDir,
+            "--script", GameProcess.Script("menu-play.json"), "--ads-fail-loads", "--ads-slow", "0.5");
+        Assert.Equal(0, code);
+        Assert.Contains("Ads: the load for chalkmoto/banner-bottom failed", stderr);
+        Assert.Contains("Ads: the load for chalkmoto/rewarded-video failed", stderr);
+        Assert.Contains("Scene 'Level1' loaded.", stderr);
+    }
+
     [Theory]
     [InlineData("--frames", "many", "--frames takes a whole number")]
+    [InlineData("--ads-slow", "-1", "--ads-slow takes a number of seconds above 0")]
     [InlineData("--scene", "Nowhere", "Scene 'Nowhere' couldn't be loaded")]
     [InlineData("--bogus", null, "unknown flag '--bogus'")]
     public void A_wrong_command_line_fails_with_a_message_naming_it(string flag, string? value, string message)
