@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Audio;
@@ -23,19 +24,54 @@ public sealed class LevelSolutionTests : IDisposable
         return bike;
     }
 
+    /// <summary>Every level of the build list: the scenes named "Level" and a number.</summary>
+    public static TheoryData<string> Levels()
+    {
+        var build = JsonNode.Parse(File.ReadAllText(Path.Combine(GameHost.ContentRoot, "build.json")))!;
+        var levels = new TheoryData<string>();
+        foreach (var scene in build["scenes"]!.AsArray())
+        {
+            var name = scene!.GetValue<string>();
+            if (name.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out _)) levels.Add(name);
+        }
+        return levels;
+    }
+
     [Theory]
-    [InlineData("Level1", 300)]
-    [InlineData("Level2", 400)]
-    [InlineData("Level3", 300)]
-    public void The_shipped_solution_reaches_the_level_complete_panel(string level, int coins)
+    [MemberData(nameof(Levels))]
+    public void The_shipped_solution_reaches_the_level_complete_panel_with_every_coin(string level)
     {
         var bike = Play(level, GameProcess.Script(level + ".json"));
         Assert.True(bike.isLoadLevelComplete, $"{level}: the bike never reached the end; it stands at {bike.Transform.Position}");
         Assert.True(bike.LevelCompletePanel!.ActiveInHierarchy);
         Assert.False(bike.isGameOver);
-        Assert.Equal(coins, bike.CoinInLevel);
+        Assert.Equal(bikeController.CoinValue * CoinsIn(level), bike.CoinInLevel);
         Assert.Empty(game.Errors);
         Assert.DoesNotContain(game.Lines, l => l.Contains("outside the screen"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Riding_without_drawing_never_reaches_the_end(string level)
+    {
+        // The solution's own tutorial taps, then a long hold below the boards and no stroke at all.
+        var solution = JsonNode.Parse(File.ReadAllText(GameProcess.Script(level + ".json")))!["steps"]!.AsArray();
+        var tap = solution.First(s => s!["down"] != null)!["down"]!.ToJsonString();
+        var steps = new List<string> { $$"""{ "waitScene": "{{level}}" }""" };
+        for (var i = 0; i < 7; i++)
+            steps.Add($$"""{ "after": {{(i == 0 ? "0.5" : "0.15")}}, "down": {{tap}}, "space": "world" }, { "after": 0.05, "up": true }""");
+        steps.Add("""{ "after": 0.3, "down": [360, 120] }, { "wait": 20 }, { "up": true }""");
+        var script = Path.Combine(game.DataDir, "ride-only.json");
+        File.WriteAllText(script, $$"""{ "steps": [ {{string.Join(", ", steps)}} ] }""");
+        var bike = Play(level, script);
+        Assert.False(bike.isLoadLevelComplete, $"{level} can be finished without drawing");
+        Assert.False(bike.LevelCompletePanel!.ActiveInHierarchy);
+    }
+
+    private static int CoinsIn(string level)
+    {
+        var scene = JsonNode.Parse(File.ReadAllText(Path.Combine(GameHost.ContentRoot, "scenes", level + ".json")))!;
+        return scene["objects"]!.AsArray().Count(o => o!["template"]?.GetValue<string>() == "Coin");
     }
 
     [Fact]
