@@ -25,7 +25,7 @@ for i, (shape, scale) in enumerate(pet_shapes):
 
 def wheel_collider(id_, name, x):
     return {"id": id_, "name": name, "position": [x, 0.55, 0], "rotation": [0, 90, 0],
-            "components": [{"type": "WheelCollider", "Radius": 0.34, "SuspensionDistance": 0.25, "Mass": 15}]}
+            "components": [{"type": "WheelCollider", "Radius": 0.34, "SuspensionDistance": 0.25, "Mass": 15, "CoastBrakeTorque": 60}]}
 def wheel_mesh(id_, name, x):
     # The pivot takes the wheel collider's pose (its frame: +z rolling forward, +x the axle), so the
     # tyre's cylinder axis lies along the pivot's x.

@@ -20,7 +20,7 @@ namespace ChalkMoto.Platform.Physics;
 /// (F ≥ 0), given as an impulse F·dt up the suspension at the mount; the damper's share of it never exceeds
 /// what stops the closing speed within the step. With the ground above the mount the
 /// bump stop takes out the approach speed along the ground's normal like a rigid contact.</item>
-/// <item>Tyre: the spin ω takes motor torque and brake torque through the wheel's inertia ½·m·r².
+/// <item>Tyre: the spin ω takes motor torque and brake torque (and the coast brake while the motor is off) through the wheel's inertia ½·m·r².
 /// One impulse along the ground under the wheel's heading brings the slip ω·r − v to 0, shared between
 /// the wheel's inertia and the body's effective mass, capped at ForwardFriction · F · dt; another cancels
 /// the sideways speed, capped at SidewaysFriction · F · dt. Both act at axle height: a strong motor then
@@ -46,6 +46,7 @@ public sealed class WheelCollider : Component
     private float sidewaysFriction = 1f;
     private float motorTorque;
     private float brakeTorque;
+    private float coastBrakeTorque;
     private float steerAngle;
     private Vector3 center;
 
@@ -97,6 +98,9 @@ public sealed class WheelCollider : Component
 
     /// <summary>Brake torque in newton metres (0 or more).</summary>
     public float BrakeTorque { get => brakeTorque; set => brakeTorque = NotNegative(value, "brake torque"); }
+
+    /// <summary>Brake torque that acts while the motor torque is 0, as an engine brakes a wheel when the throttle closes.</summary>
+    public float CoastBrakeTorque { get => coastBrakeTorque; set => coastBrakeTorque = NotNegative(value, "coast brake torque"); }
 
     /// <summary>Steer angle in degrees about the wheel's up axis.</summary>
     public float SteerAngle
@@ -242,9 +246,10 @@ public sealed class WheelCollider : Component
     private void ApplyTorques(float dt, float inertia)
     {
         spin += motorTorque / inertia * dt;
-        if (brakeTorque > 0)
+        var braking = brakeTorque + (motorTorque == 0 ? coastBrakeTorque : 0f);
+        if (braking > 0)
         {
-            var stop = brakeTorque / inertia * dt;
+            var stop = braking / inertia * dt;
             spin = Math.Abs(spin) <= stop ? 0 : spin - MathF.Sign(spin) * stop;
         }
     }

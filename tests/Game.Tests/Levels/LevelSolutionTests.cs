@@ -90,6 +90,26 @@ public sealed class LevelSolutionTests : IDisposable
     }
 
     [Fact]
+    public void Releasing_the_screen_stops_the_bike()
+    {
+        var script = Path.Combine(game.DataDir, "stop.json");
+        File.WriteAllText(script, """
+            { "steps": [ { "waitScene": "Level1" },
+              { "after": 0.5, "drag": [[-2.15, -0.06], [2.6, -0.06]], "seconds": 1.2, "space": "world" }, { "up": true },
+              { "after": 0.3, "down": [360, 120] }, { "wait": 1.2 }, { "up": true } ] }
+            """);
+        Assert.True(game.Scenes.LoadNow("Level1"));
+        game.Runtime.InputSource = InputScript.Load(script, game.Runtime);
+        var bike = game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;
+        game.Tick(60 * 3);
+        var moving = bike.bikeRigidBody!.Velocity.X;
+        game.Tick(60 * 3);
+        Assert.True(moving > 1, $"the bike should have been riding, at {moving} m/s");
+        Assert.True(MathF.Abs(bike.bikeRigidBody.Velocity.X) < 0.2f, $"three seconds after the release the bike still moves at {bike.bikeRigidBody.Velocity.X} m/s");
+        Assert.False(bike.isLoadLevelComplete);
+    }
+
+    [Fact]
     public void A_stroke_that_leaves_a_gap_lets_the_bike_fall_short()
     {
         var script = Path.Combine(game.DataDir, "short.json");
