@@ -2,6 +2,7 @@ using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Physics;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Tests.Physics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using MassInertiaUpdateMode = Jitter2.Dynamics.MassInertiaUpdateMode;
@@ -34,7 +35,7 @@ internal sealed class PhysicsSection : IBenchSection
             using var runtime = new Runtime();
             var physics = PhysicsWorld.For(runtime);
             LayStrokes(points, physics);
-            var bike = Bike(new Vector3(points[20].X, points[20].Y + 0.9f, 0));
+            var bike = new WheelRig(new Vector3(points[20].X, points[20].Y + 0.9f, 0));
             using var bare = new World();
             var ball = Bare(bare, points);
             for (var i = 0; i < 60; i++)
@@ -148,37 +149,4 @@ internal sealed class PhysicsSection : IBenchSection
     }
 
     private static TransformedShape BareBox(Vector3 at) => new(new BoxShape(BoxSize.X, BoxSize.Y, BoxSize.Z), new JVector(at.X, at.Y, at.Z));
-
-    private static (RigidBody Body, WheelCollider Rear, WheelCollider Front) Bike(Vector3 position)
-    {
-        var root = new SceneObject("Bike");
-        root.Transform.Position = position;
-        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        var frame = root.AddComponent<BoxCollider>();
-        frame.Size = new Vector3(0.3f, 0.35f, 1.2f);
-        frame.Center = new Vector3(0, 0.15f, 0);
-        var body = root.AddComponent<RigidBody>();
-        body.Mass = 80f;
-        body.Drag = 1f;
-        body.Freeze = FreezeAxes.PositionZ | FreezeAxes.RotationX | FreezeAxes.RotationY;
-        body.CentreOfMass = new Vector3(0, 0.1f, 0);
-        return (body, Wheel(root, -0.6f), Wheel(root, 0.6f));
-    }
-
-    private static WheelCollider Wheel(SceneObject root, float z)
-    {
-        var o = new SceneObject("Wheel");
-        o.Transform.SetParent(root.Transform, keepWorld: false);
-        o.Transform.LocalPosition = new Vector3(0, 0, z);
-        var w = o.AddComponent<WheelCollider>();
-        w.Radius = 0.3f;
-        w.Width = 0.12f;
-        w.SuspensionDistance = 0.25f;
-        w.Spring = 18000f;
-        w.Damper = 2000f;
-        w.TargetPosition = 0.3f;
-        w.Mass = 10f;
-        w.ForwardFriction = 1.2f;
-        return w;
-    }
 }
