@@ -8,7 +8,7 @@ save("TrackBox", {"name": "TrackBox", "components": [{"type": "BoxCollider", "Si
 save("TrackLine", {"name": "TrackLine", "components": [
     {"type": "PolylineRenderer", "Width": 0.16, "Material": {"material": "Track"}, "UseWorldSpace": True},
     {"type": "Line", "lineRenderer": {"ref": "self"}, "BoxObject": {"template": "TrackBox"}}], "id": "self"})
-save("Coin", {"name": "Coin", "tag": "Coin", "components": [{"type": "SphereCollider", "Radius": 0.35, "IsTrigger": True}],
+save("Coin", {"name": "Coin", "tag": "Coin", "components": [{"type": "SphereCollider", "Radius": 0.35, "IsTrigger": True}, {"type": "CoinRotate"}],
     "children": [{"name": "Coin Face", "rotation": [90, 0, 0], "scale": [0.62, 0.1, 0.62], "components": [mesh("Cylinder", "Coin")]},
                  {"name": "Coin Mark", "position": [0, 0, -0.06], "rotation": [90, 0, 0], "scale": [0.34, 0.02, 0.34], "components": [mesh("Cylinder", "CoinMark")]}]})
 flag = [{"name": f"Check {i}", "position": [0.25 + 0.3 * (i % 4), 3.1 + 0.3 * (i // 4), -0.02], "scale": [0.3, 0.3, 0.05],
@@ -33,6 +33,28 @@ def wheel_mesh(id_, name, x):
         {"id": id_ + "m", "name": name, "rotation": [0, 0, 90], "scale": [0.68, 0.16, 0.68], "components": [mesh("Cylinder", "BikeType0")]},
         {"name": name + " Hub", "position": [0.09, 0, 0], "rotation": [0, 0, 90], "scale": [0.22, 0.04, 0.22], "components": [mesh("Cylinder", "BikeBody0")]},
         {"name": name + " Spoke", "position": [0.1, 0, 0], "scale": [0.02, 0.5, 0.06], "components": [mesh("Box", "BikeBody0")]}]}
+# The rider's arms and legs, near side and far side.
+limbs = [("n", "", -0.12), ("f", " Far", 0.12)]
+def bone(id_, name, pos, rot, scale, shape, mat, mass, collider, joint=None):
+    # A rag doll bone laid out as its rider bone; the joint ties it to the torso at a point of its own.
+    comps = [mesh(shape, mat), {"type": "RigidBody", "Mass": mass}, collider]
+    if joint: comps.append(dict({"type": "BallSocketJoint", "ConnectedBody": {"ref": "rdtorso"}}, **joint))
+    d = {"id": id_, "name": name, "position": pos}
+    if rot: d["rotation"] = rot
+    d.update({"scale": scale, "components": comps})
+    return d
+capsule = {"type": "CapsuleCollider", "Radius": 0.5, "Height": 2.0}
+ragdoll = {"id": "ragdoll", "name": "Ragdoll", "active": False, "position": [-0.15, 1.05, 0],
+    "components": [{"type": "RagDollDataCopier", "bodyParts": [{"Target": {"ref": a}, "ReTarget": {"ref": "rd" + a}} for a in
+                    ["torso", "head", "armn", "armf", "legn", "legf"]]}, {"type": "RagDollEnabler"}],
+    "children": [
+        bone("rdtorso", "Ragdoll Torso", [0.05, 0.38, 0], [0, 0, -20], [0.36, 0.3, 0.3], "Capsule", "Rider0", 30, capsule),
+        bone("rdhead", "Ragdoll Head", [0.22, 0.88, 0], None, [0.3, 0.3, 0.3], "Sphere", "Helmet", 5, {"type": "SphereCollider", "Radius": 0.5},
+             {"Anchor": [0, -0.6, 0], "Axis": [0, 1, 0], "SwingLimit": 40}),
+        *[bone("rdarm" + side, "Ragdoll Arm" + name, [0.42, 0.46, z], [0, 0, -60], [0.12, 0.5, 0.12], "Capsule", "Skin", 4, capsule,
+               {"Anchor": [0, -1, 0], "Axis": [0, 1, 0], "SwingLimit": 100}) for side, name, z in limbs],
+        *[bone("rdleg" + side, "Ragdoll Leg" + name, [0.1, 0.02, z], [0, 0, 70], [0.14, 0.45, 0.14], "Capsule", "Trousers", 6, capsule,
+               {"Anchor": [0, 1, 0], "Axis": [0, 1, 0], "SwingLimit": 80}) for side, name, z in limbs]]}
 bike = {"name": "Bike", "tag": "Player",
     "components": [
         {"type": "RigidBody", "Mass": 90, "Freeze": "PositionZ, RotationX, RotationY", "CentreOfMass": [0, 0.45, 0]},
@@ -62,14 +84,14 @@ bike = {"name": "Bike", "tag": "Player",
         {"id": "rider", "name": "Rider", "position": [-0.15, 1.05, 0], "children": [
             {"id": "torso", "name": "Torso", "tag": "BodyPlayer", "position": [0.05, 0.38, 0], "rotation": [0, 0, -20], "scale": [0.36, 0.3, 0.3],
              "components": [mesh("Capsule", "Rider0"), {"type": "CapsuleCollider", "Radius": 0.5, "Height": 2.2}]},
-            {"name": "Head", "tag": "BodyPlayer", "position": [0.22, 0.88, 0], "scale": [0.3, 0.3, 0.3],
+            {"id": "head", "name": "Head", "tag": "BodyPlayer", "position": [0.22, 0.88, 0], "scale": [0.3, 0.3, 0.3],
              "components": [mesh("Sphere", "Helmet"), {"type": "SphereCollider", "Radius": 0.5}]},
             {"name": "Visor", "position": [0.33, 0.88, -0.05], "scale": [0.14, 0.1, 0.22], "components": [mesh("Box", "Tyre")]},
-            {"name": "Arm", "position": [0.42, 0.46, -0.12], "rotation": [0, 0, -60], "scale": [0.12, 0.5, 0.12], "components": [mesh("Capsule", "Skin")]},
-            {"name": "Leg", "position": [0.1, 0.02, -0.12], "rotation": [0, 0, 70], "scale": [0.14, 0.45, 0.14], "components": [mesh("Capsule", "Trousers")]}]},
-        {"id": "ragdoll", "name": "Ragdoll", "active": False, "position": [-0.15, 1.05, 0], "children": [
-            {"name": "Ragdoll Torso", "position": [0.05, 0.38, 0], "scale": [0.36, 0.3, 0.3], "components": [mesh("Capsule", "Rider0")]},
-            {"name": "Ragdoll Head", "position": [0.22, 0.88, 0], "scale": [0.3, 0.3, 0.3], "components": [mesh("Sphere", "Helmet")]}]},
+            *[{"id": "arm" + side, "name": "Arm" + name, "position": [0.42, 0.46, z], "rotation": [0, 0, -60], "scale": [0.12, 0.5, 0.12], "components": [mesh("Capsule", "Skin")]}
+              for side, name, z in limbs],
+            *[{"id": "leg" + side, "name": "Leg" + name, "position": [0.1, 0.02, z], "rotation": [0, 0, 70], "scale": [0.14, 0.45, 0.14], "components": [mesh("Capsule", "Trousers")]}
+              for side, name, z in limbs]]},
+        ragdoll,
     ]}
 save("Bike", bike)
 print("ok")
