@@ -6,12 +6,19 @@ namespace ChalkMoto.Game.Objects;
 /// <summary>Small moves and turns the level objects share.</summary>
 public static class Motion
 {
-    /// <summary>From <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxStep"/>; lands exactly on it once within reach.</summary>
+    /// <summary>Rounding a float position picks up over many small steps; within this of a step, the step arrives.</summary>
+    public const float Slack = 1e-4f;
+
+    /// <summary>
+    /// From <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxStep"/>;
+    /// lands exactly on it once within reach, so a leg of n steps takes n frames, not n + 1 for a
+    /// rounding error.
+    /// </summary>
     public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
     {
         var delta = to - from;
         var length = delta.Length();
-        return length <= maxStep || length == 0 ? to : from + delta / length * maxStep;
+        return length <= maxStep + Slack ? to : from + delta / length * maxStep;
     }
 
     /// <summary>A turn of <paramref name="degrees"/> about <paramref name="axis"/> (a unit vector).</summary>
