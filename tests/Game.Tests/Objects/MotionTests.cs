@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Game.Objects;
 using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Physics;
 using ChalkMoto.Platform.Scene;
 using Xunit;
 
@@ -64,6 +65,34 @@ public sealed class MotionTests : IDisposable
         // 46 turns of 2 degrees in all; the last 45 swung its offset from the centre a quarter round.
         Assert.Equal(92f, o.Transform.EulerAnglesDegrees.Z, 2);
         Assert.True(Vector3.Distance(new Vector3(3, 2, 0), o.Transform.Position) < 1e-4f, $"at {o.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_track_box_touching_a_ground_piece_takes_its_pivot_height_and_ignores_other_objects()
+    {
+        SceneObject Slab(string name, float x)
+        {
+            var o = new SceneObject(name);
+            o.Transform.Position = new Vector3(x, -0.5f, 0);
+            o.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 2);
+            return o;
+        }
+        Slab("ObstacleGround 1", 0);
+        Slab("Rock", 5);
+        SceneObject Box(float x)
+        {
+            var o = new SceneObject("TrackBox");
+            o.Transform.Position = new Vector3(x, 0.3f, 0);
+            o.AddComponent<RigidBody>().Freeze = FreezeAxes.Rotation;
+            o.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.12f, 1);
+            o.AddComponent<CheckCollisionGroundAndBoxLine>();
+            return o;
+        }
+        var onGround = Box(0);
+        var onRock = Box(5);
+        game.Tick(60);
+        Assert.Equal(-0.5f, onGround.Transform.Position.Y, 3);
+        Assert.True(onRock.Transform.Position.Y > -0.05f, $"the box on the rock sank to {onRock.Transform.Position.Y}");
     }
 
     [Fact]
