@@ -21,6 +21,13 @@ public sealed class AmbientTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    /// <summary>The camera's roll in degrees, -180 to 180.</summary>
+    private float Roll()
+    {
+        var z = camera.Transform.LocalEulerAngles.Z;
+        return z > 180 ? z - 360 : z;
+    }
+
     private ShaderGlobals Globals => ShaderGlobals.Of(game.Runtime);
 
     private CurveController Curve(bool canUpdate, float speed = 0.5f)
@@ -38,7 +45,7 @@ public sealed class AmbientTests : IDisposable
     {
         var c = Curve(canUpdate: true);
         Assert.InRange(c.startX, -0.002f, 0.002f);
-        Assert.Equal(c.startX * CurveController.RollPerBend, EulerAngles.Wrap(camera.Transform.LocalEulerAngles.Z), 3);
+        Assert.Equal(c.startX * CurveController.RollPerBend, Roll(), 3);
         Assert.Equal((0.001f, -0.002f), (c.TargetX, c.TargetY));
         game.Tick(60 * 5 + 2);
         Assert.Equal((0.001f, 0.002f), (c.TargetX, c.TargetY));
@@ -54,7 +61,7 @@ public sealed class AmbientTests : IDisposable
         var before = c.CurrentX;
         game.Tick();
         Assert.Equal(before + (c.TargetX - before) * (0.5f / 60f), c.CurrentX, 6);
-        Assert.Equal(c.CurrentX * CurveController.RollPerBend, EulerAngles.Wrap(camera.Transform.LocalEulerAngles.Z), 0);
+        Assert.Equal(c.CurrentX * CurveController.RollPerBend, Roll(), 0);
     }
 
     [Fact]
