@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ChalkMoto.Platform.Content;
 
 namespace ChalkMoto.Platform.Cloud;
 
@@ -35,24 +36,9 @@ public sealed record CloudSettings
     /// </summary>
     public static CloudSettings Load(string path)
     {
-        if (!File.Exists(path)) throw new InvalidDataException($"{path}: the cloud settings file is missing.");
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(File.ReadAllText(path));
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{path}: not valid JSON ({e.Message}).");
-        }
-        using (doc)
+        using (var doc = JsonObjectFile.ReadSettings(path, "cloud settings", [nameof(RemoteConfigSource), nameof(FetchTimeoutSeconds)]))
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{path}: the cloud settings are a JSON object.");
-            string[] known = [nameof(RemoteConfigSource), nameof(FetchTimeoutSeconds)];
-            foreach (var p in root.EnumerateObject())
-                if (Array.IndexOf(known, p.Name) < 0)
-                    throw new InvalidDataException($"{path}: unknown key \"{p.Name}\" (the keys are {string.Join(", ", known)}).");
             var settings = new CloudSettings { RemoteConfigSource = Source(root, path) };
             if (!root.TryGetProperty(nameof(FetchTimeoutSeconds), out var timeout)) return settings;
             if (timeout.ValueKind != JsonValueKind.Number || !(timeout.GetDouble() > 0) || !double.IsFinite(timeout.GetDouble()))

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ChalkMoto.Platform.Content;
 
 namespace ChalkMoto.Platform.Messaging;
 
@@ -14,19 +15,9 @@ public static class MessageFile
     /// <summary>The message in <paramref name="text"/>; a malformed one fails with <paramref name="path"/>, the place and the rule.</summary>
     public static Message Parse(string text, string path)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{path}: not valid JSON ({e.Message}).");
-        }
-        using (doc)
+        using (var doc = JsonObjectFile.Parse(text, path, "a message is a JSON object"))
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{path}: a message is a JSON object.");
             string? from = null, title = null, body = null;
             var data = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var p in root.EnumerateObject())

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ChalkMoto.Platform.Content;
 
 namespace ChalkMoto.Platform.RemoteConfig;
 
@@ -12,18 +13,8 @@ public static class RemoteDocument
     /// <summary>The keys and values of <paramref name="text"/>; a malformed document fails naming <paramref name="source"/> and the key.</summary>
     public static Dictionary<string, string> Parse(string text, string source)
     {
-        JsonDocument doc;
-        try
+        using (var doc = JsonObjectFile.Parse(text, source, "the remote configuration is a JSON object of keys and values"))
         {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{source}: not valid JSON ({e.Message}).");
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{source}: the remote configuration is a JSON object of keys and values.");
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject())
             {

@@ -29,19 +29,25 @@ public sealed class CloudWorld : IDisposable
     public FirebaseControl StartUntil(string line)
     {
         var control = new SceneObject("Services").AddComponent<FirebaseControl>();
-        TickUntil(() => Lines.Any(l => l.StartsWith(line, StringComparison.Ordinal)));
+        TickUntilLogged(line);
         return control;
     }
 
-    public void TickUntil(Func<bool> done)
+    /// <summary>Ticks frames until a line starting with <paramref name="line"/> is logged, giving up after a few seconds of wall time.</summary>
+    public void TickUntilLogged(string line)
     {
         var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (!done())
+        while (!Logged(line))
         {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("The awaited line was not logged:\n" + string.Join("\n", Lines));
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"'{line}' was not logged.");
             Game.Tick();
             Thread.Sleep(2);
         }
+    }
+
+    private bool Logged(string line)
+    {
+        lock (Lines) return Lines.Any(l => l.StartsWith(line, StringComparison.Ordinal));
     }
 
     public void Dispose()

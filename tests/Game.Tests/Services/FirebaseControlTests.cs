@@ -104,7 +104,7 @@ public sealed class FirebaseControlTests : IDisposable
         var inbox = Path.Combine(w.Game.DataDir, MessagingClient.InboxFolderName);
         Directory.CreateDirectory(inbox);
         File.WriteAllText(Path.Combine(inbox, "1.json"), """{"from": "/topics/weekend-race"}""");
-        w.TickUntil(() => w.Lines.Contains("Received a new message from: /topics/weekend-race"));
+        w.TickUntilLogged("Received a new message from: /topics/weekend-race");
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class FirebaseControlTests : IDisposable
         var inbox = Path.Combine(w.Game.DataDir, MessagingClient.InboxFolderName);
         Directory.CreateDirectory(inbox);
         File.WriteAllText(Path.Combine(inbox, "1.json"), """{"from": "ops"}""");
-        w.TickUntil(() => w.Lines.Contains("Received a new message from: ops"));
+        w.TickUntilLogged("Received a new message from: ops");
         w.Game.Tick(60);
         Assert.Single(w.Lines, l => l == "Received a new message from: ops");
     }

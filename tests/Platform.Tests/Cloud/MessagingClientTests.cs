@@ -91,8 +91,12 @@ public sealed class MessagingClientTests : IDisposable
         Drop("bad", json);
         var path = Path.Combine(Inbox, "bad.json");
         File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-1));
-        rig.TickUntil(() => File.Exists(Path.Combine(Inbox, MessagingClient.RejectedFolderName, "bad.json")));
+        // The look into the inbox runs off the main loop: wait for its line as well as for the move.
+        bool Logged()
+        {
+            lock (rig.Lines) return rig.Lines.Any(l => l.StartsWith(path + ": ") && l.Contains(rule));
+        }
+        rig.TickUntil(() => File.Exists(Path.Combine(Inbox, MessagingClient.RejectedFolderName, "bad.json")) && Logged());
         Assert.Empty(received);
-        Assert.Contains(rig.Lines, l => l.StartsWith(path + ": ") && l.Contains(rule));
     }
 }
