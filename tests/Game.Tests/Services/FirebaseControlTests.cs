@@ -88,6 +88,7 @@ public sealed class FirebaseControlTests : IDisposable
         w.Game.Tick(30);
         Assert.Equal(0, w.Server.Requests);
         Assert.False(control.isFirebaseInitialized);
+        Assert.Empty(w.App.RemoteConfig.Keys);
         Assert.DoesNotContain(w.Lines, l => l.StartsWith("RemoteConfig") || l.StartsWith("Fetch"));
         Assert.Contains("\"name\":\"login\"", File.ReadAllText(Path.Combine(w.Game.DataDir, AnalyticsClient.FileName)));
     }
