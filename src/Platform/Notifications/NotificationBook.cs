@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using ChalkMoto.Platform.Content;
 
 namespace ChalkMoto.Platform.Notifications;
 
@@ -25,9 +26,10 @@ public sealed record NotificationBook(IReadOnlyList<NotificationChannel> Channel
     public static NotificationBook Parse(string text, string path)
     {
         NotificationBook? book;
+        using var doc = JsonObjectFile.Parse(text, path, "$: expected an object with \"channels\" and \"scheduled\"");
         try
         {
-            book = JsonSerializer.Deserialize<NotificationBook>(text, Json);
+            book = doc.Deserialize<NotificationBook>(Json);
         }
         catch (JsonException e)
         {
