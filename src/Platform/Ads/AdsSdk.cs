@@ -48,7 +48,7 @@ public sealed class AdsSdk
         set => settings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public MainLoopExecutor Executor { get; } = new();
+    public MainLoopExecutor Executor { get; } = new("Ads");
 
     public MediationConsent Mediation { get; } = new();
 
