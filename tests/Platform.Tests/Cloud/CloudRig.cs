@@ -46,7 +46,24 @@ public sealed class CloudRig : IDisposable
     {
         Log.LineWritten -= Listen;
         Runtime.Dispose();
-        Directory.Delete(DataDir, recursive: true);
+        DeleteDataDir();
+    }
+
+    // An inbox scan started by the last frame may still be creating its folder on the pool.
+    private void DeleteDataDir()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 50)
+            {
+                Thread.Sleep(10);
+            }
+        }
     }
 
     private void Listen(LogLevel level, string text)
