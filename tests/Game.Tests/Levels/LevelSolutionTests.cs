@@ -87,6 +87,7 @@ public sealed class LevelSolutionTests : IDisposable
         var jingle = Assert.Single(played, p => p.ClipName == "GameComplete");
         Assert.True(jingle.StartTime > engine.StartTime);
         Assert.True(bike.isLoadLevelComplete);
+        Assert.True(engine.StopTime is { } stop && stop >= jingle.StartTime - 0.1, $"the engine loop stopped at {engine.StopTime} s, the level completed at {jingle.StartTime} s");
         Assert.Contains(played, p => p.ClipName.StartsWith("BG_Music", StringComparison.Ordinal));
     }
 
@@ -136,6 +137,8 @@ public sealed class LevelSolutionTests : IDisposable
         var bike = Play("Level3", script);
         Assert.True(bike.isGameOver);
         Assert.True(bike.GameOverPanel!.ActiveInHierarchy);
+        game.Tick();
+        Assert.NotNull(Assert.Single(AudioMixer.Of(game.Runtime).History, p => p.ClipName == "EngineSound").StopTime);
         Assert.False(bike.LevelCompletePanel!.ActiveInHierarchy);
     }
 }
