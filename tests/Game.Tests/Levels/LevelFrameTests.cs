@@ -25,14 +25,6 @@ public sealed class LevelFrameTests : IDisposable
 
     private bool Shows(string name) => game.Runtime.FindByName(name) is { ActiveInHierarchy: true };
 
-    private void Tap()
-    {
-        pointer.Held = true;
-        game.Tick();
-        pointer.Held = false;
-        game.Tick();
-    }
-
     [Fact]
     public void The_tutorial_card_leaves_the_screen_on_the_seventh_tap_and_the_hud_comes_up()
     {
@@ -40,9 +32,9 @@ public sealed class LevelFrameTests : IDisposable
         game.Tick();
         Assert.True(Shows("TutorialPanel"));
         Assert.False(Shows("TopPanel"));
-        for (var i = 0; i < 6; i++) Tap();
+        for (var i = 0; i < 6; i++) pointer.Tap(game);
         Assert.True(Shows("TutorialPanel"));
-        Tap();
+        pointer.Tap(game);
         Assert.False(Shows("TutorialPanel"));
         Assert.True(Shows("TopPanel"));
         Assert.Empty(game.Errors);
