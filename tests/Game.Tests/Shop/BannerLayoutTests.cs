@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Services;
 using ChalkMoto.Platform.Ads;
 using ChalkMoto.Platform.Scene;
@@ -16,15 +17,23 @@ public sealed class BannerLayoutTests : IDisposable
         new[] { o }.Concat(Enumerable.Range(0, o.Transform.ChildCount).SelectMany(i => Tree(o.Transform.GetChild(i).SceneObject)));
 
     [Theory]
-    [InlineData("Shop")]
-    [InlineData("MainMenu")]
-    [InlineData("Level1")]
-    public void Once_the_banner_shows_no_control_or_label_of_a_screen_lies_under_it(string scene)
+    [InlineData("Shop", false)]
+    [InlineData("MainMenu", false)]
+    [InlineData("Level1", false)]
+    [InlineData("Level1", true)]
+    public void Once_the_banner_shows_no_control_or_label_of_a_screen_lies_under_it(string scene, bool resultPanels)
     {
         var ads = world.Started();
         ads.ShowBanner();
         Assert.True(world.Game.Scenes.LoadNow(scene));
         world.Tick(2);
+        if (resultPanels)
+        {
+            var bike = world.Game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;
+            bike.LevelCompletePanel!.SetActive(true);
+            bike.GameOverPanel!.SetActive(true);
+            world.Tick();
+        }
         var strip = world.Game.Runtime.FindByName(HouseAdViews.BannerStripName)!.GetComponent<UiRect>()!.ScreenRect;
         Assert.True(strip.Height > 0);
 
