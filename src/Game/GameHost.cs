@@ -2,12 +2,14 @@ using System.Text.Json;
 using ChalkMoto.Platform.Ads;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Cloud;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Hosting;
 using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Notifications;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Storage;
 
@@ -49,8 +51,23 @@ public static class GameHost
         };
     }
 
+    /// <summary>
+    /// Gives the cloud stand-ins the build's settings and the run's data dir, starts analytics (it
+    /// records the session and each scene from here on, so the scene manager comes first), and
+    /// opens the notifications kept in the data dir. Reproducible runs wait for the clients' answers.
+    /// </summary>
+    public static void ConfigureCloud(Runtime runtime, string dataDir, bool reproducible)
+    {
+        var cloud = CloudApp.Of(runtime);
+        cloud.Settings = CloudSettings.Load(Path.Combine(ContentRoot, "cloud.json")) with { DataDir = dataDir };
+        cloud.WaitForCompletions = reproducible;
+        _ = cloud.Analytics;
+        NotificationCentre.Of(runtime).Open(dataDir);
+    }
+
     public static int Run(HostOptions options)
     {
+        if (options.ListNotifications) return ListNotifications(options.DataDir);
         Directory.CreateDirectory(options.DataDir);
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
         Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
@@ -82,6 +99,7 @@ public static class GameHost
         ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
         var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
         var first = options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+        ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
         if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
         if (!scenes.LoadNow(first)) return 2;
 
@@ -90,6 +108,21 @@ public static class GameHost
         else WindowHost.Run(runtime, options, runtime.InputSource, limit.KeepRunning);
         Log.Info($"Run ended after {runtime.Clock.FrameCount} frames in scene '{scenes.ActiveScene.Name}'.");
         return 0;
+    }
+
+    /// <summary>What the data dir holds scheduled, on standard output.</summary>
+    private static int ListNotifications(string dataDir)
+    {
+        try
+        {
+            Console.Out.WriteLine(NotificationCentre.Describe(dataDir));
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
     }
 
     /// <summary>Every saved key and value as one JSON object on standard output.</summary>

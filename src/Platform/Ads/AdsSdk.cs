@@ -48,7 +48,7 @@ public sealed class AdsSdk
         set => settings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public MainLoopExecutor Executor { get; } = new();
+    public MainLoopExecutor Executor { get; } = new("Ads");
 
     public MediationConsent Mediation { get; } = new();
 
@@ -126,7 +126,9 @@ public sealed class AdsSdk
     internal SceneObject NewOverlay(string name, int sortOrder)
     {
         var root = new SceneObject(name, Runtime);
-        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.KeepsClearOfStrips = false;
         Runtime.KeepAcrossLoads(root);
         return root;
     }

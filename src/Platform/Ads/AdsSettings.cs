@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using ChalkMoto.Platform.Content;
 
 namespace ChalkMoto.Platform.Ads;
 
@@ -46,24 +47,9 @@ public sealed partial record AdsSettings
     /// </summary>
     public static AdsSettings Load(string path)
     {
-        if (!File.Exists(path)) throw new InvalidDataException($"{path}: the ads settings file is missing.");
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(File.ReadAllText(path));
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{path}: not valid JSON ({e.Message}).");
-        }
-        using (doc)
+        using (var doc = JsonObjectFile.ReadSettings(path, "ads settings", [nameof(BannerAdUnitId), nameof(InterstitialAdUnitId), nameof(RewardedAdUnitId), nameof(RewardedVideoSeconds)]))
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{path}: the ads settings are a JSON object.");
-            string[] known = [nameof(BannerAdUnitId), nameof(InterstitialAdUnitId), nameof(RewardedAdUnitId), nameof(RewardedVideoSeconds)];
-            foreach (var p in root.EnumerateObject())
-                if (Array.IndexOf(known, p.Name) < 0)
-                    throw new InvalidDataException($"{path}: unknown key \"{p.Name}\" (the keys are {string.Join(", ", known)}).");
             var settings = new AdsSettings
             {
                 BannerAdUnitId = Id(root, path, nameof(BannerAdUnitId)),

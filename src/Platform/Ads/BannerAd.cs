@@ -1,4 +1,5 @@
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Platform.Ads;
 
@@ -93,6 +94,9 @@ public sealed class BannerAd
         {
             view = sdk.NewOverlay("Banner Ad", AdsSdk.BannerSortOrder);
             HouseAdViews.Banner(view, Size, Position, AdUnitId).Clicked += _ => OpenLanding();
+            // While the strip shows, the game's screens lay out clear of it.
+            var height = Size.Height * AdSize.UnitsPerPoint;
+            ScreenStrips.Of(sdk.Runtime).Hold(view, Position == AdPosition.Bottom ? height : 0, Position == AdPosition.Bottom ? 0 : height);
         }
         view.SetActive(!hidden);
         Loaded?.Invoke(this, EventArgs.Empty);

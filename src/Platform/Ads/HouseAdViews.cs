@@ -2,6 +2,7 @@ using System.Numerics;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.UI;
+using static ChalkMoto.Platform.UI.UiBuild;
 
 namespace ChalkMoto.Platform.Ads;
 
@@ -107,39 +108,5 @@ public static class HouseAdViews
         Image(close, Colour.White, 48);
         Text(Fill(close, "Ad Close Label"), "X", 52, Ink, TextAlignment.Centre);
         return close.AddComponent<UiButton>();
-    }
-
-    private static SceneObject Fill(SceneObject parent, string name) =>
-        Element(parent, name, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-
-    private static SceneObject Element(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent.Runtime);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        var rect = obj.AddComponent<UiRect>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.Size = size;
-        return obj;
-    }
-
-    private static UiImage Image(SceneObject obj, Colour colour, float cornerRadius = 0)
-    {
-        var image = obj.AddComponent<UiImage>();
-        image.Colour = colour;
-        image.CornerRadius = cornerRadius;
-        return image;
-    }
-
-    private static UiText Text(SceneObject obj, string text, float size, Colour colour, TextAlignment alignment)
-    {
-        var t = obj.AddComponent<UiText>();
-        t.Text = text;
-        t.FontSize = size;
-        t.Colour = colour;
-        t.Alignment = alignment;
-        return t;
     }
 }

@@ -14,6 +14,7 @@ public sealed class ContentLibrary
     public static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TemplateIds> templateIds = new(StringComparer.Ordinal);
     private readonly HashSet<string> templatesBeingBuilt = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, (string Keyword, Func<string, object> Resolve)> assets = new();
 
@@ -45,18 +46,25 @@ public sealed class ContentLibrary
         var file = Relative(path);
         if (!File.Exists(path)) throw new ContentException(file, "template", $"there is no template named \"{name}\"");
         if (!templatesBeingBuilt.Add(name)) throw new ContentException(file, "template", $"template \"{name}\" contains itself");
+        TemplateIds ids;
         try
         {
             using var doc = Parse(path);
-            t = new SceneBuilder(this, file, runtime: null).BuildTemplate(doc.RootElement);
+            var builder = new SceneBuilder(this, file, runtime: null);
+            t = builder.BuildTemplate(doc.RootElement);
+            ids = new TemplateIds(name, t, builder.Ids);
         }
         finally
         {
             templatesBeingBuilt.Remove(name);
         }
         templates[name] = t;
+        templateIds[name] = ids;
         return t;
     }
+
+    /// <summary>The ids inside a template built by <see cref="GetTemplate"/>, by which its instances are pointed into.</summary>
+    internal TemplateIds IdsOf(string name) => templateIds[name];
 
     /// <summary>Reads and parses a content file; a malformed one fails with its path and line.</summary>
     public JsonDocument Parse(string path) => ParseText(File.ReadAllText(path), Relative(path));

@@ -94,10 +94,23 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
     private SceneObject ResolveObject(JsonElement json, string where)
     {
         if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("ref", out var r) && r.ValueKind == JsonValueKind.String)
-            return ids.TryGetValue(r.GetString()!, out var obj) ? obj : throw Fail(where, $"no object with id \"{r.GetString()}\" in this file");
+            return ids.TryGetValue(r.GetString()!, out var obj) ? obj : throw Fail(where, NoObject(r.GetString()!));
         if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
             return Template(t.GetString()!, where);
         throw Fail(where, "expected {\"ref\": \"id\"} or {\"template\": \"Name\"}");
+    }
+
+    /// <summary>Why a reference finds nothing; for "a/b" whether "a" is there at all.</summary>
+    private string NoObject(string id)
+    {
+        var slash = id.LastIndexOf('/');
+        if (slash < 0) return $"no object with id \"{id}\" in this file";
+        var outer = id[..slash];
+        if (!ids.ContainsKey(outer)) return $"no object with id \"{id}\": there is no \"{outer}\" in this file";
+        var inside = ids.Keys.Where(k => k.StartsWith(outer + "/", StringComparison.Ordinal)).Select(k => k[(slash + 1)..]).Order(StringComparer.Ordinal).ToList();
+        return inside.Count == 0
+            ? $"no object with id \"{id}\": \"{outer}\" holds no ids (only a template instance with an id can be pointed into)"
+            : $"no object with id \"{id}\": \"{outer}\" holds {string.Join(", ", inside)}";
     }
 
     private Component ResolveComponent(JsonElement json, Type type, string where)

@@ -13,10 +13,12 @@ namespace ChalkMoto.Platform.Content;
 ///   "components": [ { "type": "ClassName", "enabled": true, "Member": value, ... } ],
 ///   "children": [ ...entries... ] }
 /// </code>
-/// or an instance of a template, <c>{ "template": "Coin", "name": ..., "position": ..., "set":
-/// { "ClassName": { "Member": value } }, "children": [...] }</c>. Ids are unique within a file and
-/// let values refer to objects ({"ref": "id"}). Objects are made in a first pass and their members
-/// set in a second, so a reference may point forwards.
+/// or an instance of a template, <c>{ "template": "Coin", "id": ..., "name": ..., "position": ...,
+/// "set": { "ClassName": {...}, "innerId/ClassName": {...} }, "children": [...] }</c>. Ids are
+/// unique within a file and let values refer to objects ({"ref": "id"}); the ids inside an
+/// instance that has an id are reachable as "instanceId/innerId", through any depth of nesting,
+/// and its "set" reaches the components of those inner objects. Objects are made in a first pass
+/// and their members set in a second, so a reference may point forwards.
 /// </summary>
 internal sealed class SceneBuilder
 {
@@ -29,6 +31,9 @@ internal sealed class SceneBuilder
     private readonly Dictionary<string, SceneObject> ids = new(StringComparer.Ordinal);
     private readonly List<(object Target, JsonElement Json, string Where)> pending = new();
     private readonly ContentValues values;
+
+    /// <summary>The file's ids, with those inside its template instances as "instanceId/innerId".</summary>
+    public IReadOnlyDictionary<string, SceneObject> Ids => ids;
 
     public SceneBuilder(ContentLibrary library, string file, Runtime? runtime)
     {
@@ -78,10 +83,12 @@ internal sealed class SceneBuilder
                 throw values.Fail($"{where}.{p.Name}", $"unknown key (an object entry has: {string.Join(", ", ObjectKeys)})");
 
         SceneObject obj;
+        TemplateIds? templateIds = null;
         if (e.TryGetProperty("template", out var templateName))
         {
             var name = templateName.ValueKind == JsonValueKind.String ? templateName.GetString()! : throw values.Fail($"{where}.template", "expected a template name");
             var template = values.Template(name, $"{where}.template");
+            templateIds = library.IdsOf(name);
             obj = Cloner.Clone(template, runtime);
             if (e.TryGetProperty("components", out _)) throw values.Fail($"{where}.components", "a template instance changes its components with \"set\"");
         }
@@ -107,11 +114,21 @@ internal sealed class SceneBuilder
             parent.Transform.AttachChildUnchecked(t);
         }
 
-        if (Text(e, "id", where) is { } id && !ids.TryAdd(id, obj))
-            throw values.Fail($"{where}.id", $"id \"{id}\" is used twice in this file");
+        var inner = templateIds?.In(obj);
+        if (Text(e, "id", where) is { } id)
+        {
+            if (id.Length == 0 || id.Contains('/')) throw values.Fail($"{where}.id", $"id \"{id}\" is empty or holds a \"/\", which separates an instance's id from the ids inside it");
+            if (!ids.TryAdd(id, obj)) throw values.Fail($"{where}.id", $"id \"{id}\" is used twice in this file");
+            if (inner != null)
+                foreach (var (innerId, innerObj) in inner) ids[$"{id}/{innerId}"] = innerObj;
+        }
 
         if (e.TryGetProperty("components", out var comps)) AddComponents(obj, comps, where);
-        if (e.TryGetProperty("set", out var set)) QueueOverrides(obj, set, where);
+        if (e.TryGetProperty("set", out var set))
+        {
+            if (templateIds == null) throw values.Fail($"{where}.set", "only a template instance has \"set\"; an object of its own lists its components");
+            QueueOverrides(obj, set, where, templateIds, inner!);
+        }
         if (e.TryGetProperty("children", out var children))
         {
             if (children.ValueKind != JsonValueKind.Array) throw values.Fail($"{where}.children", "expected an array of object entries");
@@ -138,15 +155,24 @@ internal sealed class SceneBuilder
         }
     }
 
-    private void QueueOverrides(SceneObject obj, JsonElement set, string where)
+    /// <summary>Queues "set": "ClassName" is a component of the instance's root, "innerId/ClassName" one of an object inside it.</summary>
+    private void QueueOverrides(SceneObject obj, JsonElement set, string where, TemplateIds template, Dictionary<string, SceneObject> inner)
     {
-        if (set.ValueKind != JsonValueKind.Object) throw values.Fail($"{where}.set", "expected {\"ClassName\": {\"Member\": value}}");
+        if (set.ValueKind != JsonValueKind.Object) throw values.Fail($"{where}.set", "expected {\"ClassName\": {\"Member\": value}} or {\"innerId/ClassName\": {...}}");
         foreach (var p in set.EnumerateObject())
         {
-            if (!library.Types.TryGet(p.Name, out var type)) throw values.Fail($"{where}.set.{p.Name}", $"there is no component type \"{p.Name}\"");
-            var component = obj.GetComponent(type) ?? throw values.Fail($"{where}.set.{p.Name}", $"the template has no {p.Name} on its root");
-            if (p.Value.TryGetProperty("enabled", out var en)) component.SetEnabledSilently((bool)values.Convert(en, typeof(bool), $"{where}.set.{p.Name}.enabled")!);
-            pending.Add((component, p.Value, $"{where}.set.{p.Name}"));
+            var sw = $"{where}.set.{p.Name}";
+            var slash = p.Name.LastIndexOf('/');
+            var typeName = p.Name[(slash + 1)..];
+            var target = obj;
+            if (slash >= 0 && !inner.TryGetValue(p.Name[..slash], out target!))
+                throw values.Fail(sw, $"template \"{template.Template}\" has no object with id \"{p.Name[..slash]}\" (its ids: {string.Join(", ", template.Names)})");
+            if (!library.Types.TryGet(typeName, out var type)) throw values.Fail(sw, $"there is no component type \"{typeName}\"");
+            var component = target.GetComponent(type)
+                ?? throw values.Fail(sw, slash < 0 ? $"the template has no {typeName} on its root" : $"object \"{target.Name}\" of template \"{template.Template}\" has no {typeName}");
+            if (p.Value.ValueKind != JsonValueKind.Object) throw values.Fail(sw, "expected {\"Member\": value, ...}");
+            if (p.Value.TryGetProperty("enabled", out var en)) component.SetEnabledSilently((bool)values.Convert(en, typeof(bool), $"{sw}.enabled")!);
+            pending.Add((component, p.Value, sw));
         }
     }
 

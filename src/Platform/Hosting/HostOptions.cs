@@ -31,4 +31,7 @@ public sealed record HostOptions
 
     /// <summary>Seconds the house ads take to answer a start-up or a load.</summary>
     public double? AdsSlowSeconds { get; init; }
+
+    /// <summary>Print the scheduled notifications of the data dir and exit, without running the game.</summary>
+    public bool ListNotifications { get; init; }
 }

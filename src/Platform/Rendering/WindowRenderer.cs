@@ -11,7 +11,8 @@ namespace ChalkMoto.Platform.Rendering;
 /// EndDrawing). Cameras draw in depth order, each after its before-cull and before-render hooks:
 /// the first clears the screen with its background, later ones draw over it on a cleared depth
 /// buffer. Mesh renderers are drawn one instanced call per mesh and material, only those the
-/// camera may see, opaque materials before translucent ones; then polylines; then particles; then the UI.
+/// camera may see, opaque materials before translucent ones; then polylines; then particles; then the UI;
+/// then the particles marked to show over the UI, through the first camera.
 /// Create it after the window is open and dispose it before the window closes.
 /// </summary>
 public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
@@ -58,6 +59,8 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
 
         registry.CamerasByDepth(cameras);
         var first = true;
+        ViewFrame overUiView = default;
+        var overUiRotation = Quaternion.Identity;
         foreach (var camera in cameras)
         {
             if (!camera.IsLive) continue;
@@ -68,7 +71,11 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
             if (!camera.IsLive) continue;
             var view = new ViewFrame(camera);
 
-            if (first) Raylib.ClearBackground(RaylibColour.From(camera.Background));
+            if (first)
+            {
+                Raylib.ClearBackground(RaylibColour.From(camera.Background));
+                (overUiView, overUiRotation) = (view, camera.Transform.Rotation);
+            }
             else Rlgl.ClearScreenBuffers();
             first = false;
             DrawCamera(runtime, registry, camera.Transform, cull, view, ref stats);
@@ -77,6 +84,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
 
         Rlgl.DisableDepthTest();
         ui.Draw(runtime, registry);
+        if (!first) DrawParticlesOverUi(runtime, overUiRotation, overUiView);
         stats.PolylineTriangles = polylines.Triangles;
         Stats = stats;
     }
@@ -108,7 +116,16 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         for (var i = 0; i < lines.Count; i++) polylines.Draw(lines[i], view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        particles.Draw(ParticleRegistry.Of(runtime), camera.Rotation, view);
+        particles.Draw(ParticleRegistry.Of(runtime), camera.Rotation, view, overUi: false);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawParticlesOverUi(Runtime runtime, Quaternion cameraRotation, in ViewFrame view)
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(view.Projection());
+        Rlgl.SetMatrixModelView(view.ModelView());
+        particles.Draw(ParticleRegistry.Of(runtime), cameraRotation, view, overUi: true);
         Raylib.EndMode3D();
     }
 

@@ -8,13 +8,17 @@ namespace ChalkMoto.Platform.UI;
 /// The root of a UI drawn over the whole screen after the cameras. Its elements are laid out in
 /// reference units of a 720 x 1280 screen; the reference is scaled by the smaller of the width and
 /// height ratios so the whole layout fits, and the canvas covers the window (edges anchored to
-/// the window's edges stay on them). Canvases draw in increasing <see cref="SortOrder"/>.
+/// the window's edges stay on them), less the strips a showing banner covers. Canvases draw in
+/// increasing <see cref="SortOrder"/>.
 /// </summary>
 public sealed class Canvas : Component
 {
     public static readonly Vector2 ReferenceResolution = new(720, 1280);
 
     public int SortOrder { get; set; }
+
+    /// <summary>Lays out above and below the <see cref="ScreenStrips"/> an overlay covers (off for the overlays themselves).</summary>
+    public bool KeepsClearOfStrips { get; set; } = true;
 
     /// <summary>Pixels per reference unit on a screen of that size.</summary>
     public static float ScaleFor(Vector2 screen)

@@ -40,7 +40,9 @@ public static class UiLayout
     internal static (Rect Local, UiSpace Space) Root(Canvas canvas, Vector2 screen)
     {
         var scale = Canvas.ScaleFor(screen);
-        return (new Rect(0, 0, screen.X / scale, screen.Y / scale), new UiSpace(Vector2.Zero, new Vector2(scale)));
+        var (bottom, top) = canvas.KeepsClearOfStrips && canvas.SceneObject.Runtime is { } runtime ? ScreenStrips.Of(runtime).Covered() : (0f, 0f);
+        var height = MathF.Max(0f, screen.Y / scale - bottom - top);
+        return (new Rect(0, bottom, screen.X / scale, height), new UiSpace(Vector2.Zero, new Vector2(scale)));
     }
 
     /// <summary>Steps one level down: the child's rectangle in the parent's and the child's mapping.</summary>

@@ -16,6 +16,13 @@ public sealed class UiRect : Component
 
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Both anchors at one point of the parent (content writes "Anchor": [x, y] for a fixed-size element).</summary>
+    public Vector2 Anchor
+    {
+        get => AnchorMin;
+        set => (AnchorMin, AnchorMax) = (value, value);
+    }
+
     /// <summary>The point of the element, as fractions of its size, that its position places.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 

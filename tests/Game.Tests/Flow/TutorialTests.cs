@@ -41,14 +41,6 @@ public sealed class TutorialTests : IDisposable
         game.Tick();
     }
 
-    private void Tap()
-    {
-        pointer.Held = true;
-        game.Tick();
-        pointer.Held = false;
-        game.Tick();
-    }
-
     [Theory]
     [InlineData(null, 1)]
     [InlineData(0, 1)]
@@ -73,7 +65,7 @@ public sealed class TutorialTests : IDisposable
         Assert.False(holder.ActiveSelf);
         Assert.Equal(stored, SavedKeys.AlreadyShownCount.Get());
         Assert.Equal(startHandlers, AceEvents.OnGameStart.Count);
-        Tap();
+        pointer.Tap(game);
         // Untouched: a counted tap would have set the fill to a sixth.
         Assert.Equal(1f, fill.FillAmount);
     }
@@ -89,17 +81,17 @@ public sealed class TutorialTests : IDisposable
         {
             for (var i = 1; i <= 6; i++)
             {
-                Tap();
+                pointer.Tap(game);
                 Assert.Equal(i / 6f, fill.FillAmount, 5);
             }
             Assert.False(hud.ActiveSelf);
             Assert.Equal(0, starts);
 
-            Tap();
+            pointer.Tap(game);
             Assert.True(hud.ActiveSelf);
             Assert.False(holder.ActiveSelf);
             Assert.Equal(1, starts);
-            Tap();
+            pointer.Tap(game);
             Assert.Equal(1, starts);
         }
         finally

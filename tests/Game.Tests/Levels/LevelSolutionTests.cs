@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Audio;
+using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Input;
 using Xunit;
 
@@ -27,7 +28,7 @@ public sealed class LevelSolutionTests : IDisposable
     /// <summary>Every level of the build list: the scenes named "Level" and a number.</summary>
     public static TheoryData<string> Levels()
     {
-        var build = JsonNode.Parse(File.ReadAllText(Path.Combine(GameHost.ContentRoot, "build.json")))!;
+        var build = JsonNode.Parse(File.ReadAllText(Path.Combine(GameHost.ContentRoot, "build.json")), documentOptions: ContentLibrary.JsonOptions)!;
         var levels = new TheoryData<string>();
         foreach (var scene in build["scenes"]!.AsArray())
         {
@@ -55,7 +56,7 @@ public sealed class LevelSolutionTests : IDisposable
     public void Riding_without_drawing_never_reaches_the_end(string level)
     {
         // The solution's own tutorial taps, then a long hold below the boards and no stroke at all.
-        var solution = JsonNode.Parse(File.ReadAllText(GameProcess.Script(level + ".json")))!["steps"]!.AsArray();
+        var solution = JsonNode.Parse(File.ReadAllText(GameProcess.Script(level + ".json")), documentOptions: ContentLibrary.JsonOptions)!["steps"]!.AsArray();
         var tap = solution.First(s => s!["down"] != null)!["down"]!.ToJsonString();
         var steps = new List<string> { $$"""{ "waitScene": "{{level}}" }""" };
         for (var i = 0; i < 7; i++)
@@ -70,7 +71,7 @@ public sealed class LevelSolutionTests : IDisposable
 
     private static int CoinsIn(string level)
     {
-        var scene = JsonNode.Parse(File.ReadAllText(Path.Combine(GameHost.ContentRoot, "scenes", level + ".json")))!;
+        var scene = JsonNode.Parse(File.ReadAllText(Path.Combine(GameHost.ContentRoot, "scenes", level + ".json")), documentOptions: ContentLibrary.JsonOptions)!;
         return scene["objects"]!.AsArray().Count(o => o!["template"]?.GetValue<string>() == "Coin");
     }
 
@@ -86,6 +87,7 @@ public sealed class LevelSolutionTests : IDisposable
         var jingle = Assert.Single(played, p => p.ClipName == "GameComplete");
         Assert.True(jingle.StartTime > engine.StartTime);
         Assert.True(bike.isLoadLevelComplete);
+        Assert.True(engine.StopTime is { } stop && stop >= jingle.StartTime - 0.1, $"the engine loop stopped at {engine.StopTime} s, the level completed at {jingle.StartTime} s");
         Assert.Contains(played, p => p.ClipName.StartsWith("BG_Music", StringComparison.Ordinal));
     }
 
@@ -135,6 +137,8 @@ public sealed class LevelSolutionTests : IDisposable
         var bike = Play("Level3", script);
         Assert.True(bike.isGameOver);
         Assert.True(bike.GameOverPanel!.ActiveInHierarchy);
+        game.Tick();
+        Assert.NotNull(Assert.Single(AudioMixer.Of(game.Runtime).History, p => p.ClipName == "EngineSound").StopTime);
         Assert.False(bike.LevelCompletePanel!.ActiveInHierarchy);
     }
 }

@@ -13,4 +13,13 @@ public sealed class ScriptedPointer : IInputSource
     public bool Held;
 
     public void Poll(InputState input, Clock clock) => input.SetPointer(Position, Held);
+
+    /// <summary>A press and its release, each read by a frame of its own.</summary>
+    public void Tap(Support.GameFixture game)
+    {
+        Held = true;
+        game.Tick();
+        Held = false;
+        game.Tick();
+    }
 }

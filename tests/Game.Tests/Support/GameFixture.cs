@@ -48,9 +48,13 @@ public sealed class GameFixture : IDisposable
         Directory.Delete(DataDir, recursive: true);
     }
 
+    // The SDK stand-ins log from thread-pool threads too.
     private void Listen(LogLevel level, string text)
     {
-        Lines.Add(text);
-        if (level == LogLevel.Error) Errors.Add(text);
+        lock (Lines)
+        {
+            Lines.Add(text);
+            if (level == LogLevel.Error) Errors.Add(text);
+        }
     }
 }

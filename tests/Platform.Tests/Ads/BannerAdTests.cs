@@ -41,6 +41,31 @@ public sealed class BannerAdTests : IDisposable
     }
 
     [Fact]
+    public void While_the_banner_shows_the_game_ui_lays_out_above_its_strip()
+    {
+        var canvas = new ChalkMoto.Platform.Scene.SceneObject("Game Canvas", rig.Runtime);
+        canvas.AddComponent<Canvas>();
+        var row = new ChalkMoto.Platform.Scene.SceneObject("Bottom Row", rig.Runtime);
+        row.Transform.SetParent(canvas.Transform);
+        var rect = row.AddComponent<UiRect>();
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.Size) = (new(0, 0), new(1, 0), new(0.5f, 0), new(0, 80));
+        Assert.Equal(new Rect(0, 0, 720, 80), rect.ScreenRect);
+
+        banner.Load(new AdRequest());
+        rig.Tick();
+        Assert.Equal(new Rect(0, 112, 720, 80), rect.ScreenRect);
+        // The strip itself stays on the screen's edge.
+        Assert.Equal(new Rect(0, 0, 720, 112), rig.Find(HouseAdViews.BannerStripName).GetComponent<UiRect>()!.ScreenRect);
+
+        banner.Hide();
+        Assert.Equal(new Rect(0, 0, 720, 80), rect.ScreenRect);
+        banner.Show();
+        banner.Destroy();
+        rig.Tick();
+        Assert.Equal(new Rect(0, 0, 720, 80), rect.ScreenRect);
+    }
+
+    [Fact]
     public void Hidden_before_its_load_ends_it_stays_hidden_until_shown()
     {
         banner.Load(new AdRequest());

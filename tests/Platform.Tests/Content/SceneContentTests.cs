@@ -99,6 +99,83 @@ public sealed class SceneContentTests : IDisposable
         Assert.Equal("Menu", Manager().ActiveScene.Name);
     }
 
+    /// <summary>A panel template nested in a frame template, the way levels carry their shared screens.</summary>
+    private void NestedFrame(string level)
+    {
+        folder
+            .Template("Panel", """
+                { "name": "Panel", "components": [ { "type": "Holder", "Note": "panel", "Inner": { "ref": "title" } } ],
+                  "children": [ { "id": "title", "name": "Title", "components": [ { "type": "Holder", "Note": "LEVEL" } ] } ] }
+                """)
+            .Template("Frame", """
+                { "name": "Frame", "children": [
+                  { "id": "panel", "template": "Panel", "name": "Result" },
+                  { "id": "hud", "name": "Hud", "components": [ { "type": "Holder", "Other": { "ref": "panel/title" } } ] } ] }
+                """)
+            .Scene("Level1", level);
+    }
+
+    [Fact]
+    public void References_and_overrides_reach_into_nested_template_instances()
+    {
+        NestedFrame("""
+            { "objects": [
+              { "id": "frame", "template": "Frame", "set": { "panel/title/Holder": { "Note": "DONE", "Speed": 2 }, "hud/Holder": { "Outside": { "ref": "bike" } } } },
+              { "id": "bike", "name": "Bike", "components": [ { "type": "Holder", "Other": { "ref": "frame/panel/title" }, "Inner": { "ref": "frame/hud" } } ] },
+              { "template": "Frame", "name": "Untouched" }
+            ] }
+            """);
+        Assert.True(Manager().LoadNow("Level1"), string.Join("\n", errors));
+        var frame = runtime.Roots.First(r => r.Name == "Frame");
+        var title = frame.Transform.GetChild(0).GetChild(0).SceneObject;
+        var hud = frame.Transform.GetChild(1).SceneObject.GetComponent<Holder>()!;
+        var bike = runtime.FindByName("Bike")!.GetComponent<Holder>()!;
+
+        Assert.Same(title.GetComponent<Holder>(), bike.Other);
+        Assert.Same(hud.SceneObject, bike.Inner);
+        Assert.Equal(("DONE", 2f), (title.GetComponent<Holder>()!.Note, title.GetComponent<Holder>()!.Speed));
+        Assert.Same(bike.SceneObject, hud.Outside);
+        // The frame's own references point into this copy, and a second copy keeps the template's values.
+        Assert.Same(title.GetComponent<Holder>(), hud.Other);
+        Assert.Same(title, frame.Transform.GetChild(0).SceneObject.GetComponent<Holder>()!.Inner);
+        var other = runtime.FindByName("Untouched")!.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Holder>()!;
+        Assert.Equal("LEVEL", other.Note);
+    }
+
+    [Theory]
+    [InlineData("""{ "Inner": { "ref": "frame/panel/nothing" } }""", "no object with id \"frame/panel/nothing\": \"frame/panel\" holds title")]
+    [InlineData("""{ "Inner": { "ref": "frame/nothing" } }""", "\"frame\" holds hud, panel, panel/title")]
+    [InlineData("""{ "Inner": { "ref": "gone/title" } }""", "there is no \"gone\" in this file")]
+    [InlineData("""{ "missing/Holder": { "Note": "x" } }""", "set.missing/Holder: template \"Frame\" has no object with id \"missing\"")]
+    [InlineData("""{ "panel/title/Holder": { "Colour": 1 } }""", "set.panel/title/Holder.Colour: Holder has no settable member \"Colour\"")]
+    [InlineData("""{ "panel/title/Nothing": { } }""", "there is no component type \"Nothing\"")]
+    [InlineData("""{ "panel/title/StepRecorder": { } }""", "object \"Title\" of template \"Frame\" has no StepRecorder")]
+    public void A_wrong_path_into_an_instance_fails_with_the_place_and_what_is_there(string members, string expected)
+    {
+        // Holder members go on a plain object that points in; the rest is the frame instance's "set".
+        var pointsIn = members.Contains("\"Inner\"");
+        NestedFrame($$"""
+            { "objects": [
+              { "id": "frame", "template": "Frame", "set": {{(pointsIn ? "{}" : members)}} },
+              { "name": "Bike", "components": [ { "type": "Holder", "Speed": 1 {{(pointsIn ? ", " + members.Trim()[1..^1] : "")}} } ] }
+            ] }
+            """);
+        Assert.False(Manager().LoadNow("Level1"));
+        var error = Assert.Single(errors);
+        Assert.Contains("scenes/Level1.json: objects[", error);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void A_fault_deep_in_a_nested_template_is_told_through_every_file_on_the_way()
+    {
+        NestedFrame("""{ "objects": [ { "template": "Frame" } ] }""");
+        folder.Template("Panel", """{ "name": "Panel", "children": [ { "name": "Title", "components": [ { "type": "Holder", "Speed": "fast" } ] } ] }""");
+        Assert.False(Manager().LoadNow("Level1"));
+        var error = Assert.Single(errors);
+        Assert.Contains("scenes/Level1.json: objects[0].template: templates/Frame.json: root (Frame).children[0].template: templates/Panel.json: root (Panel).children[0] (Title).components[0] (Holder).Speed: expected a number", error);
+    }
+
     [Fact]
     public void A_plain_load_replaces_the_scene_at_the_end_of_the_frame_and_keeps_survivors()
     {

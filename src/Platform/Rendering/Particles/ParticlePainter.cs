@@ -6,10 +6,11 @@ namespace ChalkMoto.Platform.Rendering.Particles;
 /// <summary>
 /// Draws every live particle as a square facing the camera, blended over what is drawn, without
 /// writing depth so that overlapping particles all show. Particles the camera cannot see are skipped.
+/// Systems drawn over the UI are left to a pass of their own after it.
 /// </summary>
 internal sealed class ParticlePainter
 {
-    public void Draw(ParticleRegistry? registry, Quaternion cameraRotation, in ViewFrame view)
+    public void Draw(ParticleRegistry? registry, Quaternion cameraRotation, in ViewFrame view, bool overUi)
     {
         if (registry == null || registry.Systems.Count == 0) return;
         var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
@@ -22,6 +23,7 @@ internal sealed class ParticlePainter
         for (var s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
+            if (system.OverUi != overUi) continue;
             var live = system.Live;
             for (var i = 0; i < live.Length; i++)
             {

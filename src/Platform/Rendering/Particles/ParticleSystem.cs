@@ -25,6 +25,9 @@ public sealed class ParticleSystem : Behaviour
 
     public bool PlayOnEnable { get; set; } = true;
 
+    /// <summary>Drawn after the UI, seen through the first camera: a celebration in front of a panel.</summary>
+    public bool OverUi { get; set; }
+
     /// <summary>Emit for ever while playing; otherwise for <see cref="Duration"/> seconds, then stop.</summary>
     public bool Looping { get; set; } = true;
 

@@ -1,14 +1,15 @@
 using System.Collections.Concurrent;
 using ChalkMoto.Platform.Diagnostics;
 
-namespace ChalkMoto.Platform.Ads;
+namespace ChalkMoto.Platform.Behaviours;
 
 /// <summary>
 /// Hands work from any thread to the engine's main loop: an action given to <see cref="Run"/> runs
-/// during the next frame, before input is read, in the order given. The ads SDK raises all its ad
-/// events through it, and SDK completions that arrive on other threads use it to reach the game.
+/// during the next frame, before input is read, in the order given. Each SDK stand-in owns one,
+/// drained from its frame-begun hook: it raises its events through it, and completions that arrive
+/// on other threads use it to reach the game.
 /// </summary>
-public sealed class MainLoopExecutor
+public sealed class MainLoopExecutor(string owner)
 {
     private readonly ConcurrentQueue<Action> queue = new();
 
@@ -36,7 +37,7 @@ public sealed class MainLoopExecutor
             }
             catch (Exception e)
             {
-                Log.Error($"Ads: an action on the main loop failed: {e}");
+                Log.Error($"{owner}: an action on the main loop failed: {e}");
             }
         }
     }

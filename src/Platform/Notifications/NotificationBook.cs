@@ -1,0 +1,47 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using ChalkMoto.Platform.Content;
+
+namespace ChalkMoto.Platform.Notifications;
+
+/// <summary>
+/// The facility's file in the data dir: the registered channels and the notifications not yet
+/// delivered, as JSON (<c>{"channels": [...], "scheduled": [...]}</c>, times in ISO 8601).
+/// </summary>
+public sealed record NotificationBook(IReadOnlyList<NotificationChannel> Channels, IReadOnlyList<ScheduledNotification> Scheduled)
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+    };
+
+    public static NotificationBook Empty { get; } = new([], []);
+
+    /// <summary>The book in <paramref name="text"/>; a malformed one fails with <paramref name="path"/>, the place and the rule.</summary>
+    public static NotificationBook Parse(string text, string path)
+    {
+        NotificationBook? book;
+        using var doc = JsonObjectFile.Parse(text, path, "$: expected an object with \"channels\" and \"scheduled\"");
+        try
+        {
+            book = doc.Deserialize<NotificationBook>(Json);
+        }
+        catch (JsonException e)
+        {
+            // The serializer's message ends with the place again; the first sentence is the rule.
+            var rule = e.Message.Split(" Path:", 2)[0].TrimEnd('.');
+            throw new InvalidDataException($"{path}: {e.Path ?? "$"}: {rule}.");
+        }
+        if (book == null) throw new InvalidDataException($"{path}: $: expected an object with \"channels\" and \"scheduled\".");
+        for (var i = 0; i < book.Scheduled.Count; i++)
+            if (book.Scheduled[i].Id <= 0) throw new InvalidDataException($"{path}: $.scheduled[{i}].id: an id is a whole number above 0.");
+        return book;
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+}

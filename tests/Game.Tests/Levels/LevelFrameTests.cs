@@ -1,0 +1,68 @@
+using System.Numerics;
+using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Flow;
+using ChalkMoto.Game.Play;
+using ChalkMoto.Game.Tests.Play;
+using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Rendering.Particles;
+using Xunit;
+
+namespace ChalkMoto.Game.Tests.Levels;
+
+/// <summary>The screens every level carries from its frame, seen in a real level scene.</summary>
+public sealed class LevelFrameTests : IDisposable
+{
+    private readonly GameFixture game = new();
+    private readonly ScriptedPointer pointer = new() { Position = new Vector2(360, 1000) };
+
+    public LevelFrameTests() => game.Runtime.InputSource = pointer;
+
+    public void Dispose()
+    {
+        ConstantGame.checkIsReloadLoadSceneLevel = false;
+        game.Dispose();
+    }
+
+    private bool Shows(string name) => game.Runtime.FindByName(name) is { ActiveInHierarchy: true };
+
+    [Fact]
+    public void The_tutorial_card_leaves_the_screen_on_the_seventh_tap_and_the_hud_comes_up()
+    {
+        Assert.True(game.Scenes.LoadNow("Level1"));
+        game.Tick();
+        Assert.True(Shows("TutorialPanel"));
+        Assert.False(Shows("TopPanel"));
+        for (var i = 0; i < 6; i++) pointer.Tap(game);
+        Assert.True(Shows("TutorialPanel"));
+        pointer.Tap(game);
+        Assert.False(Shows("TutorialPanel"));
+        Assert.True(Shows("TopPanel"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_hud_starts_with_the_level_so_a_replay_is_paced_before_any_tutorial_tap()
+    {
+        SavedKeys.CurrentLevel.Set(12);
+        ConstantGame.checkIsReloadLoadSceneLevel = true;
+        Assert.True(game.Scenes.LoadNow("Level1"));
+        game.Tick();
+        Assert.True(Shows("TutorialPanel"));
+        Assert.False(ConstantGame.checkIsReloadLoadSceneLevel);
+        Assert.Same(game.Runtime.FindByName("Hud")!.GetComponent<TopPanelControl>(), TopPanelControl.instance);
+        Assert.Equal("Level 12", TopPanelControl.instance!.CurrentLevel_Txt!.Text);
+    }
+
+    [Fact]
+    public void The_celebration_of_every_level_is_wired_and_drawn_over_the_panel()
+    {
+        foreach (var level in Enumerable.Range(1, SavedKeys.LevelSceneCount).Select(SavedKeys.LevelSceneName))
+        {
+            Assert.True(game.Scenes.LoadNow(level));
+            var bike = game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;
+            var panel = bike.LevelCompletePanel!.GetComponent<LevelCompleteControl>()!;
+            var confetti = panel.ParticleComplete?.GetComponent<ParticleSystem>();
+            Assert.True(confetti is { OverUi: true }, $"{level}: the level-complete panel has no celebration drawn over it");
+        }
+    }
+}
