@@ -26,6 +26,8 @@ public sealed class CrashTests
     }
 
     [Theory]
+    [InlineData(typeof(ObstacleCollisionBody), -0.1f, 0.08f, false)] // a wheel rolling over it is not the rider's body
+    [InlineData(typeof(ObstacleCollisionCaiChong), -0.1f, 0.08f, true)] // but it is part of the bike
     [InlineData(typeof(ObstacleCollisionBody), 0.3f, 1.0f, false)] // the frame is not the rider's body
     [InlineData(typeof(ObstacleCollisionCaiChong), 0.3f, 1.0f, true)] // but it is part of the bike
     [InlineData(typeof(ObstacleCollisionBody), 1.85f, 2.6f, true)] // the head is the rider's body
@@ -42,6 +44,8 @@ public sealed class CrashTests
         Assert.Equal(wrecks, s.Bike.isGameOver);
         Assert.Equal(wrecks, s.Bike.GameOverPanel!.ActiveSelf);
         Assert.Equal(wrecks, s.Bike.RagdollObject!.ActiveSelf);
+        // Only a wheel reaches a block that low: it is the part switched off.
+        if (wrecks && top < 0.5f) Assert.Contains(s.Bike.wheelColliders, w => !w!.Enabled);
     }
 
     [Fact]
