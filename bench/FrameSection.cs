@@ -12,13 +12,15 @@ using Raylib_cs;
 namespace ChalkMoto.Bench;
 
 /// <summary>
-/// The whole game frame in a real window (run under xvfb-run): Level1 with its bike driving while
+/// The whole game frame in a real window (run under xvfb-run): Level1, then the busiest hazard
+/// scene (every hazard moving, the curved world, three spawners), each with its bike driving while
 /// N track boxes lie scribbled over the board as drawing lays them (lines cloned from the level's
 /// template, fed point by point, 21 boxes a point), behaviours, physics and render together.
 /// </summary>
 internal sealed class FrameSection : IBenchSection
 {
     private static readonly int[] BoxCounts = [5_000, 20_000, 50_000, 100_000];
+    private static readonly string[] Scenes = ["Level1", "Hazards"];
     private const int PointsPerStroke = 60;
     private const double Seconds = 3;
 
@@ -38,13 +40,14 @@ internal sealed class FrameSection : IBenchSection
         using var store = SavedStore.OpenInMemory();
         SavedState.Use(store);
         var renderer = new WindowRenderer();
-        var table = new ResultTable("Whole frame on Level1 with the bike driving (window, vsync off)",
-            "track boxes", "colliders", "frames/s", "physics step ms", "bytes/frame");
+        var table = new ResultTable("Whole frame with the bike driving (window, vsync off)",
+            "scene", "track boxes", "colliders", "frames/s", "physics step ms", "bytes/frame");
+        foreach (var scene in Scenes)
         foreach (var n in BoxCounts)
         {
             using var runtime = new Runtime { ScreenSize = new Vector2(720, 1280), Renderer = renderer };
             var scenes = runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(GameHost.ContentRoot)) { WaitForAsyncLoads = true });
-            if (!scenes.LoadNow("Level1")) throw new InvalidOperationException("Level1 did not load.");
+            if (!scenes.LoadNow(scene)) throw new InvalidOperationException($"{scene} did not load.");
             runtime.Tick(1f / 60f);
             Scribble(runtime, n);
             runtime.Tick(1f / 60f);
@@ -55,7 +58,7 @@ internal sealed class FrameSection : IBenchSection
             runtime.Physics = timed;
             var (fps, alloc) = Measure(runtime);
             var stepMs = timed.MeanMilliseconds;
-            table.Add($"{n:N0}", $"{physics.StaticColliderCount:N0}", $"{fps:F1}", $"{stepMs:F3}", $"{alloc:F0}");
+            table.Add(scene, $"{n:N0}", $"{physics.StaticColliderCount:N0}", $"{fps:F1}", $"{stepMs:F3}", $"{alloc:F0}");
         }
         renderer.Dispose();
         Raylib.CloseWindow();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Objects;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Physics;
 using ChalkMoto.Platform.Rendering;
@@ -204,14 +205,7 @@ public sealed class bikeController : Ace
         var d = Vector2.Distance(new Vector2(pet.Position.X, pet.Position.Y), new Vector2(bike.X, bike.Y));
         var near = d < 1f;
         var target = new Vector3(bike.X + (near ? Rng.Range(-0.5f, 0.2f) : Rng.Range(-1f, 0f)), bike.Y + Rng.Range(0.5f, 1f), bike.Z);
-        pet.Position = MoveTowards(pet.Position, target, (near ? 0.5f : 2f) * Time.DeltaTime);
-    }
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var delta = to - from;
-        var length = delta.Length();
-        return length <= maxStep || length == 0 ? to : from + delta / length * maxStep;
+        pet.Position = Motion.MoveTowards(pet.Position, target, (near ? 0.5f : 2f) * Time.DeltaTime);
     }
 
     /// <summary>Gives the rider and the six bike parts the materials of the saved selection.</summary>

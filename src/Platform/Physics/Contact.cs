@@ -3,10 +3,13 @@ using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.Physics;
 
-/// <summary>One solid contact as a behaviour hears it, told from the receiving side.</summary>
+/// <summary>
+/// One solid contact as a behaviour hears it, told from the receiving side. The other party is a
+/// collider, or a wheel standing on the receiving collider.
+/// </summary>
 public readonly struct Contact
 {
-    public Contact(Collider own, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    public Contact(Collider own, Component other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         Own = own;
         Other = other;
@@ -18,14 +21,19 @@ public readonly struct Contact
     /// <summary>The receiving side's collider.</summary>
     public Collider Own { get; }
 
-    /// <summary>The collider touched.</summary>
-    public Collider Other { get; }
+    /// <summary>The collider touched, or the <see cref="WheelCollider"/> standing on this one.</summary>
+    public Component Other { get; }
 
-    /// <summary>The object of the collider touched.</summary>
+    /// <summary>The object of the collider or wheel touched.</summary>
     public SceneObject OtherObject => Other.SceneObject;
 
-    /// <summary>The object carrying the rigid body of the collider touched (its own object when it has no body).</summary>
-    public SceneObject OtherBodyObject => Other.BodyObject;
+    /// <summary>The object carrying the rigid body of the collider or wheel touched (its own object when it has no body).</summary>
+    public SceneObject OtherBodyObject => Other switch
+    {
+        Collider c => c.BodyObject,
+        WheelCollider { AttachedBody: { } body } => body.SceneObject,
+        _ => Other.SceneObject,
+    };
 
     /// <summary>A world point of the contact.</summary>
     public Vector3 Point { get; }

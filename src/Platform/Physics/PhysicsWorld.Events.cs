@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider Own, Collider Other, bool Enter)> triggerEvents = new();
     private readonly List<(Collider Own, Collider Other)> pendingExits = new();
     private readonly List<ShapePair> scratchPairs = new();
+    private readonly List<Contact> wheelContacts = new();
 
     /// <summary>
     /// Sees every collision the narrow phase finds. Triggers report the overlap and push nothing;
@@ -110,6 +111,27 @@ public sealed partial class PhysicsWorld
             DeliverContact(new Contact(second.Collider, first.Collider, point, normal, relative));
             DeliverContact(new Contact(first.Collider, second.Collider, point, -normal, -relative));
         }
+    }
+
+    /// <summary>
+    /// A grounded wheel touches what it stands on: that collider's behaviours hear it as a contact
+    /// (the wheel's own side hears nothing). Gathered first, as a handler may switch a wheel off.
+    /// </summary>
+    private void DispatchWheelContacts()
+    {
+        wheelContacts.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var wheels = bodies[i].Wheels;
+            for (var w = 0; w < wheels.Count; w++)
+            {
+                if (!wheels[w].GetGroundHit(out var hit) || hit.Collider is not { IsLive: true } ground) continue;
+                var relative = PointVelocity(ground.Body?.Jitter, hit.Point) - PointVelocity(bodies[i].Jitter, hit.Point);
+                wheelContacts.Add(new Contact(ground, wheels[w], hit.Point, -hit.Normal, relative));
+            }
+        }
+        foreach (var c in wheelContacts) DeliverContact(c);
+        wheelContacts.Clear();
     }
 
     private static bool FirstContact(ref ContactData cd, out Vector3 point, out Vector3 normal)

@@ -347,8 +347,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
                 if (s.WantedStatic && !s.InStatic) { batch.Add(s); s.InStatic = true; }
             staticAdds.Clear();
             if (batch.Count > 0) staticBody.AddShapes(batch, MassInertiaUpdateMode.Preserve);
+            changed = true;
         }
-        // Bodies asleep on a static collider that moved or went away must fall or follow.
+        // Bodies asleep on a static collider that moved or went away must fall or follow, and one
+        // that a new collider now overlaps (a hazard switched back on) must feel it.
         if (changed)
             foreach (var b in bodies)
                 b.Jitter?.SetActivationState(true);

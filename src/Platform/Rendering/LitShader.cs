@@ -5,7 +5,12 @@ namespace ChalkMoto.Platform.Rendering;
 
 /// <summary>
 /// The mesh shader: per-instance model matrices, one directional light plus a sky-and-ground
-/// ambient, and an unlit switch for materials drawn in their plain colour.
+/// ambient, an unlit switch for materials drawn in their plain colour, and the world bend of the
+/// shader globals "_CurvatureX", "_CurvatureY" and "_Dist": a vertex whose depth d from the camera
+/// (along world z, the level camera's view axis) is beyond "_Dist" moves by (d - "_Dist")² times the
+/// x and y curvature, so the far world sways and drops away like the edge of a small planet while
+/// everything up to "_Dist" deep, the level the bike rides and the player draws on, stays exactly
+/// where its colliders are.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -15,11 +20,16 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 viewOrigin;
+        uniform vec3 bend;
         out vec3 fragNormal;
         void main()
         {
             fragNormal = mat3(instanceTransform) * vertexNormal;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            float reach = max(abs(world.z - viewOrigin.z) - bend.z, 0.0);
+            world.xy += bend.xy * (reach * reach);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -48,6 +58,8 @@ internal sealed class LitShader : IDisposable
     private readonly int lightColourLoc;
     private readonly int skyLoc;
     private readonly int groundLoc;
+    private readonly int viewOriginLoc;
+    private readonly int bendLoc;
     private float lastUnlit = -1f;
 
     public unsafe LitShader()
@@ -62,7 +74,10 @@ internal sealed class LitShader : IDisposable
         lightColourLoc = Raylib.GetShaderLocation(Shader, "lightColour");
         skyLoc = Raylib.GetShaderLocation(Shader, "skyAmbient");
         groundLoc = Raylib.GetShaderLocation(Shader, "groundAmbient");
+        viewOriginLoc = Raylib.GetShaderLocation(Shader, "viewOrigin");
+        bendLoc = Raylib.GetShaderLocation(Shader, "bend");
     }
+
 
     public Shader Shader { get; }
 
@@ -72,6 +87,14 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, lightColourLoc, colour, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, skyLoc, sky, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, groundLoc, ground, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The world bend for a camera at <paramref name="viewOrigin"/>, from the globals.</summary>
+    public void SetBend(Vector3 viewOrigin, ShaderGlobals globals)
+    {
+        var bend = new Vector3(globals.GetFloat(ShaderGlobals.CurvatureX), globals.GetFloat(ShaderGlobals.CurvatureY), globals.GetFloat(ShaderGlobals.BendDistance));
+        Raylib.SetShaderValue(Shader, viewOriginLoc, viewOrigin, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, bendLoc, bend, ShaderUniformDataType.Vec3);
     }
 
     public void SetUnlit(bool unlit)

@@ -78,7 +78,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
             }
             else Rlgl.ClearScreenBuffers();
             first = false;
-            DrawCamera(runtime, registry, camera.Transform.Rotation, cull, view, ref stats);
+            DrawCamera(runtime, registry, camera.Transform, cull, view, ref stats);
         }
         if (first) Raylib.ClearBackground(Color.Black);
 
@@ -89,12 +89,13 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         Stats = stats;
     }
 
-    private void DrawCamera(Runtime runtime, RenderRegistry registry, Quaternion cameraRotation, in ViewFrame cull, in ViewFrame view, ref FrameStats stats)
+    private void DrawCamera(Runtime runtime, RenderRegistry registry, Scene.Transform camera, in ViewFrame cull, in ViewFrame view, ref FrameStats stats)
     {
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(view.Projection());
         Rlgl.SetMatrixModelView(view.ModelView());
         shader.SetLight(LightDirection, LightColour, SkyAmbient, GroundAmbient);
+        shader.SetBend(camera.Position, ShaderGlobals.Of(runtime));
 
         // The view mirrors z, so outward faces wind clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
@@ -115,7 +116,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         for (var i = 0; i < lines.Count; i++) polylines.Draw(lines[i], view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        particles.Draw(ParticleRegistry.Of(runtime), cameraRotation, view, overUi: false);
+        particles.Draw(ParticleRegistry.Of(runtime), camera.Rotation, view, overUi: false);
         Raylib.EndMode3D();
     }
 

@@ -61,6 +61,30 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
+    public void A_wheel_standing_on_a_collider_is_a_contact_of_that_collider_every_step()
+    {
+        var ground = PhysicsScene.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 4));
+        var groundLog = ground.SceneObject.AddComponent<PhysicsRecorder>();
+        var bike = new WheelRig(new Vector3(0, 0.2f, 0));
+        scene.Frames(60);
+        var before = groundLog.ContactSteps;
+        scene.Frames(30);
+
+        Assert.Equal(before + 30, groundLog.ContactSteps);
+        var wheels = groundLog.Contacts.Where(c => c.Other is WheelCollider).ToList();
+        Assert.Contains(wheels, c => c.Other == bike.Rear);
+        Assert.Contains(wheels, c => c.Other == bike.Front);
+        Assert.All(wheels, c => Assert.Same(bike.Root, c.OtherBodyObject));
+        Assert.All(wheels, c => Assert.Same(ground, c.Own));
+        Assert.All(wheels, c => Assert.True(c.Normal.Y < -0.9f, $"the normal points from the wheel down into the ground: {c.Normal}"));
+
+        bike.Rear.Enabled = false;
+        groundLog.Contacts.Clear();
+        scene.Frames(5);
+        Assert.DoesNotContain(groundLog.Contacts, c => c.Other == bike.Rear);
+    }
+
+    [Fact]
     public void Contact_stay_comes_every_step_while_touching_and_tells_the_other_collider_and_objects()
     {
         var ground = PhysicsScene.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));

@@ -1,0 +1,17 @@
+using ChalkMoto.Game.Play;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Physics;
+
+namespace ChalkMoto.Game.Objects;
+
+/// <summary>A wind machine: while the bike touches it, the bike moves at one unit a second, up when <see cref="isNamDoc"/> is set, along +x otherwise.</summary>
+public sealed class MayGioControl : Behaviour
+{
+    public bool isNamDoc;
+
+    protected override void OnContactStay(in Contact contact)
+    {
+        var other = contact.OtherBodyObject;
+        if (other.Tag == "Player") other.GetComponent<bikeController>()?.BayNgangCollisionMayGio(isNamDoc);
+    }
+}

@@ -1,0 +1,13 @@
+using ChalkMoto.Game.Core;
+using ChalkMoto.Platform.Physics;
+
+namespace ChalkMoto.Game.Objects;
+
+/// <summary>A hazard that wrecks the bike when the rider's body touches it (a collider whose object is tagged "BodyPlayer").</summary>
+public sealed class ObstacleCollisionBody : Ace
+{
+    protected override void OnContactStay(in Contact contact)
+    {
+        if (contact.OtherObject.Tag.Contains("BodyPlayer", StringComparison.Ordinal)) Crash.Run(this, contact.Other);
+    }
+}

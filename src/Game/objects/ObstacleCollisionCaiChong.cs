@@ -1,0 +1,13 @@
+using ChalkMoto.Game.Core;
+using ChalkMoto.Platform.Physics;
+
+namespace ChalkMoto.Game.Objects;
+
+/// <summary>A hazard that wrecks the bike when any part of it touches (the touching body's object is tagged "Player").</summary>
+public sealed class ObstacleCollisionCaiChong : Ace
+{
+    protected override void OnContactStay(in Contact contact)
+    {
+        if (contact.OtherBodyObject.Tag == "Player") Crash.Run(this, contact.Other);
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+
+namespace ChalkMoto.Game.Objects;
+
+/// <summary>A block going out <see cref="SpaceX"/> along +x and back, per frame (its speed follows the frame rate).</summary>
+public sealed class ObstacleMoveX : Behaviour
+{
+    public float SpaceX = 1f;
+
+    [NonSerialized] private Shuttle shuttle;
+
+    /// <summary>On its way back to where it started.</summary>
+    public bool isLeft => shuttle.Returning;
+
+    protected override void OnFirstRun() => shuttle.Start = Transform.Position;
+
+    protected override void OnFrame()
+    {
+        var s = shuttle.Start;
+        shuttle.Step(Transform, new Vector3(s.X + SpaceX, s.Y, s.Z), Vector3.UnitX);
+    }
+}

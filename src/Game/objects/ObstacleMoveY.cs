@@ -1,0 +1,23 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+
+namespace ChalkMoto.Game.Objects;
+
+/// <summary>A block going down <see cref="SpaceY"/> and back up, per frame (its speed follows the frame rate).</summary>
+public sealed class ObstacleMoveY : Behaviour
+{
+    public float SpaceY = 3f;
+
+    [NonSerialized] private Shuttle shuttle;
+
+    /// <summary>On its way back up.</summary>
+    public bool isTop => shuttle.Returning;
+
+    protected override void OnFirstRun() => shuttle.Start = Transform.Position;
+
+    protected override void OnFrame()
+    {
+        var s = shuttle.Start;
+        shuttle.Step(Transform, new Vector3(s.X, s.Y - SpaceY, s.Z), -Vector3.UnitY);
+    }
+}

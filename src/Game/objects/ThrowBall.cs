@@ -1,0 +1,45 @@
+using System.Collections;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Physics;
+
+namespace ChalkMoto.Game.Objects;
+
+/// <summary>
+/// A launcher holding its ball still (kinematic) until the T key: then the ball is freed and pushed
+/// once along the launcher's backward direction with <see cref="Force"/>, and the launcher itself
+/// is gone 5 seconds later. A keyboard-only toy: without T it never throws.
+/// </summary>
+public sealed class ThrowBall : Behaviour
+{
+    public const float RemoveAfter = 5f;
+
+    public RigidBody? Ball;
+    public int Force = 90000;
+
+    protected override void OnFirstRun()
+    {
+        if (Ball != null) Ball.IsKinematic = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.WentDown(Key.T)) Throwball();
+    }
+
+    public void Throwball()
+    {
+        if (Ball != null)
+        {
+            Ball.IsKinematic = false;
+            Ball.AddForce(Transform.Forward * -Force, ForceMode.Force);
+        }
+        StartRoutine(RemoveLater());
+    }
+
+    private IEnumerator RemoveLater()
+    {
+        yield return new WaitSeconds(RemoveAfter);
+        SceneObject.Destroy();
+    }
+}
