@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Physics;

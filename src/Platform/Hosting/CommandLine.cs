@@ -10,14 +10,14 @@ public static class CommandLine
         usage: ChalkMoto [--headless] [--data-dir DIR] [--scene NAME] [--script FILE]
                          [--frames N | --seconds S] [--frame-dt SECONDS]
                          [--print-saved-state] [--screenshot FILE.png]
-                         [--ads-fail-loads] [--ads-slow SECONDS]
+                         [--ads-fail-loads] [--ads-slow SECONDS] [--dev]
         """;
 
     /// <summary>Parses <paramref name="args"/>; on a fault returns null and sets <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, string defaultDataDir, out string? error)
     {
         error = null;
-        bool headless = false, print = false, adsFail = false;
+        bool headless = false, print = false, adsFail = false, dev = false;
         float? adsSlow = null;
         string? dataDir = null, scene = null, script = null, screenshot = null;
         int? frames = null;
@@ -38,6 +38,7 @@ public static class CommandLine
                     case "--headless": headless = true; break;
                     case "--print-saved-state": print = true; break;
                     case "--ads-fail-loads": adsFail = true; break;
+                    case "--dev": dev = true; break;
                     case "--ads-slow": adsSlow = PositiveFloat(flag, Next()); break;
                     case "--data-dir": dataDir = Next(); break;
                     case "--scene": scene = Next(); break;
@@ -84,6 +85,7 @@ public static class CommandLine
             Screenshot = screenshot,
             AdsFailLoads = adsFail,
             AdsSlowSeconds = adsSlow,
+            Dev = dev,
         };
     }
 

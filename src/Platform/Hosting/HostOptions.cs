@@ -31,4 +31,7 @@ public sealed record HostOptions
 
     /// <summary>Seconds the house ads take to answer a start-up or a load.</summary>
     public double? AdsSlowSeconds { get; init; }
+
+    /// <summary>A development run: the developer keys act (they do nothing otherwise).</summary>
+    public bool Dev { get; init; }
 }
