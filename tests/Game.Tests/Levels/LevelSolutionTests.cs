@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using ChalkMoto.Platform.Content;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Audio;
@@ -27,13 +28,10 @@ public sealed class LevelSolutionTests : IDisposable
     /// <summary>Every level of the build list: the scenes named "Level" and a number.</summary>
     public static TheoryData<string> Levels()
     {
-        var build = JsonNode.Parse(File.ReadAllText(Path.Combine(GameHost.ContentRoot, "build.json")))!;
+        var build = BuildList.Load(Path.Combine(GameHost.ContentRoot, "build.json"));
         var levels = new TheoryData<string>();
-        foreach (var scene in build["scenes"]!.AsArray())
-        {
-            var name = scene!.GetValue<string>();
+        foreach (var name in build.Scenes)
             if (name.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out _)) levels.Add(name);
-        }
         return levels;
     }
 
