@@ -41,13 +41,13 @@ public sealed class WatchVideoToContinueGame : Ace
 
     public void ForContinueGame()
     {
-        if (AceEvents.PlaySingleShotSound.HasHandlers) AceEvents.PlaySingleShotSound.Raise("Click");
-        if (AceEvents.showVideo.HasHandlers) AceEvents.showVideo.Raise(null);
+        AceEvents.PlaySingleShotSound.RaiseIfHeard("Click");
+        AceEvents.showVideo.RaiseIfHeard(null);
     }
 
     public void afterWatchedVideo()
     {
-        if (AceEvents.OnPlayerRespawn.HasHandlers) AceEvents.OnPlayerRespawn.Raise(null);
+        AceEvents.OnPlayerRespawn.RaiseIfHeard(null);
         HUD?.SetActive(true);
     }
 }

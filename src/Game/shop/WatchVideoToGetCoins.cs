@@ -23,8 +23,8 @@ public sealed class WatchVideoToGetCoins : Ace
 
     public void ShowVideo()
     {
-        Raise(AceEvents.PlaySingleShotSound, "Click");
-        Raise(AceEvents.showVideo, null);
+        AceEvents.PlaySingleShotSound.RaiseIfHeard("Click");
+        AceEvents.showVideo.RaiseIfHeard(null);
         Refresh();
     }
 
@@ -32,13 +32,8 @@ public sealed class WatchVideoToGetCoins : Ace
 
     private void Refresh()
     {
-        Raise(AceEvents.CheckIfVideoAvailable, null);
+        AceEvents.CheckIfVideoAvailable.RaiseIfHeard(null);
         VideoAvailable?.SetActive(AceEvents.isVideoAvailableToShow);
         NoAvailable?.SetActive(!AceEvents.isVideoAvailableToShow);
-    }
-
-    private static void Raise(AceEvent e, object? sender)
-    {
-        if (e.HasHandlers) e.Raise(sender);
     }
 }

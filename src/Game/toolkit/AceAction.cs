@@ -121,12 +121,12 @@ public sealed class AceAction : Behaviour
         switch (selectedTask)
         {
             case TaskType.AceActionScriptCall:
-                if (AceEvents.AceActionCall.HasHandlers) AceEvents.AceActionCall.Raise(ScriptName);
+                AceEvents.AceActionCall.RaiseIfHeard(ScriptName);
                 return;
             case TaskType.DestroyThisObject: SceneObject.Destroy(); return;
-            case TaskType.PlaySingleShotSound: RaiseIfHeard(AceEvents.PlaySingleShotSound, value); return;
-            case TaskType.PlayLoopSound: RaiseIfHeard(AceEvents.PlayLoopSound, value); return;
-            case TaskType.StopLoopSound: RaiseIfHeard(AceEvents.StopLoopSound, value); return;
+            case TaskType.PlaySingleShotSound: AceEvents.PlaySingleShotSound.RaiseIfHeard(value); return;
+            case TaskType.PlayLoopSound: AceEvents.PlayLoopSound.RaiseIfHeard(value); return;
+            case TaskType.StopLoopSound: AceEvents.StopLoopSound.RaiseIfHeard(value); return;
             case TaskType.AddCoins: RaiseNumber(AceEvents.AddCoins); return;
             case TaskType.AddScore: RaiseNumber(AceEvents.AddScore); return;
         }
@@ -183,10 +183,5 @@ public sealed class AceAction : Behaviour
     private void RaiseNumber(AceEvent e)
     {
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) e.Raise(n);
-    }
-
-    private static void RaiseIfHeard(AceEvent e, object? sender)
-    {
-        if (e.HasHandlers) e.Raise(sender);
     }
 }

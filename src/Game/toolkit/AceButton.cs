@@ -106,7 +106,7 @@ public sealed class AceButton : Behaviour
                 break;
             case ButtonType.OpenUrl:
                 OpenUrl();
-                if (AceEvents.OpenMoreGames.HasHandlers) AceEvents.OpenMoreGames.Raise(null);
+                AceEvents.OpenMoreGames.RaiseIfHeard(null);
                 break;
             case ButtonType.ApplicationQuit:
                 Application.Quit();
@@ -124,15 +124,15 @@ public sealed class AceButton : Behaviour
                 Time.TimeScale = 1;
                 break;
             case ButtonType.FbLike: FbLike(); break;
-            case ButtonType.StopMusic: if (AceEvents.MuteSound.HasHandlers) AceEvents.MuteSound.Raise(null); break;
-            case ButtonType.StartMusic: if (AceEvents.playSound.HasHandlers) AceEvents.playSound.Raise(null); break;
+            case ButtonType.StopMusic: AceEvents.MuteSound.RaiseIfHeard(null); break;
+            case ButtonType.StartMusic: AceEvents.playSound.RaiseIfHeard(null); break;
             case ButtonType.PramoteGame: GameLink(); break;
             case ButtonType.OpenReview: ToolkitLinks.Open(ToolkitLinks.Current.StoreDetails + Uri.EscapeDataString(Application.Identifier)); break;
             case ButtonType.AceActionScriptCall:
-                if (AceEvents.AceActionCall.HasHandlers) AceEvents.AceActionCall.Raise(aceActionScriptIDName);
+                AceEvents.AceActionCall.RaiseIfHeard(aceActionScriptIDName);
                 break;
             case ButtonType.AceTweenScriptCall:
-                if (AceEvents.AceTweenCall.HasHandlers) AceEvents.AceTweenCall.Raise(aceActionScriptIDName);
+                AceEvents.AceTweenCall.RaiseIfHeard(aceActionScriptIDName);
                 break;
         }
         if (canVibrate) Vibration.Vibrate(5);

@@ -12,22 +12,13 @@ namespace ChalkMoto.Game.Tests.Flow;
 public sealed class LevelSelectionTests : IDisposable
 {
     private readonly ToolkitScene scene = new();
-    private readonly List<string> played = new();
-
-    public LevelSelectionTests()
-    {
-        AceEvents.PlayMenuTween.Subscribe(Heard);
-        Menus.Set(MenuStates.mainMenu, MenuStates.mainMenu);
-    }
+    private readonly MenuRecorder menus = new();
 
     public void Dispose()
     {
-        AceEvents.PlayMenuTween.Unsubscribe(Heard);
-        Menus.Set(MenuStates.mainMenu, MenuStates.mainMenu);
+        menus.Dispose();
         scene.Dispose();
     }
-
-    private void Heard(object? obj, EventArgs? args) => played.Add((string)obj!);
 
     private LoadLevelByMap MapButton(int map, int level)
     {
@@ -89,9 +80,9 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.True(jungle.ActiveSelf);
         Assert.Equal((MenuStates.Jungle, MenuStates.LevelSelection), (Menus.currentMenu, Menus.previousMenu));
         AceButton.buttonUp.Raise("Jungle");
-        Assert.Equal(["LevelSelection", "LevelSelection", "JungleMenu"], played);
+        Assert.Equal(["LevelSelection", "LevelSelection", "JungleMenu"], menus.Played);
         AceButton.buttonUp.Raise("Jungles");
-        Assert.Equal(3, played.Count);
+        Assert.Equal(3, menus.Played.Count);
     }
 
     [Fact]
@@ -104,7 +95,7 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.False(loading.ActiveSelf);
         AceButton.buttonUp.Raise("WaterLevel2");
         Assert.Equal("WaterLevel2", SavedKeys.LevelName.Get());
-        Assert.Equal(["AirportMenu", "JungleMenu", "WaterLevelMenu"], played);
+        Assert.Equal(["AirportMenu", "JungleMenu", "WaterLevelMenu"], menus.Played);
         Assert.True(loading.ActiveSelf);
     }
 

@@ -11,22 +11,13 @@ namespace ChalkMoto.Game.Tests.Flow;
 public sealed class MenuStateTests : IDisposable
 {
     private readonly ToolkitScene scene = new();
-    private readonly List<string> played = new();
-
-    public MenuStateTests()
-    {
-        AceEvents.PlayMenuTween.Subscribe(Heard);
-        Menus.Set(MenuStates.mainMenu, MenuStates.mainMenu);
-    }
+    private readonly MenuRecorder menus = new();
 
     public void Dispose()
     {
-        AceEvents.PlayMenuTween.Unsubscribe(Heard);
-        Menus.Set(MenuStates.mainMenu, MenuStates.mainMenu);
+        menus.Dispose();
         scene.Dispose();
     }
-
-    private void Heard(object? obj, EventArgs? args) => played.Add((string)obj!);
 
     [Theory]
     [InlineData(MenuStates.mainMenu, MenuStates.mainMenu, "MainMenu", MenuStates.mainMenu, MenuStates.mainMenu)]
@@ -53,7 +44,7 @@ public sealed class MenuStateTests : IDisposable
         var back = scene.Add<MenuBackButton>("Back");
         Menus.Set(current, previous);
         back.onBackButtonPress(null, null);
-        Assert.Equal(tweens, string.Join(",", played));
+        Assert.Equal(tweens, menus.Joined);
         Assert.Equal((after, afterPrevious), (Menus.currentMenu, Menus.previousMenu));
     }
 
@@ -67,7 +58,7 @@ public sealed class MenuStateTests : IDisposable
         scene.Add<MenuBackButton>("Back");
         Menus.Set(MenuStates.StoreSelection, MenuStates.mainMenu);
         AceButton.buttonUp.Raise(button);
-        Assert.Equal(acts ? "MainMenu,Store" : "", string.Join(",", played));
+        Assert.Equal(acts ? "MainMenu,Store" : "", menus.Joined);
     }
 
     [Fact]
@@ -79,9 +70,9 @@ public sealed class MenuStateTests : IDisposable
         AceButton.buttonUp.Raise("Play");
         Assert.True(panel.ActiveSelf);
         Assert.Equal((MenuStates.PlaySelections, MenuStates.mainMenu), (Menus.currentMenu, Menus.previousMenu));
-        Assert.Equal(["MainMenu"], played);
+        Assert.Equal(["MainMenu"], menus.Played);
         AceButton.buttonUp.Raise("Play");
-        Assert.Equal(["MainMenu", "MainMenu", "PlayerSelection"], played);
+        Assert.Equal(["MainMenu", "MainMenu", "PlayerSelection"], menus.Played);
     }
 
     [Fact]
@@ -116,7 +107,7 @@ public sealed class MenuStateTests : IDisposable
         Assert.False(coins.ActiveSelf);
         Menus.Set(MenuStates.Exit, MenuStates.mainMenu);
         AceButton.buttonUp.Raise("No");
-        Assert.Equal("MainMenu,ExitMenu", string.Join(",", played));
+        Assert.Equal("MainMenu,ExitMenu", menus.Joined);
         Assert.False(scene.Game.Runtime.QuitRequested);
         AceButton.buttonUp.Raise("Yes");
         Assert.True(scene.Game.Runtime.QuitRequested);
@@ -133,7 +124,7 @@ public sealed class MenuStateTests : IDisposable
         Assert.Equal(1, SavedKeys.Controller.Get());
         Assert.True(loading.ActiveSelf);
         Assert.Equal((MenuStates.loading, MenuStates.LevelSelection), (Menus.currentMenu, Menus.previousMenu));
-        Assert.Equal(["ControllerSelection"], played);
+        Assert.Equal(["ControllerSelection"], menus.Played);
 
         scene.Seconds(0.7f);
         loading.SetActive(false);

@@ -12,26 +12,18 @@ namespace ChalkMoto.Game.Tests.Shop;
 public sealed class PlayerSelectionMenuTests : IDisposable
 {
     private readonly ToolkitScene scene = new();
-    private readonly List<string> played = new();
+    private readonly MenuRecorder menus = new(MenuStates.PlaySelections, MenuStates.mainMenu);
     private readonly SceneObject levels = new("Levels");
     private readonly SceneObject buy = new("Buy");
     private readonly SceneObject funds = new("Funds");
 
-    public PlayerSelectionMenuTests()
-    {
-        AceEvents.PlayMenuTween.Subscribe(Heard);
-        levels.SetActive(false);
-        Menus.Set(MenuStates.PlaySelections, MenuStates.mainMenu);
-    }
+    public PlayerSelectionMenuTests() => levels.SetActive(false);
 
     public void Dispose()
     {
-        AceEvents.PlayMenuTween.Unsubscribe(Heard);
-        Menus.Set(MenuStates.mainMenu, MenuStates.mainMenu);
+        menus.Dispose();
         scene.Dispose();
     }
-
-    private void Heard(object? obj, EventArgs? args) => played.Add((string)obj!);
 
     private PlayerSelectionMenu Menu(int coins = 0)
     {
@@ -84,7 +76,7 @@ public sealed class PlayerSelectionMenuTests : IDisposable
         Menu();
         AceButton.buttonUp.Raise("Select");
         Assert.True(levels.ActiveSelf);
-        Assert.Equal(["LevelSelection", "PlayerSelection"], played);
+        Assert.Equal(["LevelSelection", "PlayerSelection"], menus.Played);
         Assert.Equal((MenuStates.LevelSelection, MenuStates.PlaySelections), (Menus.currentMenu, Menus.previousMenu));
     }
 

@@ -14,18 +14,14 @@ namespace ChalkMoto.Game.Tests.Shop;
 public sealed class WalletTests : IDisposable
 {
     private readonly ToolkitScene scene = new();
-    private readonly List<string> played = new();
-
-    public WalletTests() => AceEvents.PlayMenuTween.Subscribe(Heard);
+    private readonly MenuRecorder menus = new();
 
     public void Dispose()
     {
-        AceEvents.PlayMenuTween.Unsubscribe(Heard);
+        menus.Dispose();
         Application.DeveloperMode = false;
         scene.Dispose();
     }
-
-    private void Heard(object? obj, EventArgs? args) => played.Add((string)obj!);
 
     private TotalCurrency Wallet(int coins)
     {
@@ -100,7 +96,7 @@ public sealed class WalletTests : IDisposable
         AceButton.buttonDown.Raise("BuyEngine");
         Assert.Equal((2, 50), (u.Level, SavedKeys.TotalCurrency.Get()));
         Assert.False(popup.ActiveSelf);
-        Assert.Empty(played);
+        Assert.Empty(menus.Played);
     }
 
     [Fact]
@@ -115,12 +111,12 @@ public sealed class WalletTests : IDisposable
         AceButton.buttonDown.Raise("BuyEngine");
         Assert.Equal((0, 99), (u.Level, SavedKeys.TotalCurrency.Get()));
         Assert.True(popup.ActiveSelf);
-        Assert.Equal(["Store"], played);
+        Assert.Equal(["Store"], menus.Played);
         AceButton.buttonDown.Raise("BuyEngine");
-        Assert.Equal(["Store", "InsufficientPopUp", "Store"], played);
+        Assert.Equal(["Store", "InsufficientPopUp", "Store"], menus.Played);
         scene.Add<StoreMenuScript>("StoreMenu");
         AceButton.buttonUp.Raise("ok");
-        Assert.Equal(["Store", "InsufficientPopUp", "Store", "InsufficientPopUp", "Store"], played);
+        Assert.Equal(["Store", "InsufficientPopUp", "Store", "InsufficientPopUp", "Store"], menus.Played);
     }
 
     [Fact]
