@@ -24,11 +24,25 @@ public sealed class AlphaFade
         if (seconds <= 0) Advance();
     }
 
-    /// <summary>Every image, then every text, of <paramref name="root"/> and its active descendants.</summary>
+    /// <summary>
+    /// Every image, then every text, of <paramref name="root"/> and its descendants that are switched
+    /// on (by their own flag: while the root is being enabled its children are not yet live).
+    /// </summary>
     public void AllTo(SceneObject root, float alpha, float seconds)
     {
-        foreach (var image in root.GetComponentsInChildren<UiImage>()) To(image, alpha, seconds);
-        foreach (var text in root.GetComponentsInChildren<UiText>()) To(text, alpha, seconds);
+        var images = new List<UiImage>();
+        var texts = new List<UiText>();
+        Collect(root.Transform, images, texts);
+        foreach (var image in images) To(image, alpha, seconds);
+        foreach (var text in texts) To(text, alpha, seconds);
+    }
+
+    private static void Collect(Transform t, List<UiImage> images, List<UiText> texts)
+    {
+        if (!t.SceneObject.ActiveSelf) return;
+        t.SceneObject.GetComponents(images);
+        t.SceneObject.GetComponents(texts);
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), images, texts);
     }
 
     public void Advance()
