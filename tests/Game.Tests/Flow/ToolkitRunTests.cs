@@ -72,4 +72,33 @@ public sealed class ToolkitRunTests : IDisposable
         Assert.Equal(2, saved.GetProperty("CurrentLevel").GetInt32());
         Assert.Equal(300, saved.GetProperty("CoinGame").GetInt32());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_coin_key_pays_only_in_a_development_run_and_a_bought_rider_is_charged(bool dev)
+    {
+        var script = Path.Combine(dir, "dev.json");
+        File.WriteAllText(script, """
+            {"steps": [{"waitScene": "Toolkit"}, {"after": 0.5, "key": "P"}, {"after": 0.3, "click": "Play"},
+              {"after": 0.7, "click": "Next"}, {"after": 0.3, "click": "Select"}, {"after": 0.7, "click": "PYes"}]}
+            """);
+        string[] args = ["--headless", "--scene", "Toolkit", "--seconds", "4", "--data-dir", Path.Combine(dir, "data"), "--script", script, "--print-saved-state"];
+        var (code, stdout, _) = GameProcess.Run(dev ? [.. args, "--dev"] : args);
+
+        Assert.Equal(0, code);
+        using var printed = JsonDocument.Parse(stdout);
+        var saved = printed.RootElement;
+        Assert.Equal(1, saved.GetProperty("PlayerIndex").GetInt32());
+        if (dev)
+        {
+            Assert.Equal(100000 - 500, saved.GetProperty("TotalCurrency").GetInt32());
+            Assert.Equal(1, saved.GetProperty("Player_Pucharse_status_of_1").GetInt32());
+        }
+        else
+        {
+            Assert.False(saved.TryGetProperty("TotalCurrency", out _));
+            Assert.False(saved.TryGetProperty("Player_Pucharse_status_of_1", out _));
+        }
+    }
 }
