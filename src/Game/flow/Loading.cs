@@ -13,7 +13,7 @@ public sealed class Loading : Behaviour
     public UiImage? progressBallImage;
     public UiText? loadinTextCount;
 
-    [NonSerialized] private static readonly WaitSeconds Wait = new(WaitSecondsBeforeLoad);
+    private static readonly WaitSeconds Wait = new(WaitSecondsBeforeLoad);
 
     protected override void OnEnabled() => StartRoutine(Sequence());
 

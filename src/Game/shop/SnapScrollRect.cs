@@ -38,8 +38,10 @@ public sealed class SnapScrollRect : Behaviour
     [NonSerialized] private UiScrollView? scroll;
     [NonSerialized] private bool lerp;
     [NonSerialized] private float target;
-    [NonSerialized] private string namePanelCharacter = "";
-    [NonSerialized] private float screenCenterX;
+    /// <summary>The saved "NamePanelCharacter" as read when the pager was made.</summary>
+    public string namePanelCharacter { get; private set; } = "";
+    /// <summary>Half the screen's width when the pager first ran.</summary>
+    public float screenCenterX { get; private set; }
     [NonSerialized] private float beginDragTimer;
     [NonSerialized] private int direction = 1;
     [NonSerialized] private readonly List<(Transform Page, Vector3 From, Vector3 To, float Start)> scaling = new();
