@@ -264,13 +264,9 @@ def course(n, ledges, strokes, coins, pits=(), cam_x=None, creep=None, gate_dx=6
     script(name, tap, plan)
     LEVELS.append(name)
 
-# The toolkit's map levels are the run's first 26 level scenes under the maps' names.
-MAP_LEVELS = [(f"AirportLevel{k}", k) for k in range(1, 9)] + [(f"ForestLevel{k}", 8 + k) for k in range(1, 10)] + [(f"WaterLevel{k}", 17 + k) for k in range(1, 10)]
-
 def write_build_list():
     with open(f'{OUT}/build.json', 'w') as f:
-        f.write('{\n  "scenes": [' + ', '.join(f'"{s}"' for s in ["Splash", "MainMenu", "Shop", *LEVELS, "Toolkit"]) + ',\n'
-                + ',\n'.join(f'    {{"name": "{name}", "file": "Level{n}"}}' for name, n in MAP_LEVELS) + ']\n}\n')
+        f.write('{\n  "scenes": [' + ', '.join(f'"{s}"' for s in ["Splash", "MainMenu", "Shop", *LEVELS]) + ']\n}\n')
 
 # Level 4-8: single gaps, flat and gentle, getting wider.
 course(4, [(-16, -1.8, 0), (1.8, 0, 0)], [{"gap": 0}], [(2.6, 0.7), (4.0, 0.7), (5.4, 0.7)])

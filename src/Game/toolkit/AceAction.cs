@@ -38,9 +38,9 @@ public sealed class AceAction : Behaviour
 
     // Colliding objects seen in the physics steps so far and in the current one: a new one is a
     // collision that began, one no longer seen a collision that ended.
-    [NonSerialized] private readonly HashSet<Collider> touching = new();
-    [NonSerialized] private readonly HashSet<Collider> touchingNow = new();
-    [NonSerialized] private readonly List<Collider> ended = new();
+    [NonSerialized] private readonly HashSet<Component> touching = new();
+    [NonSerialized] private readonly HashSet<Component> touchingNow = new();
+    [NonSerialized] private readonly List<Component> ended = new();
 
     protected override void OnCreated()
     {
@@ -102,7 +102,7 @@ public sealed class AceAction : Behaviour
         ended.Clear();
     }
 
-    private void Contact(Collider other, ActionState moment)
+    private void Contact(Component other, ActionState moment)
     {
         var o = other.SceneObject;
         if (SelectedObject == OtherObject.SpecifiedName && !o.Name.Contains(otherObjectName ?? "", StringComparison.Ordinal)) return;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Content;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Flow;
@@ -28,7 +29,7 @@ public sealed class ToolkitRunTests : IDisposable
             Step("""{"after": 0.7, "click": "Play"}"""), Step("""{"after": 0.7, "click": "Select"}"""), Step("""{"after": 0.7, "click": "Airport"}"""),
             Step("""{"after": 0.7, "click": "AirportLevel1"}"""), Step("""{"waitScene": "AirportLevel1"}"""),
         };
-        var level = JsonNode.Parse(File.ReadAllText(GameProcess.Script("Level1.json")))!["steps"]!.AsArray();
+        var level = JsonNode.Parse(File.ReadAllText(GameProcess.Script("Level1.json")), documentOptions: ContentLibrary.JsonOptions)!["steps"]!.AsArray();
         foreach (var s in level.Skip(1)) steps.Add(s!.DeepClone());
         steps.Add(Step("""{"after": 1.0, "click": "Ad Close"}"""));
         steps.Add(Step("""{"after": 0.5, "click": "HomeButton"}"""));
