@@ -11,7 +11,7 @@ namespace ChalkMoto.Platform.Tests.UI;
 public sealed class UiScrollViewTests : IDisposable
 {
     private readonly Runtime runtime = new() { ScreenSize = new Vector2(720, 1280) };
-    private readonly Pointer pointer = new();
+    private readonly PointerSource pointer = new();
     private readonly UiScrollView view;
     private readonly List<string> heard = new();
 
@@ -36,14 +36,6 @@ public sealed class UiScrollViewTests : IDisposable
     }
 
     public void Dispose() => runtime.Dispose();
-
-    private sealed class Pointer : IInputSource
-    {
-        public Vector2 At;
-        public bool Down;
-
-        public void Poll(InputState input, Clock clock) => input.SetPointer(At, Down);
-    }
 
     private void Frame(float x, float y, bool down)
     {
