@@ -69,6 +69,8 @@ public static class GameHost
     {
         if (options.ListNotifications) return ListNotifications(options.DataDir);
         Directory.CreateDirectory(options.DataDir);
+        Platform.Device.Application.DeveloperMode = options.Dev;
+        Platform.Device.Application.DataDirectory = options.DataDir;
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
         Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
         using var store = SavedStore.Open(Path.Combine(options.DataDir, "saved.db"));

@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Physics;
@@ -59,19 +60,19 @@ public abstract class Ace : Behaviour
     /// <summary>Called on every toolkit-button release while enabled; obj is the released button's object name.</summary>
     public virtual void OnButtonClick(object? obj, EventArgs? args) { }
 
-    public void PlayerSingleShotSound(string clipName) => RaiseIfHeard(AceEvents.PlaySingleShotSound, clipName);
+    public void PlayerSingleShotSound(string clipName) => AceEvents.PlaySingleShotSound.RaiseIfHeard(clipName);
 
-    public void PlayLoopSpound(string clipName) => RaiseIfHeard(AceEvents.PlayLoopSound, clipName);
+    public void PlayLoopSpound(string clipName) => AceEvents.PlayLoopSound.RaiseIfHeard(clipName);
 
-    public void StopLoopSpound(string clipName) => RaiseIfHeard(AceEvents.StopLoopSound, clipName);
+    public void StopLoopSpound(string clipName) => AceEvents.StopLoopSound.RaiseIfHeard(clipName);
 
-    public void showADD() => RaiseIfHeard(AceEvents.showAdd, SceneObject.Name);
+    public void showADD() => AceEvents.showAdd.RaiseIfHeard(SceneObject.Name);
 
-    public void ShowVideoReWard() => RaiseIfHeard(AceEvents.showVideo, SceneObject.Name);
+    public void ShowVideoReWard() => AceEvents.showVideo.RaiseIfHeard(SceneObject.Name);
 
-    public void SubmitScoreToLeaderBoard(int score) => RaiseIfHeard(AceEvents.silentScoreSubmit, score);
+    public void SubmitScoreToLeaderBoard(int score) => AceEvents.silentScoreSubmit.RaiseIfHeard(score);
 
-    public void ShowLeaderBoard() => RaiseIfHeard(AceEvents.displayLeaderBoard, null);
+    public void ShowLeaderBoard() => AceEvents.displayLeaderBoard.RaiseIfHeard(null);
 
     /// <summary>Starts an asynchronous load of the named scene, replacing the current one.</summary>
     public void LoadScene(string sceneName) => SceneLoader.LoadAsync(sceneName);
@@ -85,10 +86,5 @@ public abstract class Ace : Behaviour
         isVideoADDAvailable = false;
         AceEvents.CheckIfVideoAvailable.Raise(this);
         return isVideoADDAvailable;
-    }
-
-    private static void RaiseIfHeard(AceEvent e, object? sender)
-    {
-        if (e.HasHandlers) e.Raise(sender);
     }
 }

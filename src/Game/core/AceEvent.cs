@@ -55,6 +55,12 @@ public sealed class AceEvent
         }
     }
 
+    /// <summary>Raises with no argument record, only when someone listens (most raisers skip an unheard event).</summary>
+    public void RaiseIfHeard(object? obj)
+    {
+        if (HasHandlers) Raise(obj);
+    }
+
     public static AceEvent operator +(AceEvent e, AceEventHandler handler)
     {
         e.Subscribe(handler);

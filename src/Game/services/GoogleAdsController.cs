@@ -18,6 +18,10 @@ public sealed class GoogleAdsController : Behaviour
 
     public TYPEREWARDVIDEO currentTYPEREWARDVIDEO = TYPEREWARDVIDEO.NONE;
 
+    /// <summary>After an earned reward has gone through the dispatch: screens outside it (the toolkit's) listen here.</summary>
+    [field: NonSerialized]
+    public event Action? RewardEarned;
+
     [NonSerialized] private BannerAd? bannerView;
     [NonSerialized] private InterstitialAd? interstitial;
     [NonSerialized] private RewardedAd? rewardedAd;
@@ -98,6 +102,9 @@ public sealed class GoogleAdsController : Behaviour
         rewardedAd.Load(createAdRequest());
     }
 
+    /// <summary>A rewarded video is loaded and can be shown now.</summary>
+    public bool IsRewardedReady => rewardedAd is { IsLoaded: true };
+
     public void ShowRewardedAd()
     {
         if (rewardedAd is { IsLoaded: true }) rewardedAd.Show();
@@ -130,7 +137,11 @@ public sealed class GoogleAdsController : Behaviour
     public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args) { }
 
     /// <summary>The video ran to its end: the reward goes to the screen that asked for it.</summary>
-    public void HandleUserEarnedReward(object? sender, Reward reward) => Rewards.Dispatch(currentTYPEREWARDVIDEO);
+    public void HandleUserEarnedReward(object? sender, Reward reward)
+    {
+        Rewards.Dispatch(currentTYPEREWARDVIDEO);
+        RewardEarned?.Invoke();
+    }
 
     public void HandleRewardedAdClosed(object? sender, EventArgs args) => CreateAndLoadRewardedAd();
 }

@@ -34,7 +34,8 @@ public sealed class ContentLibrary
     /// <summary>Lets content name assets of <paramref name="type"/> as {"keyword": "Name"}.</summary>
     public void RegisterAsset(Type type, string keyword, Func<string, object> resolve) => assets[type] = (keyword, resolve);
 
-    public string ScenePath(string name) => Path.Combine(Root, "scenes", name + ".json");
+    /// <summary>The file a scene is read from; the build list may give a scene another scene's file.</summary>
+    public string ScenePath(string name) => Path.Combine(Root, "scenes", Build.FileOf(name) + ".json");
 
     public string TemplatePath(string name) => Path.Combine(Root, "templates", name + ".json");
 

@@ -11,6 +11,18 @@ public static class Application
 
     public const string Identifier = "studio.chalkmoto.game";
 
+    /// <summary>Where the saved state, the log and the game's own files live (set by the host).</summary>
+    public static string DataDirectory { get; set; } = Path.GetTempPath();
+
+    /// <summary>The run was started for development (--dev): developer keys act.</summary>
+    public static bool DeveloperMode { get; set; }
+
+    /// <summary>The graphics quality level in force: 0 plain, 1 with effects.</summary>
+    public static int QualityLevel { get; set; } = 1;
+
+    /// <summary>The memory the machine gives this process, in megabytes.</summary>
+    public static long SystemMemoryMegabytes => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
+
     /// <summary>Frames a second the window host aims for; -1 leaves it to vsync.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 

@@ -18,6 +18,25 @@ public static class Screen
 
     public static int Height => (int)(Runtime.Current?.ScreenSize.Y ?? 0);
 
+    /// <summary>Portrait when taller than wide.</summary>
+    public static bool IsPortrait => Height > Width;
+
+    /// <summary>The resolutions the display reports: a desktop window has the one it runs at.</summary>
+    public static int ResolutionCount => 1;
+
+    /// <summary>
+    /// The render size last set, or none. On the desktop it is the size the game is meant to render
+    /// at inside its window; the window and the monitor keep their own size.
+    /// </summary>
+    public static (int Width, int Height, bool FullScreen)? Resolution { get; private set; }
+
+    public static void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height} is not a resolution.");
+        Resolution = (width, height, fullScreen);
+        Log.Info($"Screen resolution set to {width} x {height}{(fullScreen ? ", full screen" : "")}.");
+    }
+
     /// <summary>
     /// Seconds of no input before the screen may dim, or <see cref="NeverSleep"/> /
     /// <see cref="SystemSetting"/>. A desktop window keeps the setting for the run; the window host

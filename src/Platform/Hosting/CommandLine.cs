@@ -11,14 +11,14 @@ public static class CommandLine
                          [--frames N | --seconds S] [--frame-dt SECONDS]
                          [--print-saved-state] [--screenshot FILE.png]
                          [--ads-fail-loads] [--ads-slow SECONDS]
-                         [--list-notifications]
+                         [--list-notifications] [--dev]
         """;
 
     /// <summary>Parses <paramref name="args"/>; on a fault returns null and sets <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, string defaultDataDir, out string? error)
     {
         error = null;
-        bool headless = false, print = false, adsFail = false, listNotifications = false;
+        bool headless = false, print = false, adsFail = false, listNotifications = false, dev = false;
         float? adsSlow = null;
         string? dataDir = null, scene = null, script = null, screenshot = null;
         int? frames = null;
@@ -40,6 +40,7 @@ public static class CommandLine
                     case "--print-saved-state": print = true; break;
                     case "--ads-fail-loads": adsFail = true; break;
                     case "--list-notifications": listNotifications = true; break;
+                    case "--dev": dev = true; break;
                     case "--ads-slow": adsSlow = PositiveFloat(flag, Next()); break;
                     case "--data-dir": dataDir = Next(); break;
                     case "--scene": scene = Next(); break;
@@ -87,6 +88,7 @@ public static class CommandLine
             AdsFailLoads = adsFail,
             AdsSlowSeconds = adsSlow,
             ListNotifications = listNotifications,
+            Dev = dev,
         };
     }
 

@@ -34,4 +34,7 @@ public sealed record HostOptions
 
     /// <summary>Print the scheduled notifications of the data dir and exit, without running the game.</summary>
     public bool ListNotifications { get; init; }
+
+    /// <summary>A development run: the developer keys act (they do nothing otherwise).</summary>
+    public bool Dev { get; init; }
 }

@@ -1,6 +1,3 @@
-using System.Reflection;
-using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 
@@ -28,6 +25,10 @@ public sealed class UiButton : Component
     [field: NonSerialized]
     public event Action<UiButton>? Clicked;
 
+    /// <summary>A press began on this button (raised before any click it may lead to).</summary>
+    [field: NonSerialized]
+    public event Action<UiButton>? Pressed;
+
     /// <summary>The pointer is over this button (and nothing above it).</summary>
     public bool IsHovered { get; internal set; }
 
@@ -40,31 +41,9 @@ public sealed class UiButton : Component
     /// <summary>Runs the click: each action, then the event. A missing target or method is logged and skipped.</summary>
     public void Click()
     {
-        foreach (var action in OnClick.ToArray()) Run(action);
+        ClickAction.RunAll(OnClick, $"Button '{Name}'");
         Clicked?.Invoke(this);
     }
 
-    private void Run(ClickAction action)
-    {
-        if (action.Target == null || action.Target.IsDestroyed)
-        {
-            Log.Error($"Button '{Name}': the click action for method '{action.Method}' has no target.");
-            return;
-        }
-        var handled = false;
-        foreach (var c in action.Target.Components.ToArray())
-        {
-            if (c is not Behaviour || c.IsDestroyed) continue;
-            try
-            {
-                handled |= MessageDispatch.Invoke(c, action.Method, action.Argument);
-            }
-            catch (TargetInvocationException e)
-            {
-                handled = true;
-                Log.Error($"Button '{Name}': method '{action.Method}' of {c} failed: {e.InnerException}");
-            }
-        }
-        if (!handled) Log.Error($"Button '{Name}': no behaviour of '{action.Target.Name}' has a method '{action.Method}'{(action.Argument == null ? "" : $" taking '{action.Argument}'")}.");
-    }
+    internal void NotifyPressed() => Pressed?.Invoke(this);
 }

@@ -10,6 +10,9 @@ public sealed class UiImage : Component
 
     public Colour Colour { get; set; } = Colour.White;
 
+    /// <summary>When set, a square image shades from <see cref="Colour"/> at its top to this at its bottom.</summary>
+    public Colour? BottomColour { get; set; }
+
     public ImageFill Fill { get; set; } = ImageFill.None;
 
     /// <summary>The drawn fraction when filled, in [0, 1] (values outside are clamped).</summary>

@@ -64,9 +64,9 @@ internal sealed class UiPainter : IDisposable
 
         private void DrawImage(SceneObject obj, UiImage image, Rect screen, float pixelsPerUnit)
         {
-            var colour = image.Colour;
             var button = obj.GetComponent<UiButton>();
-            if (button is { IsLive: true }) colour *= button.CurrentTint;
+            var tint = button is { IsLive: true } ? button.CurrentTint : Colour.White;
+            var colour = image.Colour * tint;
             if (colour.A <= 0) return;
             var part = image.FilledPart(screen);
             if (part.Width <= 0 || part.Height <= 0) return;
@@ -74,7 +74,10 @@ internal sealed class UiPainter : IDisposable
             var radius = image.CornerRadius * pixelsPerUnit;
             if (radius <= 0.5f)
             {
-                Raylib.DrawRectangleRec(Flip(part), c);
+                var r = Flip(part);
+                if (image.BottomColour is { } bottom)
+                    Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), c, RaylibColour.From(bottom * tint));
+                else Raylib.DrawRectangleRec(r, c);
                 return;
             }
             var whole = Flip(screen);

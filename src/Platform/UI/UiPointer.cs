@@ -37,6 +37,7 @@ public sealed class UiPointer : IPointerUi
         if (input.WentDown())
         {
             SetPressed(button);
+            button?.NotifyPressed();
         }
         else if (input.WentUp())
         {

@@ -1,4 +1,5 @@
 using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Scene;
 using Xunit;

@@ -1,4 +1,5 @@
 using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Game.Flow;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Scene;

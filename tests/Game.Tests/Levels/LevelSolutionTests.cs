@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
+using ChalkMoto.Platform.Content;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Audio;
-using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Input;
 using Xunit;
 
@@ -28,13 +28,10 @@ public sealed class LevelSolutionTests : IDisposable
     /// <summary>Every level of the build list: the scenes named "Level" and a number.</summary>
     public static TheoryData<string> Levels()
     {
-        var build = JsonNode.Parse(File.ReadAllText(Path.Combine(GameHost.ContentRoot, "build.json")), documentOptions: ContentLibrary.JsonOptions)!;
+        var build = BuildList.Load(Path.Combine(GameHost.ContentRoot, "build.json"));
         var levels = new TheoryData<string>();
-        foreach (var scene in build["scenes"]!.AsArray())
-        {
-            var name = scene!.GetValue<string>();
+        foreach (var name in build.Scenes)
             if (name.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out _)) levels.Add(name);
-        }
         return levels;
     }
 

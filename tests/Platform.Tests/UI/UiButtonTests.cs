@@ -12,7 +12,7 @@ namespace ChalkMoto.Platform.Tests.UI;
 public sealed class UiButtonTests : IDisposable
 {
     private readonly Runtime runtime = new() { ScreenSize = new Vector2(720, 1280) };
-    private readonly Pointer pointer = new();
+    private readonly PointerSource pointer = new();
     private readonly List<string> errors = new();
     private readonly SceneObject canvas;
     private readonly Receiver receiver;
@@ -46,14 +46,6 @@ public sealed class UiButtonTests : IDisposable
         public void Take(int amount) => Calls.Add("Take " + amount);
 
         public void Say(string word) => Calls.Add("Say " + word);
-    }
-
-    private sealed class Pointer : IInputSource
-    {
-        public Vector2 At;
-        public bool Down;
-
-        public void Poll(InputState input, Clock clock) => input.SetPointer(At, Down);
     }
 
     private UiButton Button(string name, Vector2 centre, params ClickAction[] actions)

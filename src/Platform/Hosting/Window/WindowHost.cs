@@ -1,6 +1,6 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Rendering;
 using Raylib_cs;
 
@@ -15,7 +15,6 @@ namespace ChalkMoto.Platform.Hosting.Window;
 public static class WindowHost
 {
     public const string Title = "ChalkMoto";
-    private const int TargetFps = 60;
 
     /// <summary>
     /// Opens the window and runs until it is closed, the runtime asks to quit, or
@@ -34,13 +33,17 @@ public static class WindowHost
             runtime.InputSource = scriptedInput ?? new WindowInput();
             var captured = false;
             var running = keepRunning();
+            var frameRate = Application.TargetFrameRate;
             while (running)
             {
+                // Behaviours may change the frame rate the game aims for (a menu runs slower).
+                if (frameRate != Application.TargetFrameRate) Raylib.SetTargetFPS(Math.Max(0, frameRate = Application.TargetFrameRate));
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 runtime.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var dt = options.FrameDt ?? Raylib.GetFrameTime();
                 Raylib.BeginDrawing();
                 runtime.Tick(dt);
+                ScreenCapture.SaveRequested();
                 running = !runtime.QuitRequested && keepRunning();
                 if (!running && options.Screenshot != null) captured = Save(options.Screenshot);
                 Raylib.EndDrawing();
@@ -89,20 +92,14 @@ public static class WindowHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(Math.Max(0, Application.TargetFrameRate));
     }
 
     private static bool Save(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         // Draws still waiting in raylib's batch (the UI) must reach the frame before it is read back.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved to {full}");
-        else Log.Error($"Screenshot could not be written to {full}");
+        ScreenCapture.Save(path);
         return true;
     }
 }
