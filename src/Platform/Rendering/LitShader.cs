@@ -5,7 +5,8 @@ namespace ChalkMoto.Platform.Rendering;
 
 /// <summary>
 /// The mesh shader: per-instance model matrices, one directional light plus a sky-and-ground
-/// ambient, and an unlit switch for materials drawn in their plain colour.
+/// ambient, and an unlit switch for materials drawn in their plain colour. Vertex colours (of built
+/// meshes; raylib feeds white to meshes without them) multiply the material's colour.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -14,11 +15,14 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         out vec3 fragNormal;
+        out vec4 fragColour;
         void main()
         {
             fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragColour = vertexColor;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -26,6 +30,7 @@ internal sealed class LitShader : IDisposable
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
+        in vec4 fragColour;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColour;
@@ -38,8 +43,9 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             float direct = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColour * direct);
-            finalColor = vec4(mix(lit, colDiffuse.rgb, unlit), colDiffuse.a);
+            vec4 base = colDiffuse * fragColour;
+            vec3 lit = base.rgb * (ambient + lightColour * direct);
+            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
         }
         """;
 
