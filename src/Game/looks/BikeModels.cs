@@ -242,7 +242,7 @@ internal static class BikeModels
             {
                 var a = 2 * MathF.PI * (k + 0.5f * (k % 2)) / 18;
                 var at = Matrix4x4.CreateRotationX(a) * Matrix4x4.CreateTranslation(0, 0, 0);
-                rubber.RoundedBox(new(width * 1.1f, 0.05f, 0.06f), 0.018f, 1, Matrix4x4.CreateTranslation(0, WheelRadius - 0.012f, 0) * at);
+                rubber.RoundedBox(new(width * 1.1f, 0.05f, 0.06f), 0.018f, 1, Matrix4x4.CreateTranslation(0, WheelRadius - 0.026f, 0) * at);
             }
         if (style == Style.Sport)
             // Five cast spokes, painted with the rim.

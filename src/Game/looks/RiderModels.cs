@@ -33,6 +33,8 @@ internal static class RiderModels
     private static Model Seated(int i)
     {
         var kit = new ModelKit();
+        // Registered first so the suit slot shows this rider's colour when undressed.
+        kit.Slot(0, Palette.Rider[i]);
         var elbow = RiderPose.Elbow;
         var knee = RiderPose.Knee;
         foreach (var z in new[] { 0.2f, -0.2f })

@@ -78,6 +78,18 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
+    public void A_sheet_faces_the_level_camera_and_is_painted_by_position()
+    {
+        var sheet = new MeshBuilder().Sheet(new Vector2(4, 2), 4, 2, p => p.Y > 0 ? new Colour(0, 0, 1) : Colour.White).Build();
+        MeshChecks.WoundWithItsNormals(sheet);
+        Assert.Equal(16, sheet.TriangleCount);
+        Assert.All(sheet.Normals, n => Assert.Equal(-Vector3.UnitZ, n));
+        for (var i = 0; i < sheet.VertexCount; i++)
+            Assert.Equal(sheet.Positions[i].Y > 0 ? new Colour(0, 0, 1) : Colour.White, sheet.Colours![i]);
+        Assert.Equal(new Vector3(2, 1, 0), sheet.Positions[^1]);
+    }
+
+    [Fact]
     public void Merged_parts_keep_their_placement_and_their_normals_follow_it()
     {
         var part = new MeshBuilder().Disc(1, 12).Build();
