@@ -61,7 +61,7 @@ internal static class BikeModels
         var head = Head(style);
 
         // Engine block with cooling fins, under the tank.
-        type.RoundedBox(new(0.36f, 0.28f, 0.3f), 0.06f, at: At(new(0.08f, 0.52f, 0), new(0, 0, 8)));
+        type.RoundedBox(new(0.36f, 0.28f, 0.3f), 0.06f, 2, at: At(new(0.08f, 0.52f, 0), new(0, 0, 8)));
         for (var f = 0; f < 3; f++) chrome.RoundedBox(new(0.3f, 0.025f, 0.32f), 0.01f, 1, At(new(0.1f, 0.62f + f * 0.05f, 0), new(0, 0, 8)));
         chrome.Cylinder(0.07f, 0.33f, 14, At(new(-0.02f, 0.45f, 0), new(90, 0, 0)));
         black.Tube([head + new Vector3(0, 0, -0.04f), head + new Vector3(0, 0, 0.04f)], 0.06f, 10);
@@ -71,25 +71,25 @@ internal static class BikeModels
             case Style.Trail:
                 type.Tube(Paths.Rounded([head, new(0.32f, 0.62f, 0), new(0.18f, 0.36f, 0), new(-0.14f, 0.4f, 0), new(-0.2f, 0.72f, 0), new(-0.7f, 1.0f, 0)], 0.12f), 0.035f, 8);
                 type.Tube(Paths.Rounded([head + new Vector3(-0.05f, -0.05f, 0), new(-0.05f, 0.95f, 0), new(-0.2f, 0.72f, 0)], 0.1f), 0.03f, 8);
-                paint.RoundedBox(new(0.5f, 0.24f, 0.34f), 0.1f, at: At(new(0.26f, 0.98f, 0), new(0, 0, -10)));
-                paint.RoundedBox(new(0.36f, 0.26f, 0.3f), 0.06f, at: At(new(-0.28f, 0.82f, 0), new(0, 0, 8)));
-                paint.RoundedBox(new(0.62f, 0.05f, 0.2f), 0.024f, at: At(new(-0.78f, 1.02f, 0), new(0, 0, 14)));
-                paint.RoundedBox(new(0.46f, 0.05f, 0.18f), 0.024f, at: At(new(0.86f, 0.86f, 0), new(0, 0, -14)));
-                kit.Fixed(Palette.White).RoundedBox(new(0.2f, 0.26f, 0.05f), 0.06f, at: At(new(0.66f, 1.08f, -0.03f), new(0, 0, -22)));
-                leather.RoundedBox(new(0.72f, 0.08f, 0.26f), 0.04f, at: At(new(-0.22f, 1.08f, 0), new(0, 0, -4)));
+                paint.RoundedBox(new(0.5f, 0.24f, 0.34f), 0.1f, 2, at: At(new(0.26f, 0.98f, 0), new(0, 0, -10)));
+                paint.RoundedBox(new(0.36f, 0.26f, 0.3f), 0.06f, 2, at: At(new(-0.28f, 0.82f, 0), new(0, 0, 8)));
+                paint.RoundedBox(new(0.62f, 0.05f, 0.2f), 0.024f, 2, at: At(new(-0.78f, 1.02f, 0), new(0, 0, 14)));
+                paint.RoundedBox(new(0.46f, 0.05f, 0.18f), 0.024f, 2, at: At(new(0.86f, 0.86f, 0), new(0, 0, -14)));
+                kit.Fixed(Palette.White).RoundedBox(new(0.2f, 0.26f, 0.05f), 0.06f, 2, at: At(new(0.66f, 1.08f, -0.03f), new(0, 0, -22)));
+                leather.RoundedBox(new(0.72f, 0.08f, 0.26f), 0.04f, 2, at: At(new(-0.22f, 1.08f, 0), new(0, 0, -4)));
                 Handlebar(black, head, RiderHip(i) + RiderPose.Hand);
                 break;
             case Style.Sport:
-                type.RoundedBox(new(0.78f, 0.16f, 0.26f), 0.06f, at: At(new(0.12f, 0.78f, 0), new(0, 0, -24)));
+                type.RoundedBox(new(0.78f, 0.16f, 0.26f), 0.06f, 2, at: At(new(0.12f, 0.78f, 0), new(0, 0, -24)));
                 // Fairing: a nose sloping down to the front wheel, a belly pan, a raised tail.
-                paint.RoundedBox(new(0.56f, 0.46f, 0.38f), 0.16f, at: At(new(0.6f, 0.92f, 0), new(0, 0, -28)));
-                paint.RoundedBox(new(0.5f, 0.26f, 0.36f), 0.1f, at: At(new(0.18f, 0.98f, 0), new(0, 0, -6)));
-                paint.RoundedBox(new(0.5f, 0.14f, 0.34f), 0.06f, at: At(new(0.12f, 0.46f, 0), new(0, 0, 4)));
-                paint.RoundedBox(new(0.62f, 0.16f, 0.26f), 0.07f, at: At(new(-0.52f, 1.05f, 0), new(0, 0, -12)));
-                kit.Fixed(Palette.Visor).RoundedBox(new(0.32f, 0.06f, 0.3f), 0.025f, at: At(new(0.66f, 1.22f, 0), new(0, 0, -40)));
-                kit.Fixed(Palette.Lens).RoundedBox(new(0.12f, 0.08f, 0.24f), 0.03f, at: At(new(0.86f, 0.92f, -0.01f), new(0, 0, -50)));
-                kit.Fixed(Palette.TailLight).RoundedBox(new(0.06f, 0.06f, 0.16f), 0.02f, at: At(new(-0.84f, 1.12f, 0), new(0, 0, 12)));
-                leather.RoundedBox(new(0.34f, 0.07f, 0.26f), 0.03f, at: At(new(-0.3f, 1.12f, 0), new(0, 0, 4)));
+                paint.RoundedBox(new(0.56f, 0.46f, 0.38f), 0.16f, 2, at: At(new(0.6f, 0.92f, 0), new(0, 0, -28)));
+                paint.RoundedBox(new(0.5f, 0.26f, 0.36f), 0.1f, 2, at: At(new(0.18f, 0.98f, 0), new(0, 0, -6)));
+                paint.RoundedBox(new(0.5f, 0.14f, 0.34f), 0.06f, 2, at: At(new(0.12f, 0.46f, 0), new(0, 0, 4)));
+                paint.RoundedBox(new(0.62f, 0.16f, 0.26f), 0.07f, 2, at: At(new(-0.52f, 1.05f, 0), new(0, 0, -12)));
+                kit.Fixed(Palette.Visor).RoundedBox(new(0.32f, 0.06f, 0.3f), 0.025f, 2, at: At(new(0.66f, 1.22f, 0), new(0, 0, -40)));
+                kit.Fixed(Palette.Lens).RoundedBox(new(0.12f, 0.08f, 0.24f), 0.03f, 2, at: At(new(0.86f, 0.92f, -0.01f), new(0, 0, -50)));
+                kit.Fixed(Palette.TailLight).RoundedBox(new(0.06f, 0.06f, 0.16f), 0.02f, 2, at: At(new(-0.84f, 1.12f, 0), new(0, 0, 12)));
+                leather.RoundedBox(new(0.34f, 0.07f, 0.26f), 0.03f, 2, at: At(new(-0.3f, 1.12f, 0), new(0, 0, 4)));
                 Handlebar(black, head, RiderHip(i) + RiderPose.Hand);
                 break;
             default:
@@ -100,8 +100,8 @@ internal static class BikeModels
                 paint.Tube(Paths.Arc(new(RearAxle.X, RearAxle.Y), WheelRadius + 0.08f, 20, 150, 12), 0.085f, 10, at: Matrix4x4.CreateScale(1, 1, 1.4f));
                 chrome.Sphere(0.12f, 16, 10, Matrix4x4.CreateScale(0.7f, 1, 1) * Matrix4x4.CreateTranslation(0.62f, 0.98f, 0));
                 kit.Fixed(Palette.Lens).Disc(0.09f, 16, At(new(0.705f, 0.98f, 0), new(0, 0, -90)));
-                leather.RoundedBox(new(0.56f, 0.09f, 0.3f), 0.045f, at: At(new(-0.32f, 0.9f, 0), new(0, 0, 3)));
-                leather.RoundedBox(new(0.08f, 0.26f, 0.24f), 0.04f, at: At(new(-0.66f, 1.02f, 0), new(0, 0, 12)));
+                leather.RoundedBox(new(0.56f, 0.09f, 0.3f), 0.045f, 2, at: At(new(-0.32f, 0.9f, 0), new(0, 0, 3)));
+                leather.RoundedBox(new(0.08f, 0.26f, 0.24f), 0.04f, 2, at: At(new(-0.66f, 1.02f, 0), new(0, 0, 12)));
                 foreach (var z in new[] { -0.13f, 0.13f })
                     chrome.Tube(Paths.Rounded([new(-0.5f, 0.78f, z), new(-0.72f, 0.88f, z), new(-0.68f, 1.12f, z)], 0.06f), 0.018f, 6);
                 // V-twin cylinders and the high bars.
@@ -140,10 +140,10 @@ internal static class BikeModels
             (style == Style.Cruiser ? chrome : type).Tube([head + side + up * 0.08f, knee + side], upper, 10);
             paint.Tube([knee + side + up * 0.04f, axle + side - up * 0.03f], lower, 10);
         }
-        type.RoundedBox(new(0.14f, 0.06f, 0.34f), 0.025f, at: At(head + up * 0.06f, new(0, 0, MathF.Atan2(up.Y, up.X) * 180 / MathF.PI - 90)));
-        type.RoundedBox(new(0.14f, 0.06f, 0.34f), 0.025f, at: At(head - up * 0.1f, new(0, 0, MathF.Atan2(up.Y, up.X) * 180 / MathF.PI - 90)));
+        type.RoundedBox(new(0.14f, 0.06f, 0.34f), 0.025f, 2, at: At(head + up * 0.06f, new(0, 0, MathF.Atan2(up.Y, up.X) * 180 / MathF.PI - 90)));
+        type.RoundedBox(new(0.14f, 0.06f, 0.34f), 0.025f, 2, at: At(head - up * 0.1f, new(0, 0, MathF.Atan2(up.Y, up.X) * 180 / MathF.PI - 90)));
         if (style == Style.Sport)
-            paint.RoundedBox(new(0.42f, 0.05f, 0.2f), 0.024f, at: At(axle + new Vector3(0.02f, WheelRadius + 0.06f, 0), new(0, 0, -6)));
+            paint.RoundedBox(new(0.42f, 0.05f, 0.2f), 0.024f, 2, at: At(axle + new Vector3(0.02f, WheelRadius + 0.06f, 0), new(0, 0, -6)));
         return kit.Build(name + ".FrontFork", "type", "paint");
     }
 
@@ -231,9 +231,11 @@ internal static class BikeModels
             Style.Sport => (0.1f, front ? 0.12f : 0.15f),
             _ => (front ? 0.08f : 0.11f, front ? 0.08f : 0.17f),
         };
-        var centre = WheelRadius - tread / 2;
-        rubber.Lathe(TyreSection(centre, tread / 2, width / 2), 40, loop: true, at: axle);
-        var rim = WheelRadius - tread;
+        // Knobs stand proud of a trail tyre: the tyre itself stops short of the collider's radius.
+        var knobs = style == Style.Trail ? 0.022f : 0;
+        var centre = WheelRadius - knobs - tread / 2;
+        rubber.Lathe(TyreSection(centre, tread / 2, width / 2), 32, loop: true, at: axle);
+        var rim = WheelRadius - knobs - tread;
         type.Torus(rim, 0.022f, 36, 8, axle);
         chrome.Cylinder(0.06f, width * 0.9f + 0.04f, 14, axle);
         if (style == Style.Trail)
@@ -242,7 +244,7 @@ internal static class BikeModels
             {
                 var a = 2 * MathF.PI * (k + 0.5f * (k % 2)) / 18;
                 var at = Matrix4x4.CreateRotationX(a) * Matrix4x4.CreateTranslation(0, 0, 0);
-                rubber.RoundedBox(new(width * 1.1f, 0.05f, 0.06f), 0.018f, 1, Matrix4x4.CreateTranslation(0, WheelRadius - 0.026f, 0) * at);
+                rubber.Tube([new(-width * 0.55f, WheelRadius - 0.024f, 0), new(width * 0.55f, WheelRadius - 0.024f, 0)], 0.024f, 5, at: at);
             }
         if (style == Style.Sport)
             // Five cast spokes, painted with the rim.

@@ -29,12 +29,15 @@ internal static class PropModels
         const float r = 0.31f, t = 0.05f;
         // Lathed along y and turned so the face looks at the camera: a raised rim round a sunken field, on both sides.
         var face = Matrix4x4.CreateRotationX(-MathF.PI / 2);
-        gold.Lathe([new(0, -t + 0.012f), new(r - 0.05f, -t + 0.012f), new(r - 0.045f, -t), new(r, -t), new(r, -t), new(r, t), new(r, t), new(r - 0.045f, t), new(r - 0.05f, t - 0.012f), new(0, t - 0.012f)], 40, at: face);
-        // Milled edge.
-        for (var k = 0; k < 40; k++)
-            deep.RoundedBox(new(0.012f, 0.07f, 0.02f), 0.005f, 1, Matrix4x4.CreateTranslation(r, 0, 0) * Matrix4x4.CreateRotationY(2 * MathF.PI * (k + 0.5f) / 40) * face);
+        gold.Lathe([new(0, -t + 0.012f), new(r - 0.05f, -t + 0.012f), new(r - 0.045f, -t), new(r, -t), new(r, -t), new(r, t), new(r, t), new(r - 0.045f, t), new(r - 0.05f, t - 0.012f), new(0, t - 0.012f)], 32, at: face);
+        // Milled edge: ribs across the rim.
+        for (var k = 0; k < 28; k++)
+        {
+            var (sin, cos) = MathF.SinCos(2 * MathF.PI * (k + 0.5f) / 28);
+            deep.Tube([new(r * cos, -t * 0.8f, r * sin), new(r * cos, t * 0.8f, r * sin)], 0.007f, 4, capped: false, at: face);
+        }
         // The relief: a bead ring and a five-pointed star standing out of the field.
-        deep.Torus(r - 0.085f, 0.012f, 36, 6, face * Matrix4x4.CreateTranslation(0, 0, -t + 0.012f));
+        deep.Torus(r - 0.085f, 0.012f, 28, 5, face * Matrix4x4.CreateTranslation(0, 0, -t + 0.012f));
         var star = Star(0.15f, 0.065f);
         deep.Tube(star, 0.018f, 6, loop: true, at: Matrix4x4.CreateTranslation(0, 0, -t + 0.01f));
         gold.Lathe([new(0, -0.018f), new(0.07f, -0.018f), new(0.07f, -0.018f), new(0, 0.02f)], 5, at: Matrix4x4.CreateRotationZ(MathF.PI / 10) * Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -t + 0.012f));
@@ -74,8 +77,9 @@ internal static class PropModels
                 var x = 0.09f + (i + 0.5f) * size;
                 var wave = MathF.Sin(x * 4.2f) * 0.08f * x;
                 var slope = MathF.Cos(x * 4.2f) * 4.2f * 0.08f * x;
-                flag.RoundedBox(new(size + 0.004f, size, 0.03f), 0.012f, 1,
-                    Matrix4x4.CreateRotationY(-MathF.Atan(slope)) * Matrix4x4.CreateTranslation(x, 3.45f - (j + 0.5f) * size - 0.04f * x, wave));
+                var at = Matrix4x4.CreateRotationY(-MathF.Atan(slope)) * Matrix4x4.CreateTranslation(x, 3.45f - (j + 0.5f) * size - 0.04f * x, wave);
+                flag.Sheet(new(size + 0.004f, size), at: at);
+                flag.Sheet(new(size + 0.004f, size), at: Matrix4x4.CreateRotationY(MathF.PI) * at);
             }
         return kit.Build("EndGate", "post");
     }

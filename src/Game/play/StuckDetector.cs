@@ -23,8 +23,11 @@ public sealed class StuckDetector : Behaviour
 
     public float stuckSeconds = 5f;
 
-    /// <summary>How much further along x than its best the bike must get to count as headway.</summary>
-    public float headway = 0.3f;
+    /// <summary>
+    /// How much further along x than its best the bike must get to count as headway: about half a
+    /// bike, so one rearing up against a wall and falling back is still stuck.
+    /// </summary>
+    public float headway = 1f;
 
     /// <summary>Pulses per second, and how much larger the target grows at the top of one.</summary>
     public float pulseRate = 1.6f;
