@@ -266,7 +266,7 @@ def course(n, ledges, strokes, coins, pits=(), cam_x=None, creep=None, gate_dx=6
 
 def write_build_list():
     with open(f'{OUT}/build.json', 'w') as f:
-        f.write('{\n  "scenes": [' + ', '.join(f'"{s}"' for s in ["Splash", "MainMenu", "Shop", *LEVELS, "Models", "WorldAirport", "WorldForest", "WorldWater", "StuckShowcase"]) + ']\n}\n')
+        f.write('{\n  "scenes": [' + ', '.join(f'"{s}"' for s in ["Splash", "MainMenu", "Shop", *LEVELS]) + ']\n}\n')
 
 # Level 4-8: single gaps, flat and gentle, getting wider.
 course(4, [(-16, -1.8, 0), (1.8, 0, 0)], [{"gap": 0}], [(2.6, 0.7), (4.0, 0.7), (5.4, 0.7)])

@@ -43,7 +43,7 @@ public sealed class BlobShadow : Behaviour
         drawn.Enabled = found;
         if (!found) return;
         var ground = box!.Transform;
-        var front = ground.Position.Z - 0.5f * box.Size.Z * ground.LossyScale.Z;
+        var front = ground.TransformPoint(box.Center).Z - 0.5f * box.Size.Z * ground.LossyScale.Z;
         var s = width * 0.5f * (1 - Math.Clamp((hit.Distance - 0.3f) / reach, 0, 0.8f));
         blob.Transform.Position = new Vector3(hit.Point.X, hit.Point.Y, front - 0.02f);
         blob.Transform.LocalScale = new Vector3(s, s, 1);

@@ -62,35 +62,30 @@ internal static class RiderModels
             (s.Slot == 0 ? into.Slot(0, s.Material) : into.Fixed(s.Material)).Add(s.Mesh, at);
     }
 
-    private static ModelKit UpperArm()
+    /// <summary>A limb's segment hanging along -y from a round joint, tapering from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    private static ModelKit Segment(float length, float top, float bottom)
     {
         var kit = new ModelKit();
-        kit.Slot(0, Palette.Rider[0]).Tube([Vector3.Zero, new(0, -RiderPose.UpperArm, 0)], [0.065f, 0.055f], 10);
-        kit.Slot(0, Palette.Rider[0]).Sphere(0.066f, 10, 6);
+        var suit = kit.Slot(0, Palette.Rider[0]);
+        suit.Sphere(top * 1.01f, 10, 6);
+        suit.Tube([Vector3.Zero, new(0, -length, 0)], [top, bottom], 10);
         return kit;
     }
+
+    private static ModelKit UpperArm() => Segment(RiderPose.UpperArm, 0.065f, 0.055f);
+
+    private static ModelKit Thigh() => Segment(RiderPose.Thigh, 0.08f, 0.062f);
 
     private static ModelKit Forearm()
     {
-        var kit = new ModelKit();
-        kit.Slot(0, Palette.Rider[0]).Tube([Vector3.Zero, new(0, -RiderPose.Forearm + 0.05f, 0)], [0.055f, 0.048f], 10);
+        var kit = Segment(RiderPose.Forearm - 0.05f, 0.055f, 0.048f);
         kit.Fixed(Palette.Black).Sphere(0.056f, 10, 6, Matrix4x4.CreateScale(1, 1.2f, 1) * Matrix4x4.CreateTranslation(0, -RiderPose.Forearm + 0.03f, 0));
-        return kit;
-    }
-
-    private static ModelKit Thigh()
-    {
-        var kit = new ModelKit();
-        kit.Slot(0, Palette.Rider[0]).Tube([Vector3.Zero, new(0, -RiderPose.Thigh, 0)], [0.08f, 0.062f], 10);
-        kit.Slot(0, Palette.Rider[0]).Sphere(0.08f, 10, 6);
         return kit;
     }
 
     private static ModelKit Shin()
     {
-        var kit = new ModelKit();
-        kit.Slot(0, Palette.Rider[0]).Sphere(0.062f, 10, 6);
-        kit.Slot(0, Palette.Rider[0]).Tube([Vector3.Zero, new(0, -RiderPose.Shin + 0.12f, 0)], [0.06f, 0.055f], 10);
+        var kit = Segment(RiderPose.Shin - 0.12f, 0.062f, 0.055f);
         var boot = kit.Fixed(Palette.Black);
         boot.Tube([new(0, -RiderPose.Shin + 0.16f, 0), new(0, -RiderPose.Shin + 0.02f, 0)], [0.062f, 0.066f], 10);
         boot.RoundedBox(new(0.2f, 0.08f, 0.11f), 0.035f, 2, At(new(0.05f, -RiderPose.Shin, 0), Vector3.Zero));

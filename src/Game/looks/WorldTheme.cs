@@ -60,17 +60,23 @@ public sealed class WorldTheme : Behaviour
         DressGround();
     }
 
+    /// <summary>
+    /// Paints each ground box: a new child fills the collider's box with the painted ground and
+    /// every other renderer of the piece (its plain body, a grass strip) is switched off.
+    /// </summary>
     private void DressGround()
     {
         foreach (var box in Runtime.FindObjectsOfType<BoxCollider>())
         {
             var o = box.SceneObject;
             if (!o.Name.Contains("ObstacleGround", StringComparison.Ordinal)) continue;
-            var renderer = o.GetComponent<MeshRenderer>();
-            if (renderer == null) continue;
-            var size = o.Transform.LossyScale * box.Size;
+            foreach (var r in o.GetComponentsInChildren<MeshRenderer>()) r.Enabled = false;
+            var look = new SceneObject("Ground Look");
+            look.Transform.SetParent(o.Transform, keepWorld: false);
+            look.Transform.LocalPosition = box.Center;
+            look.Transform.LocalScale = box.Size;
             var at = o.Transform.Position;
-            renderer.Model = GroundModel.Build(size, ground, (int)(at.X * 13 + at.Y * 7));
+            look.AddComponent<MeshRenderer>().Model = GroundModel.Build(o.Transform.LossyScale * box.Size, ground, (int)(at.X * 13 + at.Y * 7));
         }
     }
 
