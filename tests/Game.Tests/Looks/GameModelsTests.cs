@@ -1,6 +1,9 @@
 using System.Numerics;
 using ChalkMoto.Game.Looks;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Rendering.Meshes;
+using ChalkMoto.Platform.Scene;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Looks;
@@ -52,5 +55,20 @@ public sealed class GameModelsTests
             Assert.InRange(rim, 0.33f, 0.35f);
             Assert.InRange(tyre.Positions.Max(p => MathF.Abs(p.X)), 0.03f, 0.1f);
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_catalogue_index_gives_each_part_its_bikes_shape_and_an_index_without_one_changes_nothing(int index)
+    {
+        using var runtime = new Runtime();
+        var parts = Enumerable.Range(0, 7).Select(i => new SceneObject("part " + i).AddComponent<MeshRenderer>()).ToArray();
+        BikeShapes.Apply(index, parts[0], parts[1], parts[2], parts[3], parts[4], parts[5]);
+        BikeShapes.ApplyRider(index, parts[6]);
+        var expected = new[] { "RearArm", "BackWheel", "Body", "FrontFork", "FrontWheel", "Exhaust" }.Select(p => $"Bike{index}.{p}").Append($"Rider{index}");
+        if (index < 3) Assert.Equal(expected, parts.Select(p => p.Model?.Name));
+        else Assert.All(parts.Take(6), p => Assert.Null(p.Model));
     }
 }
