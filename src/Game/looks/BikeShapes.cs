@@ -21,8 +21,16 @@ public static class BikeShapes
         Set(pCylinder, $"Bike{bike}.Exhaust");
     }
 
-    /// <summary>The rider seated; its pieces for a rag doll are "RiderN.Torso", "RiderN.Helmet" and the shared limbs.</summary>
-    public static void ApplyRider(int rider, MeshRenderer? body) => Set(body, $"Rider{rider}");
+    /// <summary>
+    /// The rider seated on bike <paramref name="bike"/>: the model, its hip put on that bike's seat
+    /// (in the space of the renderer's root object, the bike). Its pieces for a rag doll are
+    /// "RiderN.Torso", "RiderN.Helmet" and the shared limbs, placed by <see cref="RiderPose"/>.
+    /// </summary>
+    public static void ApplyRider(int rider, int bike, MeshRenderer? body)
+    {
+        Set(body, $"Rider{rider}");
+        if (body != null && bike is >= 0 and < 3) body.Transform.Position = body.Transform.Root.TransformPoint(BikeModels.RiderHip(bike));
+    }
 
     private static void Set(MeshRenderer? renderer, string model)
     {

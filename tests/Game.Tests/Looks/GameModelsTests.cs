@@ -66,9 +66,16 @@ public sealed class GameModelsTests
         using var runtime = new Runtime();
         var parts = Enumerable.Range(0, 7).Select(i => new SceneObject("part " + i).AddComponent<MeshRenderer>()).ToArray();
         BikeShapes.Apply(index, parts[0], parts[1], parts[2], parts[3], parts[4], parts[5]);
-        BikeShapes.ApplyRider(index, parts[6]);
+        var bike = new SceneObject("bike");
+        bike.Transform.Position = new Vector3(5, 1, 0);
+        parts[6].Transform.SetParent(bike.Transform, keepWorld: false);
+        BikeShapes.ApplyRider(index, index, parts[6]);
         var expected = new[] { "RearArm", "BackWheel", "Body", "FrontFork", "FrontWheel", "Exhaust" }.Select(p => $"Bike{index}.{p}").Append($"Rider{index}");
-        if (index < 3) Assert.Equal(expected, parts.Select(p => p.Model?.Name));
+        if (index < 3)
+        {
+            Assert.Equal(expected, parts.Select(p => p.Model?.Name));
+            Assert.True(Vector3.Distance(BikeModels.RiderHip(index), parts[6].Transform.LocalPosition) < 1e-4f);
+        }
         else Assert.All(parts.Take(6), p => Assert.Null(p.Model));
     }
 }
