@@ -20,28 +20,33 @@ public sealed class BlobShadow : Behaviour
     public float reach = 4f;
 
     private SceneObject? blob;
-    private MeshRenderer? drawn;
 
     protected override void OnFirstRun()
     {
         blob = new SceneObject("Blob Shadow");
-        drawn = blob.AddComponent<MeshRenderer>();
-        drawn.Model = GameModels.Library.Get("Shadow.Blob");
+        blob.AddComponent<MeshRenderer>().Model = GameModels.Library.Get("Shadow.Blob");
     }
 
-    protected override void OnDisabled()
+    protected override void OnDisabled() => Hide();
+
+    // Hidden by shrinking to nothing rather than by switching the renderer off: a renderer going
+    // on and off would drop and remake its draw group, allocating on every jump and landing.
+    private void Hide()
     {
-        if (drawn != null) drawn.Enabled = false;
+        if (blob != null) blob.Transform.LocalScale = Vector3.Zero;
     }
 
     protected override void OnAfterFrame()
     {
-        if (blob == null || drawn == null) return;
+        if (blob == null) return;
         var from = Transform.Position + new Vector3(0, 0.3f, 0);
         var box = PhysicsWorld.For(Runtime).Raycast(from, -Vector3.UnitY, out var hit, reach + 0.3f) ? hit.Collider as BoxCollider : null;
         var found = box != null && box.SceneObject.Name.Contains("ObstacleGround", StringComparison.Ordinal);
-        drawn.Enabled = found;
-        if (!found) return;
+        if (!found)
+        {
+            Hide();
+            return;
+        }
         var ground = box!.Transform;
         var front = ground.TransformPoint(box.Center).Z - 0.5f * box.Size.Z * ground.LossyScale.Z;
         var s = width * 0.5f * (1 - Math.Clamp((hit.Distance - 0.3f) / reach, 0, 0.8f));

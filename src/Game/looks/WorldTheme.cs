@@ -36,9 +36,9 @@ public sealed class WorldTheme : Behaviour
         var parallax = camera.SceneObject.GetComponent<ParallaxLayers>() ?? camera.SceneObject.AddComponent<ParallaxLayers>();
         var placed = new List<ParallaxLayer>(parallax.layers);
 
-        var sky = Piece("Sky", new Vector3(centre.X, centre.Y, SkyDepth), SkyModel(view * 1.4f), null);
-        placed.Add(new ParallaxLayer { layer = sky, rate = 0 });
-        for (var i = 0; i < layers.Length; i++)
+        // Made nearest first, so they draw front to back and hidden pixels are not filled twice.
+        DressGround();
+        for (var i = layers.Length - 1; i >= 0; i--)
         {
             var l = layers[i];
             if (l.model == null) continue;
@@ -55,9 +55,10 @@ public sealed class WorldTheme : Behaviour
             }
             placed.Add(new ParallaxLayer { layer = row, rate = l.rate, repeat = tile });
         }
+        var sky = Piece("Sky", new Vector3(centre.X, centre.Y, SkyDepth), SkyModel(view * 1.4f), null);
+        placed.Add(new ParallaxLayer { layer = sky, rate = 0 });
         parallax.layers = placed.ToArray();
         parallax.Capture();
-        DressGround();
     }
 
     /// <summary>

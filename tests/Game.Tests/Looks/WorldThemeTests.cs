@@ -45,8 +45,9 @@ public sealed class WorldThemeTests : IDisposable
         runtime.Tick(1f / 60);
 
         var layers = cameraObject.GetComponent<ParallaxLayers>()!.layers;
-        Assert.Equal([0f, 0.4f], layers.Select(l => l.rate));
-        var row = layers[1].layer!.Transform;
+        Assert.Equal([0.4f, 0f], layers.Select(l => l.rate));
+        Assert.Equal("Sky", layers[1].layer!.Name);
+        var row = layers[0].layer!.Transform;
         Assert.Equal(new Vector3(3, -2, 25), row.Position);
         // Tiles cover the view (9 wide) with one to spare at each side.
         Assert.True(row.ChildCount * WorldModels.TileWidth >= camera.HalfExtent(10).X * 2 + 2 * WorldModels.TileWidth);
