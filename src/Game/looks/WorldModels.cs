@@ -46,7 +46,7 @@ internal static class WorldModels
         b.Colour = Light;
         foreach (var (x, y, s) in new[] { (-5.5f, 0.6f, 1.2f), (0.5f, 1.8f, 0.8f), (5.2f, 0.2f, 1f) })
             for (var k = 0; k < 4; k++)
-                b.Sphere(0.9f, 16, 8, Matrix4x4.CreateScale(s * (1.3f - 0.2f * k), s * (0.75f - 0.1f * k), 0.3f) * Matrix4x4.CreateTranslation(x + s * (k - 1.5f) * 0.9f, y + s * 0.25f * (k % 2), 0));
+                b.Sphere(0.9f, 12, 6, Matrix4x4.CreateScale(s * (1.3f - 0.2f * k), s * (0.75f - 0.1f * k), 0.3f) * Matrix4x4.CreateTranslation(x + s * (k - 1.5f) * 0.9f, y + s * 0.25f * (k % 2), 0));
     }
 
     private static void City(MeshBuilder b, Random r)
@@ -93,7 +93,7 @@ internal static class WorldModels
         {
             b.Colour = k % 2 == 0 ? Light : Shade;
             var x = -TileWidth / 2 + k * TileWidth / 4;
-            b.Sphere(1, 32, 12, Matrix4x4.CreateScale(3.2f + r.NextSingle(), 2.2f + r.NextSingle() * 1.6f, 0.5f) * Matrix4x4.CreateTranslation(x, 0, 0.1f * k));
+            b.Sphere(1, 24, 8, Matrix4x4.CreateScale(3.2f + r.NextSingle(), 2.2f + r.NextSingle() * 1.6f, 0.5f) * Matrix4x4.CreateTranslation(x, 0, 0.1f * k));
         }
         b.Colour = Shade;
         b.RoundedBox(new(TileWidth + 0.4f, 8, 0.5f), 0.1f, 1, At(0, -4, 0.3f));
@@ -111,9 +111,9 @@ internal static class WorldModels
             if (r.Next(2) == 0)
                 // A pine: three cones stacked.
                 for (var k = 0; k < 3; k++)
-                    b.Lathe([new(0, 0), new(0.75f - 0.17f * k, 0), new(0, 0.9f)], 12, at: At(x, h * 0.3f + k * 0.45f, 0));
+                    b.Lathe([new(0, 0), new(0.75f - 0.17f * k, 0), new(0, 0.9f)], 8, at: At(x, h * 0.3f + k * 0.45f, 0));
             else
-                b.Sphere(0.7f + r.NextSingle() * 0.3f, 14, 8, Matrix4x4.CreateScale(1, 1.15f, 0.6f) * Matrix4x4.CreateTranslation(x, h * 0.55f + 0.5f, 0));
+                b.Sphere(0.7f + r.NextSingle() * 0.3f, 12, 6, Matrix4x4.CreateScale(1, 1.15f, 0.6f) * Matrix4x4.CreateTranslation(x, h * 0.55f + 0.5f, 0));
             x += 0.9f + r.NextSingle() * 0.9f;
         }
         b.Colour = Shade;
@@ -131,7 +131,7 @@ internal static class WorldModels
         foreach (var (x, w) in new[] { (-4.5f, 2.6f), (3.8f, 1.6f) })
         {
             b.Colour = Light;
-            b.Sphere(1, 24, 10, Matrix4x4.CreateScale(w, 0.7f, 0.5f) * Matrix4x4.CreateTranslation(x, -0.2f, 0));
+            b.Sphere(1, 20, 8, Matrix4x4.CreateScale(w, 0.7f, 0.5f) * Matrix4x4.CreateTranslation(x, -0.2f, 0));
             b.Colour = Shade;
             var top = new Vector3(x + 0.5f, 2.1f, -0.2f);
             b.Tube(Paths.Rounded([new(x, 0.2f, -0.2f), new(x + 0.1f, 1.2f, -0.2f), top], 0.4f), 0.07f, 6);
