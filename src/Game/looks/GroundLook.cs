@@ -17,6 +17,9 @@ public sealed class GroundLook
     /// <summary>The bright line along the very top, drawn unlit so it reads as catching the light.</summary>
     public Colour highlight = new(0.8f, 0.95f, 0.55f);
 
+    /// <summary>The stones set in the face.</summary>
+    public Colour stones = new(0.36f, 0.25f, 0.17f);
+
     /// <summary>The second colour of the edge (the kerb's stripes, the foam).</summary>
     public Colour accent = new(0.95f, 0.95f, 0.95f);
 }

@@ -36,7 +36,7 @@ internal static class GroundModel
             var x = (random.NextSingle() - 0.5f) * (size.X - 0.3f);
             var y = top - edgeHeight - 0.25f - random.NextSingle() * MathF.Min(size.Y - edgeHeight - 0.4f, 6f);
             var r = 0.05f + random.NextSingle() * 0.09f;
-            face.Colour = Colour.Lerp(look.deep, look.face, random.NextSingle() * 0.5f) * new Colour(0.85f, 0.85f, 0.85f);
+            face.Colour = Colour.Lerp(look.stones, look.face, random.NextSingle() * 0.4f);
             face.Sphere(r, 8, 4, Matrix4x4.CreateScale(1.3f, 1, 0.3f) * At(x, y, front) * unit);
         }
         face.Colour = Colour.White;

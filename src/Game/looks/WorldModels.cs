@@ -69,22 +69,22 @@ internal static class WorldModels
     {
         b.Colour = Shade;
         // The terminal: a long low hall with a glass band, and a control tower.
-        b.RoundedBox(new(9, 1.6f + 8, 0.6f), 0.12f, 2, At(-2, 0.8f - 4, 0));
-        b.RoundedBox(new(9.4f, 0.22f, 0.7f), 0.08f, 1, At(-2, 1.65f, 0));
+        b.RoundedBox(new(8, 1.6f + 8, 0.6f), 0.12f, 2, At(-3.4f, 0.8f - 4, 0));
+        b.RoundedBox(new(8.4f, 0.22f, 0.7f), 0.08f, 1, At(-3.4f, 1.65f, 0));
         b.Colour = Light;
-        b.Sheet(new(8.4f, 0.5f), 12, 1, at: At(-2, 0.95f, -0.31f));
+        b.Sheet(new(7.4f, 0.5f), 12, 1, at: At(-3.4f, 0.95f, -0.31f));
         b.Colour = Shade;
-        b.Tube([new(4.5f, -1, 0), new(4.5f, 4.2f, 0)], [0.45f, 0.3f], 12);
-        b.Lathe([new(0, 0), new(0.5f, 0), new(0.95f, 0.2f), new(0.95f, 0.2f), new(1.05f, 0.75f), new(1.05f, 0.75f), new(0.6f, 0.95f), new(0, 1.0f)], 16, at: At(4.5f, 4.1f, 0));
+        b.Tube([new(2.4f, -8, 0), new(2.4f, 4.2f, 0)], [0.5f, 0.3f], 12);
+        b.Lathe([new(0, 0), new(0.5f, 0), new(0.95f, 0.2f), new(0.95f, 0.2f), new(1.05f, 0.75f), new(1.05f, 0.75f), new(0.6f, 0.95f), new(0, 1.0f)], 16, at: At(2.4f, 4.1f, 0));
         b.Colour = Light;
-        b.RoundedBox(new(1.9f, 0.3f, 1.9f), 0.1f, 1, At(4.5f, 4.58f, 0));
-        b.Tube([new(4.5f, 5.1f, 0), new(4.5f, 5.7f, 0)], 0.04f, 6);
+        b.RoundedBox(new(1.9f, 0.3f, 1.9f), 0.1f, 1, At(2.4f, 4.58f, 0));
+        b.Tube([new(2.4f, 5.1f, 0), new(2.4f, 5.7f, 0)], 0.04f, 6);
         // An airliner parked in front.
         b.Colour = Light;
-        b.Tube([new(-6.5f, 0.6f, -0.5f), new(-5.8f, 0.75f, -0.5f), new(-2.5f, 0.75f, -0.5f), new(-1.7f, 1.0f, -0.5f)], [0.1f, 0.4f, 0.4f, 0.12f], 12);
+        b.Tube([new(4.2f, 0.6f, -0.5f), new(4.9f, 0.75f, -0.5f), new(8.2f, 0.75f, -0.5f), new(9f, 1.0f, -0.5f)], [0.1f, 0.4f, 0.4f, 0.12f], 12);
         b.Colour = Shade;
-        b.RoundedBox(new(1.8f, 0.12f, 0.2f), 0.05f, 1, At(new(-4.2f, 0.6f, -0.7f), new(0, 0, -8)));
-        b.RoundedBox(new(0.7f, 0.1f, 0.15f), 0.04f, 1, At(new(-1.8f, 1.45f, -0.5f), new(0, 0, 60)));
+        b.RoundedBox(new(1.8f, 0.12f, 0.2f), 0.05f, 1, At(new(6.5f, 0.6f, -0.7f), new(0, 0, -8)));
+        b.RoundedBox(new(0.7f, 0.1f, 0.15f), 0.04f, 1, At(new(8.9f, 1.45f, -0.5f), new(0, 0, 60)));
     }
 
     private static void Hills(MeshBuilder b, Random r)
