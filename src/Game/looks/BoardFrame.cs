@@ -21,6 +21,8 @@ public sealed class BoardFrame : Behaviour
 
     protected override void OnFirstRun()
     {
+        // A copy of a frame already built carries its pieces with it.
+        if (Transform.Find("Frame Top") != null) return;
         var edge = GameModels.Library.Get("BoardFrame.Edge");
         var corner = GameModels.Library.Get("BoardFrame.Corner");
         var half = Size / 2;

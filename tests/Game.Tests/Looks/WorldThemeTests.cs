@@ -60,4 +60,20 @@ public sealed class WorldThemeTests : IDisposable
         Assert.Equal(new Vector3(14, 14, 3), painted.LossyScale);
         Assert.NotNull(painted.SceneObject.GetComponent<MeshRenderer>()!.Model);
     }
+
+    [Fact]
+    public void A_board_frame_rails_a_board_of_its_size_once_even_when_copied()
+    {
+        var frame = new SceneObject("Board Frame").AddComponent<BoardFrame>();
+        frame.Size = new Vector2(4, 3);
+        runtime.Tick(1f / 60);
+        var copy = runtime.Instantiate(frame.SceneObject);
+        runtime.Tick(1f / 60);
+        foreach (var t in new[] { frame.Transform, copy.Transform })
+        {
+            Assert.Equal(8, t.ChildCount);
+            Assert.Equal(new Vector3(4, 1, 1), t.Find("Frame Top")!.LocalScale);
+            Assert.Equal(new Vector3(2, 0, -0.05f), t.Find("Frame Right")!.LocalPosition);
+        }
+    }
 }
