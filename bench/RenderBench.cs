@@ -47,7 +47,7 @@ internal static class RenderBench
         Raylib.CloseWindow();
     }
 
-    private static (double Fps, double AllocPerFrame) Measure(Action frame)
+    internal static (double Fps, double AllocPerFrame) Measure(Action frame)
     {
         for (var i = 0; i < 20; i++) frame();
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -11,6 +11,7 @@ using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Notifications;
 using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Rendering.Meshes;
 using ChalkMoto.Platform.Storage;
 
 namespace ChalkMoto.Game;
@@ -37,6 +38,7 @@ public static class GameHost
         var materials = MaterialLibrary.Load(Path.Combine(root, "materials.json"));
         content.RegisterAsset(typeof(Material), "material", materials.Get);
         content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
+        content.RegisterAsset(typeof(Model), "model", Looks.GameModels.Library.Get);
         return content;
     }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
+using ChalkMoto.Platform.Rendering.Meshes;
 
 namespace ChalkMoto.Platform.Rendering;
 
 /// <summary>
-/// The live mesh renderers sharing a mesh and a first material, with their model matrices kept in
-/// one array that is refreshed only for members whose transform changed.
+/// The live mesh renderers sharing a mesh and a first material (or a model's surface and the
+/// material it is drawn with), with their model matrices kept in one array that is refreshed only
+/// for members whose transform changed.
 /// </summary>
 public sealed class InstanceGroup
 {
@@ -20,7 +22,20 @@ public sealed class InstanceGroup
         Material = material;
     }
 
+    internal InstanceGroup(ModelSurface surface, int surfaceIndex, Material material)
+    {
+        Surface = surface;
+        SurfaceIndex = surfaceIndex;
+        Material = material;
+    }
+
     public PrimitiveMesh Mesh { get; }
+
+    /// <summary>The model surface drawn, or none for a primitive.</summary>
+    public ModelSurface? Surface { get; }
+
+    /// <summary>Which of its members' surfaces this group draws (0 for a primitive).</summary>
+    internal int SurfaceIndex { get; }
 
     public Material? Material { get; }
 
@@ -47,7 +62,7 @@ public sealed class InstanceGroup
             versions[i] = t.Version;
             var m = t.WorldMatrix;
             matrices[i] = m;
-            var radius = 0.5f * BoundDiameter(Mesh) * MathF.Sqrt(MathF.Max(Row(m, 0), MathF.Max(Row(m, 1), Row(m, 2))));
+            var radius = (Surface != null ? Surface.Mesh.Radius : 0.5f * BoundDiameter(Mesh)) * MathF.Sqrt(MathF.Max(Row(m, 0), MathF.Max(Row(m, 1), Row(m, 2))));
             bounds[i] = new Vector4(m.Translation, radius);
         }
     }
@@ -61,15 +76,15 @@ public sealed class InstanceGroup
             Array.Resize(ref versions, versions.Length * 2);
             Array.Resize(ref drawBuffer, drawBuffer.Length * 2);
         }
-        r.Group = this;
-        r.GroupSlot = members.Count;
+        r.Groups[SurfaceIndex] = this;
+        r.GroupSlots[SurfaceIndex] = members.Count;
         versions[members.Count] = r.Transform.Version - 1;
         members.Add(r);
     }
 
     internal void Remove(MeshRenderer r)
     {
-        var slot = r.GroupSlot;
+        var slot = r.GroupSlots[SurfaceIndex];
         var last = members.Count - 1;
         if (slot != last)
         {
@@ -78,11 +93,11 @@ public sealed class InstanceGroup
             matrices[slot] = matrices[last];
             bounds[slot] = bounds[last];
             versions[slot] = versions[last];
-            moved.GroupSlot = slot;
+            moved.GroupSlots[SurfaceIndex] = slot;
         }
         members.RemoveAt(last);
-        r.Group = null;
-        r.GroupSlot = -1;
+        r.Groups[SurfaceIndex] = null;
+        r.GroupSlots[SurfaceIndex] = -1;
     }
 
     /// <summary>Diameter of the primitive's bounding sphere at unit scale.</summary>

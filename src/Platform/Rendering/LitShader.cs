@@ -10,7 +10,8 @@ namespace ChalkMoto.Platform.Rendering;
 /// (along world z, the level camera's view axis) is beyond "_Dist" moves by (d - "_Dist")² times the
 /// x and y curvature, so the far world sways and drops away like the edge of a small planet while
 /// everything up to "_Dist" deep, the level the bike rides and the player draws on, stays exactly
-/// where its colliders are.
+/// where its colliders are. Vertex colours (of built meshes; raylib feeds white to meshes
+/// without them) multiply the material's colour.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -19,13 +20,16 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec3 viewOrigin;
         uniform vec3 bend;
         out vec3 fragNormal;
+        out vec4 fragColour;
         void main()
         {
             fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragColour = vertexColor;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             float reach = max(abs(world.z - viewOrigin.z) - bend.z, 0.0);
             world.xy += bend.xy * (reach * reach);
@@ -36,6 +40,7 @@ internal sealed class LitShader : IDisposable
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
+        in vec4 fragColour;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColour;
@@ -48,8 +53,9 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             float direct = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColour * direct);
-            finalColor = vec4(mix(lit, colDiffuse.rgb, unlit), colDiffuse.a);
+            vec4 base = colDiffuse * fragColour;
+            vec3 lit = base.rgb * (ambient + lightColour * direct);
+            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
         }
         """;
 

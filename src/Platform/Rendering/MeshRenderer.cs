@@ -1,23 +1,27 @@
+using ChalkMoto.Platform.Rendering.Meshes;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.Rendering;
 
 /// <summary>
-/// Draws a primitive mesh at its object's placement with its material. Renderers sharing a mesh
-/// and a first material are drawn together in one instanced call. A primitive has one surface, so
-/// slot 0 is what is drawn; further slots are kept for content that dresses several parts alike.
-/// Replace the whole <see cref="Materials"/> array to change slots: it is read when set.
+/// Draws a primitive mesh, or a built <see cref="Model"/>, at its object's placement with its
+/// materials. Renderers sharing a mesh and a first material are drawn together in one instanced
+/// call, as are the surfaces of models that share a surface and its material. A primitive has
+/// one surface, so slot 0 is what is drawn; a model's surfaces are dressed from the slots they
+/// name. Replace the whole <see cref="Materials"/> array to change slots: it is read when set.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
     private PrimitiveMesh mesh = PrimitiveMesh.Box;
     private Material[] materials = [];
 
-    /// <summary>The instance group this renderer is drawn in while live.</summary>
-    [NonSerialized] internal InstanceGroup? Group;
+    private Model? model;
 
-    /// <summary>Its index among the group's members.</summary>
-    [NonSerialized] internal int GroupSlot = -1;
+    /// <summary>The instance groups this renderer is drawn in while live, one per surface (a primitive has one).</summary>
+    [NonSerialized] internal InstanceGroup?[] Groups = [null];
+
+    /// <summary>Its index among each group's members.</summary>
+    [NonSerialized] internal int[] GroupSlots = [-1];
 
     public PrimitiveMesh Mesh
     {
@@ -26,6 +30,18 @@ public sealed class MeshRenderer : Component
         {
             if (mesh == value) return;
             mesh = value;
+            Regroup();
+        }
+    }
+
+    /// <summary>A model built in code, drawn in place of <see cref="Mesh"/> when set.</summary>
+    public Model? Model
+    {
+        get => model;
+        set
+        {
+            if (model == value) return;
+            model = value;
             Regroup();
         }
     }
@@ -60,6 +76,9 @@ public sealed class MeshRenderer : Component
     }
 
     public int MaterialCount => materials.Length;
+
+    /// <summary>The slots as they stand, without a copy, for the registry.</summary>
+    internal IReadOnlyList<Material> Slots => materials;
 
     /// <summary>Kept for content; the renderer draws no shadows.</summary>
     public bool CastShadows { get; set; } = true;

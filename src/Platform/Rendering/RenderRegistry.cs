@@ -1,4 +1,5 @@
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Rendering.Meshes;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Platform.Rendering;
@@ -12,6 +13,7 @@ public sealed class RenderRegistry
 {
     private readonly List<Camera> cameras = new();
     private readonly Dictionary<(PrimitiveMesh, Material?), InstanceGroup> groupIndex = new();
+    private readonly Dictionary<(ModelSurface, Material), InstanceGroup> surfaceGroups = new();
     private readonly List<InstanceGroup> groups = new();
     private readonly List<PolylineRenderer> polylines = new();
     private readonly List<Canvas> canvases = new();
@@ -59,6 +61,10 @@ public sealed class RenderRegistry
     public InstanceGroup? FindGroup(PrimitiveMesh mesh, Material? material) =>
         groupIndex.TryGetValue((mesh, material), out var g) ? g : null;
 
+    /// <summary>The group of a model surface drawn with a material, if any renderer draws that pair.</summary>
+    public InstanceGroup? FindGroup(ModelSurface surface, Material material) =>
+        surfaceGroups.TryGetValue((surface, material), out var g) ? g : null;
+
     internal void Add(Camera c) => cameras.Add(c);
 
     internal void Remove(Camera c) => cameras.Remove(c);
@@ -73,6 +79,11 @@ public sealed class RenderRegistry
 
     internal void Add(MeshRenderer r)
     {
+        if (r.Model != null)
+        {
+            AddSurfaces(r, r.Model);
+            return;
+        }
         var key = (r.Mesh, r.Material);
         if (!groupIndex.TryGetValue(key, out var g))
         {
@@ -85,19 +96,46 @@ public sealed class RenderRegistry
 
     internal void Remove(MeshRenderer r)
     {
-        var g = r.Group;
-        if (g == null) return;
-        g.Remove(r);
-        if (g.Count > 0) return;
-        groupIndex.Remove((g.Mesh, g.Material));
-        groups.Remove(g);
+        foreach (var g in r.Groups)
+        {
+            if (g == null) continue;
+            g.Remove(r);
+            if (g.Count > 0) continue;
+            if (g.Surface != null) surfaceGroups.Remove((g.Surface, g.Material!));
+            else groupIndex.Remove((g.Mesh, g.Material));
+            groups.Remove(g);
+        }
     }
 
-    /// <summary>Moves a live renderer whose mesh or first material changed to its new group.</summary>
+    /// <summary>Moves a live renderer whose mesh, model or materials changed to its new groups.</summary>
     internal void Regroup(MeshRenderer r)
     {
-        if (r.Group != null && r.Group.Mesh == r.Mesh && r.Group.Material == r.Material) return;
+        var g = r.Groups[0];
+        if (r.Model == null && g != null && g.Surface == null && g.Mesh == r.Mesh && g.Material == r.Material) return;
         Remove(r);
         Add(r);
+    }
+
+    /// <summary>Joins a model's renderer to one group per surface, each drawn with the material its slot names.</summary>
+    private void AddSurfaces(MeshRenderer r, Model model)
+    {
+        var surfaces = model.Surfaces;
+        if (r.Groups.Length != surfaces.Count)
+        {
+            r.Groups = new InstanceGroup?[surfaces.Count];
+            r.GroupSlots = new int[surfaces.Count];
+        }
+        for (var i = 0; i < surfaces.Count; i++)
+        {
+            var s = surfaces[i];
+            var material = s.MaterialFrom(r.Slots);
+            if (!surfaceGroups.TryGetValue((s, material), out var g))
+            {
+                g = new InstanceGroup(s, i, material);
+                surfaceGroups[(s, material)] = g;
+                groups.Add(g);
+            }
+            g.Add(r);
+        }
     }
 }

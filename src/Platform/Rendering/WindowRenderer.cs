@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Rendering.Meshes;
 using ChalkMoto.Platform.Rendering.Particles;
 using ChalkMoto.Platform.UI;
 using Raylib_cs;
@@ -21,6 +22,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
 
     private readonly LitShader shader;
     private readonly PrimitiveMeshes meshes;
+    private readonly BuiltMeshes builtMeshes = new();
     private readonly PolylinePainter polylines = new();
     private readonly ParticlePainter particles = new();
     private readonly UiPainter ui;
@@ -134,7 +136,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         var matrices = g.Matrices;
         var bounds = g.Bounds;
         var buffer = g.DrawBuffer;
-        var fit = meshes.Fit(g.Mesh);
+        var fit = g.Surface == null ? meshes.Fit(g.Mesh) : Matrix4x4.Identity;
         var visible = 0;
         for (var k = 0; k < g.Count; k++)
         {
@@ -148,7 +150,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         var material = g.Material;
         gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColour.From(material?.Colour ?? DefaultColour);
         shader.SetUnlit(material?.Unlit ?? false);
-        fixed (Matrix4x4* p = buffer) Raylib.DrawMeshInstanced(meshes[g.Mesh], gpuMaterial, p, visible);
+        fixed (Matrix4x4* p = buffer) Raylib.DrawMeshInstanced(g.Surface == null ? meshes[g.Mesh] : builtMeshes[g.Surface.Mesh], gpuMaterial, p, visible);
         stats.DrawCalls++;
     }
 
@@ -156,6 +158,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     {
         ui.Dispose();
         meshes.Dispose();
+        builtMeshes.Dispose();
         shader.Dispose();
         gpuMaterial.Shader = default;
         Raylib.UnloadMaterial(gpuMaterial);
