@@ -225,9 +225,10 @@ def along(points, *fractions, lift=0.75):
 def on(ledge, *xs, lift=0.7):
     return [(x, round(ledge[2] + lift, 2)) for x in xs]
 
-def course(n, ledges, strokes, coins, pits=(), cam_x=None, creep=None, gate_dx=6.5, extras=()):
+def course(n, ledges, strokes, coins, pits=(), cam_x=None, creep=None, gate_dx=6.5, extras=(), rides=(6,)):
     """creep=(ride, wait): the second stroke is drawn only after a short ride and a wait, once the
-    camera has followed the bike far enough to show the second board."""
+    camera has followed the bike far enough to show the second board. rides: the holds of the last
+    ride; a short hold first keeps the motor ramp low where a steep stroke would throw the bike over a coin."""
     name = f"Level{n}"
     ledges = [(-16, *ledges[0][1:])] + list(ledges[1:])
     last = ledges[-1]
@@ -260,7 +261,8 @@ def course(n, ledges, strokes, coins, pits=(), cam_x=None, creep=None, gate_dx=6
     level(name, start=start, grounds=ledges, boards=boards, coins=coins, gate_x=gate_x, gate_top=last[2],
           extras=[*pit_objs, *extras], cam_x=cam_x)
     draws = [("draw", p, stroke_seconds(p)) for p in paths]
-    plan = draws + [("ride", 6)] if creep is None else [draws[0], ("ride", creep[0]), ("wait", creep[1]), *draws[1:], ("ride", 6)]
+    last = [("ride", r) for r in rides]
+    plan = draws + last if creep is None else [draws[0], ("ride", creep[0]), ("wait", creep[1]), *draws[1:], *last]
     script(name, tap, plan)
     LEVELS.append(name)
 
@@ -279,7 +281,7 @@ course(9, [(-16, -2.2, 0), (2.2, 0, 1.0)], [{"gap": 0}], [(0.0, 1.2), (3.6, 1.7)
 course(10, [(-16, -2.0, 0), (3.0, 0, -1.8)], [{"gap": 0}], [(0.5, 0.0), (4.5, -1.1), (6.0, -1.1), (7.5, -1.1)])
 course(11, [(-16, -2.2, 0), (2.4, 0, 1.6)], [{"gap": 0}], [(-0.9, 1.1), (1.2, 2.1), (3.8, 2.3)], cam_x=0.0)
 course(12, [(-16, -2.0, 0.5), (3.2, 0, -1.0)], [{"gap": 0, "via": [(0.6, 0.6)]}], [(0.6, 1.4), (2.2, 0.6), (4.6, -0.3), (6.2, -0.3)], cam_x=0.0)
-course(13, [(-16, -2.2, -0.5), (2.6, 0, 1.9)], [{"gap": 0}], [(0.2, 1.2), (3.8, 2.6), (5.4, 2.6)], cam_x=0.2)
+course(13, [(-16, -2.2, -0.5), (2.6, 0, 1.9)], [{"gap": 0}], [(0.2, 1.2), (3.8, 2.6), (5.4, 2.6)], cam_x=0.2, rides=(1, 6))
 # Level 14-18: spike pits under the bridge.
 course(14, [(-16, -2.0, 0), (2.4, 0, 0)], [{"gap": 0}], [(0.2, 0.7), (4.0, 0.7), (5.6, 0.7)], pits=[(-2.0, 2.4, -4.3)])
 course(15, [(-16, -2.2, 0), (2.8, 0, 0.8)], [{"gap": 0}], [(0.3, 1.0), (4.2, 1.5), (5.8, 1.5)], pits=[(-2.2, 2.8, -4.0)])
@@ -312,14 +314,14 @@ course(31, [(-16, -2.0, 0), (2.2, 9.0, 0), (12.0, 0, 1.2)], [{"gap": 0}, {"gap":
 course(32, [(-16, -2.2, 0.8), (3.2, 0, -1.2)], [{"gap": 0, "via": [(0.3, 1.6)]}], [(-1.0, 1.9), (0.3, 2.4), (1.8, 2.2), (4.6, -0.5), (6.2, -0.5)],
        pits=[(-2.2, 3.2, -4.6)], cam_x=0.1)
 course(33, [(-16, -2.2, 0), (0.0, 1.2, 1.2), (3.8, 0, -0.6)], [{"gap": 0}, {"gap": 1}], [(-1.1, 1.3), (0.6, 1.9), (2.5, 1.0), (5.0, 0.1)],
-       pits=[(-2.2, 0.0, -4.2), (1.2, 3.8, -4.2)], cam_x=0.3)
+       pits=[(-2.2, 0.0, -4.2), (1.2, 3.8, -4.2)], cam_x=0.3, rides=(1, 6))
 course(34, [(-16, -2.0, 0.5), (2.2, 9.0, 0.5), (12.4, 0, -1.0)], [{"gap": 0}, {"gap": 1}], [(0.1, 1.2), (4.5, 1.2), (7.0, 1.2), (10.7, 0.5), (14.5, -0.3)], creep=(1.1, 2.0))
 course(35, [(-16, -2.2, 0), (0.2, 1.0, 0.3), (3.6, 0, 0)], [{"gap": 0}, {"gap": 1}], [(-1.0, 0.9), (0.6, 1.0), (2.3, 0.9), (4.8, 0.7)],
        pits=[(-2.2, 0.2, -4.3), (1.0, 3.6, -4.3)], cam_x=0.2)
 course(36, [(-16, -2.4, 0.2), (3.4, 0, 0.2)], [{"gap": 0, "via": [(-0.6, 0.9), (1.6, -0.4)]}], [(-0.6, 1.8), (0.5, 1.1), (1.6, 0.5), (5.0, 0.9)], cam_x=0.3)
 course(37, [(-16, -2.0, 0), (2.2, 8.6, 0), (12.4, 0, 0)], [{"gap": 0}, {"gap": 1}], [(0.1, 0.7), (4.5, 0.7), (6.8, 0.7), (10.5, 0.7), (14.5, 0.7)],
        pits=[(-2.0, 2.2, -4.3), (8.6, 12.4, -4.3)], creep=(1.1, 2.0))
-course(38, [(-16, -2.2, -0.6), (2.6, 0, 1.8)], [{"gap": 0}], [(-0.9, 0.4), (1.0, 1.6), (3.8, 2.5), (5.4, 2.5)], pits=[(-2.2, 2.6, -4.6)], cam_x=0.2)
+course(38, [(-16, -2.2, -0.6), (2.6, 0, 1.8)], [{"gap": 0}], [(-0.9, 0.4), (1.0, 1.6), (3.8, 2.5), (5.4, 2.5)], pits=[(-2.2, 2.6, -4.6)], cam_x=0.2, rides=(1, 6))
 course(39, [(-16, -2.2, -0.4), (0.2, 1.2, 0.5), (3.6, 0, 1.4)], [{"gap": 0}, {"gap": 1}], [(-1.0, 0.6), (0.7, 1.2), (2.4, 1.8), (4.8, 2.1)],
        pits=[(-2.2, 0.2, -4.2), (1.2, 3.6, -4.2)], cam_x=0.2)
 course(40, [(-16, -2.0, 0), (2.2, 9.0, 0), (12.2, 0, 1.5)], [{"gap": 0}, {"gap": 1}], [(0.1, 0.7), (4.5, 0.7), (7.0, 0.7), (10.6, 1.6), (14.0, 2.2)],
@@ -333,5 +335,5 @@ course(43, [(-16, -2.2, 0), (2.4, 9.0, 0), (12.6, 0, 0)], [{"gap": 0}, {"gap": 1
 course(44, [(-16, -2.0, -0.5), (2.4, 9.0, 0.3), (12.4, 0, 1.6)], [{"gap": 0}, {"gap": 1}], [(0.2, 0.6), (4.5, 1.0), (7.0, 1.0), (10.7, 1.7), (14.5, 2.3)],
        pits=[(-2.0, 2.4, -4.5), (9.0, 12.4, -3.8)], creep=(1.3, 2.0))
 course(45, [(-16, -2.4, 0), (3.0, 9.0, 0), (12.6, 0, 1.2)], [{"gap": 0, "via": [(0.3, 1.4)]}, {"gap": 1}], [(0.3, 2.2), (5.0, 0.7), (7.5, 0.7), (10.8, 1.4), (14.5, 1.9)],
-       pits=[(-2.4, 3.0, -4.3), (9.0, 12.6, -3.8)], cam_x=0.2, creep=(1.4, 2.0))
+       pits=[(-2.4, 3.0, -4.3), (9.0, 12.6, -3.8)], cam_x=0.2, creep=(1.4, 2.0), rides=(0.85, 0.85, 6))
 write_build_list()
