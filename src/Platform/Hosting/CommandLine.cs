@@ -39,7 +39,7 @@ public static class CommandLine
                     case "--print-saved-state": print = true; break;
                     case "--ads-fail-loads": adsFail = true; break;
                     case "--ads-slow": adsSlow = PositiveFloat(flag, Next()); break;
-                    case "--data-dir": dataDir = Next(); break;
+                    case "--data-dir": dataDir = Folder(flag, Next()); break;
                     case "--scene": scene = Next(); break;
                     case "--script": script = Next(); break;
                     case "--screenshot": screenshot = Next(); break;
@@ -74,7 +74,7 @@ public static class CommandLine
         return new HostOptions
         {
             Headless = headless,
-            DataDir = Path.GetFullPath(dataDir ?? defaultDataDir),
+            DataDir = dataDir ?? Path.GetFullPath(defaultDataDir),
             Scene = scene,
             Script = script,
             Frames = frames,
@@ -85,6 +85,18 @@ public static class CommandLine
             AdsFailLoads = adsFail,
             AdsSlowSeconds = adsSlow,
         };
+    }
+
+    private static string Folder(string flag, string text)
+    {
+        try
+        {
+            return text.Trim().Length > 0 ? Path.GetFullPath(text) : throw new FormatException($"{flag} needs a folder, not an empty name");
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"{flag}: '{text}' is not a usable folder name ({e.Message})");
+        }
     }
 
     private static int PositiveInt(string flag, string text) =>

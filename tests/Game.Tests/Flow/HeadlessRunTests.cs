@@ -64,6 +64,34 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("file")]
+    [InlineData("/proc/chalkmoto")]
+    public void A_data_dir_nothing_can_be_written_to_still_plays_with_the_log_on_standard_error(string where)
+    {
+        // A data dir that is a file, or on a file system nobody may write (root included).
+        var dir = where;
+        if (where == "file")
+        {
+            File.WriteAllText(dataDir, "");
+            dir = dataDir;
+        }
+        try
+        {
+            var (code, _, stderr) = GameProcess.Run("--headless", "--frames", "30", "--data-dir", dir, "--scene", "MainMenu");
+            Assert.Equal(0, code);
+            Assert.Single(stderr.Split('\n'), l => l.Contains("the log goes to standard error only"));
+            Assert.Contains("saved values are kept in memory for this run only", stderr);
+            Assert.Contains("Scene 'MainMenu' loaded.", stderr);
+            Assert.DoesNotContain("Unhandled exception", stderr);
+        }
+        finally
+        {
+            File.Delete(dataDir);
+        }
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "", "--data-dir needs a folder")]
     [InlineData("--frames", "many", "--frames takes a whole number")]
     [InlineData("--ads-slow", "-1", "--ads-slow takes a number of seconds above 0")]
     [InlineData("--scene", "Nowhere", "Scene 'Nowhere' couldn't be loaded")]
