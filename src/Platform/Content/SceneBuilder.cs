@@ -145,6 +145,7 @@ internal sealed class SceneBuilder
         {
             if (!library.Types.TryGet(p.Name, out var type)) throw values.Fail($"{where}.set.{p.Name}", $"there is no component type \"{p.Name}\"");
             var component = obj.GetComponent(type) ?? throw values.Fail($"{where}.set.{p.Name}", $"the template has no {p.Name} on its root");
+            values.RequireObject(p.Value, $"{where}.set.{p.Name}");
             if (p.Value.TryGetProperty("enabled", out var en)) component.SetEnabledSilently((bool)values.Convert(en, typeof(bool), $"{where}.set.{p.Name}.enabled")!);
             pending.Add((component, p.Value, $"{where}.set.{p.Name}"));
         }
