@@ -149,4 +149,21 @@ public sealed class SceneContentTests : IDisposable
         Assert.Equal(1f, op.Progress);
         Assert.NotNull(runtime.FindByName("L"));
     }
+
+    [Fact]
+    public async Task Every_async_load_keeps_the_progress_its_read_reported()
+    {
+        Manager().LoadNow("Menu");
+        for (var i = 0; i < 20; i++)
+        {
+            var op = SceneLoader.LoadAsync("Level1")!;
+            op.AllowSceneActivation = false;
+            await op.Parsing;
+            Assert.Equal(0.5f, op.ReadProgressValue);
+            op.AllowSceneActivation = true;
+            runtime.Tick(Frame);
+            runtime.Tick(Frame);
+            Assert.True(op.IsDone);
+        }
+    }
 }
