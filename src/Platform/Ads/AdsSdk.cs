@@ -115,11 +115,17 @@ public sealed class AdsSdk
     /// <summary>Raises an SDK event on the main loop during the next frame.</summary>
     internal void Post(Action raise) => Executor.Run(raise);
 
-    /// <summary>A root object with a canvas at <paramref name="sortOrder"/>, kept across scene loads like the ad it shows.</summary>
+    /// <summary>
+    /// A root object with a canvas at <paramref name="sortOrder"/>, kept across scene loads like the
+    /// ad it shows. Like the native view it stands for, it keeps presses from the game: those that
+    /// land on it, or (full-screen) every press while it shows.
+    /// </summary>
     internal SceneObject NewOverlay(string name, int sortOrder)
     {
         var root = new SceneObject(name, Runtime);
-        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.Capture = sortOrder >= FullScreenSortOrder ? PressCapture.EveryPress : PressCapture.PressesOnIt;
         Runtime.KeepAcrossLoads(root);
         return root;
     }

@@ -16,6 +16,9 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>Which presses this canvas keeps from the game (none, for the game's own UI).</summary>
+    public PressCapture Capture { get; set; }
+
     /// <summary>Pixels per reference unit on a screen of that size.</summary>
     public static float ScaleFor(Vector2 screen)
     {
