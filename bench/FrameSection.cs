@@ -18,7 +18,7 @@ namespace ChalkMoto.Bench;
 /// </summary>
 internal sealed class FrameSection : IBenchSection
 {
-    private static readonly int[] BoxCounts = [5_000, 20_000, 50_000, 100_000];
+    private static readonly int[] BoxCounts = [100_000, 1_000_000];
     private const int PointsPerStroke = 60;
     private const double Seconds = 3;
 
@@ -38,8 +38,8 @@ internal sealed class FrameSection : IBenchSection
         using var store = SavedStore.OpenInMemory();
         SavedState.Use(store);
         var renderer = new WindowRenderer();
-        var table = new ResultTable("Whole frame on Level1 with the bike driving (window, vsync off)",
-            "track boxes", "colliders", "frames/s", "physics step ms", "bytes/frame");
+        var table = new ResultTable("Whole frame on Level1 with the bike driving (window, vsync off): the old painter beside retained strokes",
+            "track boxes", "colliders", "old painter frames/s", "retained frames/s", "ratio (aim >= 1.5)", "physics step ms", "bytes/frame", "stroke tiles");
         foreach (var n in BoxCounts)
         {
             using var runtime = new Runtime { ScreenSize = new Vector2(720, 1280), Renderer = renderer };
@@ -53,9 +53,12 @@ internal sealed class FrameSection : IBenchSection
             var physics = PhysicsWorld.For(runtime);
             var timed = new TimedSimulation(physics);
             runtime.Physics = timed;
+            renderer.RetainedStrokes = false;
+            var (old, _) = Measure(runtime);
+            renderer.RetainedStrokes = true;
             var (fps, alloc) = Measure(runtime);
             var stepMs = timed.MeanMilliseconds;
-            table.Add($"{n:N0}", $"{physics.StaticColliderCount:N0}", $"{fps:F1}", $"{stepMs:F3}", $"{alloc:F0}");
+            table.Add($"{n:N0}", $"{physics.StaticColliderCount:N0}", $"{old:F1}", $"{fps:F1}", $"{fps / old:F2}", $"{stepMs:F3}", $"{alloc:F0}", $"{renderer.Stats.StrokeTiles}");
         }
         renderer.Dispose();
         Raylib.CloseWindow();
@@ -92,7 +95,8 @@ internal sealed class FrameSection : IBenchSection
             runtime.Tick(1f / 60f);
             Raylib.EndDrawing();
         }
-        for (var i = 0; i < 20; i++) Frame();
+        // Enough frames for resting strokes to be sealed and painted into tiles.
+        for (var i = 0; i < 60; i++) Frame();
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var frames = 0;

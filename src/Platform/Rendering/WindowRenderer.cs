@@ -11,7 +11,7 @@ namespace ChalkMoto.Platform.Rendering;
 /// EndDrawing). Cameras draw in depth order, each after its before-cull and before-render hooks:
 /// the first clears the screen with its background, later ones draw over it on a cleared depth
 /// buffer. Mesh renderers are drawn one instanced call per mesh and material, only those the
-/// camera may see, opaque materials before translucent ones; then polylines; then particles; then the UI.
+/// camera may see, opaque materials before translucent ones; then polylines (see <see cref="StrokePainter"/>); then particles; then the UI.
 /// Create it after the window is open and dispose it before the window closes.
 /// </summary>
 public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
@@ -21,6 +21,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     private readonly LitShader shader;
     private readonly PrimitiveMeshes meshes;
     private readonly PolylinePainter polylines = new();
+    private readonly StrokePainter strokes = new();
     private readonly ParticlePainter particles = new();
     private readonly UiPainter ui;
     private readonly List<Camera> cameras = new();
@@ -45,6 +46,12 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
 
     public Vector3 GroundAmbient { get; set; } = new(0.30f, 0.28f, 0.27f);
 
+    /// <summary>
+    /// Strokes drawn from retained meshes and tiles (the default); off, every polyline is rebuilt
+    /// and sent vertex by vertex each frame, the old way the bench keeps as its baseline.
+    /// </summary>
+    public bool RetainedStrokes { get; set; } = true;
+
     /// <summary>What the last frame drew.</summary>
     public FrameStats Stats { get; private set; }
 
@@ -54,6 +61,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         var groups = registry.Groups;
         for (var i = 0; i < groups.Count; i++) groups[i].Sync();
         polylines.BeginFrame();
+        strokes.BeginFrame();
         var stats = new FrameStats();
 
         registry.CamerasByDepth(cameras);
@@ -74,15 +82,19 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
             DrawCamera(runtime, registry, camera.Transform.Rotation, cull, view, ref stats);
         }
         if (first) Raylib.ClearBackground(Color.Black);
+        strokes.EndFrame();
 
         Rlgl.DisableDepthTest();
         ui.Draw(runtime, registry);
-        stats.PolylineTriangles = polylines.Triangles;
+        stats.PolylineTriangles = RetainedStrokes ? strokes.Triangles : polylines.Triangles;
+        stats.StrokeTiles = RetainedStrokes ? strokes.TileCount : 0;
         Stats = stats;
     }
 
     private void DrawCamera(Runtime runtime, RenderRegistry registry, Quaternion cameraRotation, in ViewFrame cull, in ViewFrame view, ref FrameStats stats)
     {
+        // Tiles are painted in texture mode, which must not fall inside the camera's 3D mode.
+        if (RetainedStrokes) strokes.Prepare(registry.Polylines, view, Raylib.GetRenderHeight());
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(view.Projection());
         Rlgl.SetMatrixModelView(view.ModelView());
@@ -104,7 +116,9 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
 
         Rlgl.DisableBackfaceCulling();
         var lines = registry.Polylines;
-        for (var i = 0; i < lines.Count; i++) polylines.Draw(lines[i], view);
+        if (RetainedStrokes) strokes.Draw(lines, view);
+        else
+            for (var i = 0; i < lines.Count; i++) polylines.Draw(lines[i], view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         particles.Draw(ParticleRegistry.Of(runtime), cameraRotation, view);
@@ -137,6 +151,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         ui.Dispose();
+        strokes.Dispose();
         meshes.Dispose();
         shader.Dispose();
         gpuMaterial.Shader = default;
