@@ -54,11 +54,12 @@ public static class GameHost
         Directory.CreateDirectory(options.DataDir);
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
         Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
-        using var store = SavedStore.Open(Path.Combine(options.DataDir, "saved.db"));
-        SavedState.Use(store);
+        // The store opens (the SQLite library loading, the file checked) while the content loads.
+        var opening = Task.Run(() => SavedStore.Open(Path.Combine(options.DataDir, "saved.db")));
+        SavedStore? store = null;
         try
         {
-            return RunScenes(options);
+            return RunScenes(options, () => SavedState.Use(store = opening.Result));
         }
         catch (Exception e) when (e is ContentException or InvalidDataException)
         {
@@ -67,15 +68,19 @@ public static class GameHost
         }
         finally
         {
+            store ??= opening.Result;
             if (options.PrintSavedState) PrintSavedState(store);
+            SavedState.Use(null);
+            store.Dispose();
             Log.CloseFile();
         }
     }
 
-    private static int RunScenes(HostOptions options)
+    private static int RunScenes(HostOptions options, Action storeReady)
     {
         var content = OpenContent(ContentRoot);
         _ = SoundBank.Prepare();
+        storeReady();
         using var runtime = new Runtime();
         // Headless runs play into the silent mixer, which still tells what plays.
         if (!options.Headless) AudioMixer.OpenDevice(runtime);

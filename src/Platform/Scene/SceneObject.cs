@@ -208,15 +208,23 @@ public sealed class SceneObject
         var now = ComputeActive();
         if (now == was && now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        if (now)
+        // A step may add or remove components and children: walk a copy, unless there is only one
+        // (the common track box), which needs none.
+        if (components.Count == 1)
+        {
+            if (now) components[0].HandleActivated();
+            else components[0].HandleDeactivated();
+        }
+        else if (now)
         {
             foreach (var c in components.ToArray()) c.HandleActivated();
         }
         else
         {
             foreach (var c in components.ToArray()) c.HandleDeactivated();
-            Runtime?.StopRoutinesOf(this);
         }
+        if (!now) Runtime?.StopRoutinesOf(this);
+        if (Transform.ChildCount == 0) return;
         foreach (var child in Transform.Children.ToArray())
             child.SceneObject.RefreshActivation(child.SceneObject.ActiveInHierarchy);
     }
