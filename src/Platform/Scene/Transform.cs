@@ -9,7 +9,10 @@ namespace ChalkMoto.Platform.Scene;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    private static readonly List<Transform> NoChildren = new();
+
+    /// <summary>Made with the first child: most transforms (track boxes) never have one.</summary>
+    private List<Transform>? children;
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -34,14 +37,14 @@ public sealed class Transform
 
     public Transform? Parent => parent;
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => children ?? NoChildren;
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
     /// <summary>Position of this transform among its parent's children.</summary>
-    public int SiblingIndex => parent?.children.IndexOf(this) ?? SceneObject.RootIndex;
+    public int SiblingIndex => parent?.children!.IndexOf(this) ?? SceneObject.RootIndex;
 
     public Transform Root
     {
@@ -171,9 +174,9 @@ public sealed class Transform
 
         var wasActive = SceneObject.ActiveInHierarchy;
         var wasRoot = parent == null;
-        parent?.children.Remove(this);
+        parent?.children!.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
         SceneObject.OnParentChanged(wasRoot, wasActive);
 
         if (keepWorld)
@@ -193,7 +196,7 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t.children)
+            foreach (var c in t.Children)
                 if (c.SceneObject.Name == part) { next = c; break; }
             if (next == null) return null;
             t = next;
@@ -212,16 +215,18 @@ public sealed class Transform
     internal void AttachChildUnchecked(Transform child)
     {
         child.parent = this;
-        children.Add(child);
+        AddChild(child);
         child.MarkDirty();
     }
 
     internal void DetachFromParentUnchecked()
     {
-        parent?.children.Remove(this);
+        parent?.children!.Remove(this);
         parent = null;
         MarkDirty();
     }
+
+    private void AddChild(Transform child) => (children ??= new List<Transform>()).Add(child);
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
@@ -231,6 +236,7 @@ public sealed class Transform
         Moved?.Invoke(this);
         if (dirty) return;
         dirty = true;
+        if (children == null) return;
         foreach (var c in children) c.MarkDirty();
     }
 
