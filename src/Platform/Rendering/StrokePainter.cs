@@ -34,6 +34,11 @@ internal sealed unsafe class StrokePainter : IDisposable
     /// <summary>Triangles drawn by the last frame as meshes and tails (tiles not counted).</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>Chunks uploaded and chunk paintings into tiles by the last frame (zero while nothing changes).</summary>
+    public int ChunksMade { get; private set; }
+
+    public int TilePaints { get; private set; }
+
     /// <summary>Stroke tiles the last frame kept.</summary>
     public int TileCount => tiles.Count;
 
@@ -41,6 +46,8 @@ internal sealed unsafe class StrokePainter : IDisposable
     {
         frame++;
         Triangles = 0;
+        ChunksMade = 0;
+        TilePaints = 0;
         tilesTaken = false;
     }
 
@@ -63,6 +70,7 @@ internal sealed unsafe class StrokePainter : IDisposable
                 if (painted && !repaint) continue;
                 SetColour(g.Colour);
                 tiles.Paint(chunk, material, dirtyOnly: painted);
+                TilePaints++;
                 chunk.TileGeneration = tiles.Generation;
             }
         }
@@ -130,9 +138,10 @@ internal sealed unsafe class StrokePainter : IDisposable
     }
 
     /// <summary>
-    /// Whether the strokes pile up enough for tiles to be cheaper: a textured pixel costs software GL
-    /// a few times a plain one, so tiles pay once the bands cover their area several times over
-    /// (measured: at 1.4 times the meshes were faster, at 14 times the tiles by three).
+    /// Whether the strokes pile up enough for tiles to be cheaper. Software GL pays for each thin
+    /// band triangle and each covered pixel, and a textured pixel costs it more than a plain one:
+    /// measured in a level, tiles already won when the bands covered their area 1.4 times (by a
+    /// quarter), and by five times at 14 times; a stroke or two on a board stays meshes.
     /// </summary>
     private bool TilesPay()
     {
@@ -147,7 +156,7 @@ internal sealed unsafe class StrokePainter : IDisposable
             }
         if (area == 0) return false;
         var cover = area / tiles.AreaOver(rect);
-        tilesPaid = cover > (tilesPaid ? 3f : 4f);
+        tilesPaid = cover > (tilesPaid ? 0.75f : 1f);
         return tilesPaid;
     }
 
@@ -199,7 +208,7 @@ internal sealed unsafe class StrokePainter : IDisposable
         return g.World.AsSpan(0, local.Length);
     }
 
-    /// <summary>Uploads segments <paramref name="from"/> to <paramref name="to"/> as one mesh (the CPU copy is freed at once).</summary>
+    /// <summary>Uploads segments <paramref name="from"/> to <paramref name="to"/> as one mesh (the CPU copy of its vertices is freed at once).</summary>
     private void Seal(StrokeGeometry g, ReadOnlySpan<Vector3> points, int from, int to)
     {
         var count = to - from + 2;
@@ -230,10 +239,9 @@ internal sealed unsafe class StrokePainter : IDisposable
             mesh.Indices[k++] = (ushort)(l0 + 1); mesh.Indices[k++] = (ushort)(l0 + 3); mesh.Indices[k++] = (ushort)(l0 + 2);
         }
         Raylib.UploadMesh(ref mesh, false);
+        // The vertices live on the GPU now; the indices stay, as raylib draws a mesh without them as plain triangles.
         Raylib.MemFree(mesh.Vertices);
-        Raylib.MemFree(mesh.Indices);
         mesh.Vertices = null;
-        mesh.Indices = null;
         var rect = new Vector4(min.X, min.Y, max.X, max.Y);
         g.Chunks.Add(new StrokeChunk
         {
@@ -246,6 +254,7 @@ internal sealed unsafe class StrokePainter : IDisposable
             Area = length * 2 * g.Half,
         });
         g.SealedTo = to;
+        ChunksMade++;
     }
 
     /// <summary>Drops the chunks holding segment <paramref name="fromSegment"/> or later, clearing the tiles they were painted into.</summary>

@@ -22,7 +22,12 @@ internal sealed class StrokeTiles : IDisposable
     {
         public readonly RenderTexture2D Texture = texture;
         public bool Dirty;
+
+        /// <summary>The part of the tile painted on (min x, min y, max x, max y in world units): only that part is drawn.</summary>
+        public Vector4 Painted = Empty;
     }
+
+    private static readonly Vector4 Empty = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
     /// <summary>Screen pixels per world unit the tiles are made for (0: none yet).</summary>
     public float Scale { get; private set; }
@@ -71,6 +76,7 @@ internal sealed class StrokeTiles : IDisposable
                 Raylib.BeginTextureMode(tile.Texture);
                 Raylib.ClearBackground(new Color(0, 0, 0, 0));
                 Raylib.EndTextureMode();
+                tile.Painted = Empty;
                 tile.Dirty = true;
                 AnyDirty = true;
             }
@@ -93,6 +99,9 @@ internal sealed class StrokeTiles : IDisposable
                 Rlgl.SetMatrixModelView(Matrix4x4.Identity);
                 Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
                 Raylib.EndTextureMode();
+                var r = chunk.Rect;
+                var p = tile.Painted;
+                tile.Painted = new Vector4(MathF.Min(p.X, r.X), MathF.Min(p.Y, r.Y), MathF.Max(p.Z, r.Z), MathF.Max(p.W, r.W));
             }
     }
 
@@ -111,16 +120,24 @@ internal sealed class StrokeTiles : IDisposable
         Raylib.BeginShaderMode(shader.Shader);
         foreach (var (key, tile) in tiles)
         {
-            var x0 = key.X * w;
-            var y0 = key.Y * w;
-            if (!view.MaySee(new Vector3(x0 + w * 0.5f, y0 + w * 0.5f, 0), w * 0.7072f)) continue;
+            // Software GL pays for every pixel a quad covers, clear or not: draw only the painted part.
+            var tx = key.X * w;
+            var ty = key.Y * w;
+            var x0 = MathF.Max(tile.Painted.X, tx);
+            var y0 = MathF.Max(tile.Painted.Y, ty);
+            var x1 = MathF.Min(tile.Painted.Z, tx + w);
+            var y1 = MathF.Min(tile.Painted.W, ty + w);
+            if (x1 <= x0 || y1 <= y0) continue;
+            if (!view.MaySee(new Vector3((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, 0), 0.7072f * MathF.Max(x1 - x0, y1 - y0))) continue;
+            float U(float x) => (x - tx) / w;
+            float V(float y) => (y - ty) / w;
             Rlgl.SetTexture(tile.Texture.Texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(255, 255, 255, 255);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(x0, y0, 0);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(x0 + w, y0, 0);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(x0 + w, y0 + w, 0);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(x0, y0 + w, 0);
+            Rlgl.TexCoord2f(U(x0), V(y0)); Rlgl.Vertex3f(x0, y0, 0);
+            Rlgl.TexCoord2f(U(x1), V(y0)); Rlgl.Vertex3f(x1, y0, 0);
+            Rlgl.TexCoord2f(U(x1), V(y1)); Rlgl.Vertex3f(x1, y1, 0);
+            Rlgl.TexCoord2f(U(x0), V(y1)); Rlgl.Vertex3f(x0, y1, 0);
             Rlgl.End();
             Rlgl.SetTexture(0);
         }

@@ -88,6 +88,8 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         ui.Draw(runtime, registry);
         stats.PolylineTriangles = RetainedStrokes ? strokes.Triangles : polylines.Triangles;
         stats.StrokeTiles = RetainedStrokes ? strokes.TileCount : 0;
+        stats.StrokeChunksMade = strokes.ChunksMade;
+        stats.StrokeTilePaints = strokes.TilePaints;
         Stats = stats;
     }
 

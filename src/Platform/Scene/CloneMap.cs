@@ -9,6 +9,16 @@ internal sealed class CloneMap(ClonePlan plan, object[] copies)
 {
     private Dictionary<object, object>? records;
 
+    /// <summary>The copies by slot: objects, then their transforms, then the components.</summary>
+    public object[] Copies => copies;
+
+    /// <summary>Forgets the clone that was made, so the map holds on to none of it.</summary>
+    public void Clear()
+    {
+        Array.Clear(copies);
+        records?.Clear();
+    }
+
     /// <summary>The copy of a piece of the template, or false for anything outside it.</summary>
     public bool TryMap(object source, out object copy)
     {

@@ -21,6 +21,9 @@ internal sealed class ClonePlan
     private readonly ComponentCopier[] copiers;
     private readonly Dictionary<object, int> slots = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>The array and map of the clone being made, kept for the next one (a clone made while one is under way gets its own).</summary>
+    private CloneMap? spare;
+
     private ClonePlan(SceneObject template)
     {
         var nodeList = new List<SceneObject>();
@@ -56,7 +59,23 @@ internal sealed class ClonePlan
     public SceneObject Clone(Behaviours.Runtime? runtime)
     {
         var n = nodes.Length;
-        var copies = new object[2 * n + components.Length];
+        var map = spare ?? new CloneMap(this, new object[2 * n + components.Length]);
+        spare = null;
+        try
+        {
+            return Clone(runtime, map);
+        }
+        finally
+        {
+            map.Clear();
+            spare = map;
+        }
+    }
+
+    private SceneObject Clone(Behaviours.Runtime? runtime, CloneMap map)
+    {
+        var n = nodes.Length;
+        var copies = map.Copies;
         for (var i = 0; i < n; i++)
         {
             var src = nodes[i];
@@ -77,7 +96,6 @@ internal sealed class ClonePlan
             ((SceneObject)copies[owners[j]]).AddComponentSilently(cc);
             copies[2 * n + j] = cc;
         }
-        var map = new CloneMap(this, copies);
         for (var j = 0; j < components.Length; j++) copiers[j].Copy(components[j], (Component)copies[2 * n + j], map);
         return (SceneObject)copies[0];
     }
