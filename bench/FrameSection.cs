@@ -19,7 +19,6 @@ namespace ChalkMoto.Bench;
 internal sealed class FrameSection : IBenchSection
 {
     private static readonly int[] BoxCounts = [100_000, 1_000_000];
-    private const int PointsPerStroke = 60;
     private const double Seconds = 3;
 
     public string Name => "frame";
@@ -46,7 +45,7 @@ internal sealed class FrameSection : IBenchSection
             var scenes = runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(GameHost.ContentRoot)) { WaitForAsyncLoads = true });
             if (!scenes.LoadNow("Level1")) throw new InvalidOperationException("Level1 did not load.");
             runtime.Tick(1f / 60f);
-            Scribble(runtime, n);
+            Scribble.Lay(runtime, n, seed: 11);
             runtime.Tick(1f / 60f);
             runtime.FindObjectOfType<InputController>()!.targetVerticalAxis = 0.4f;
 
@@ -64,27 +63,6 @@ internal sealed class FrameSection : IBenchSection
         Raylib.CloseWindow();
         SavedState.Use(null);
         table.Print(output);
-    }
-
-    /// <summary>Strokes across the board, each a line cloned from the level's template and fed its points.</summary>
-    private static void Scribble(Runtime runtime, int boxes)
-    {
-        var template = runtime.FindObjectOfType<LineCreator>()!.linePrefab!;
-        var random = new Random(11);
-        var points = (boxes + 20) / 21;
-        while (points > 0)
-        {
-            var count = Math.Min(PointsPerStroke, points);
-            points -= count;
-            var line = runtime.Instantiate(template).GetComponent<Line>()!;
-            var p = new Vector3(-3.4f, -1.8f + (float)random.NextDouble() * 2.8f, 0);
-            for (var i = 0; i < count; i++)
-            {
-                line.UpdateLine(p);
-                // More than 0.1 apart, so every point is accepted: 21 boxes each.
-                p += new Vector3(0.11f, ((float)random.NextDouble() - 0.5f) * 0.1f, 0);
-            }
-        }
     }
 
     private static (double Fps, double AllocPerFrame) Measure(Runtime runtime)

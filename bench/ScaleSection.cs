@@ -91,31 +91,16 @@ internal sealed class ScaleSection : IBenchSection
         return 0;
     }
 
-    /// <summary>Strokes across Level1's board as drawing makes them; the bytes allocated beyond what stays reachable.</summary>
+    /// <summary>Lays the boxes; the bytes allocated beyond what stays reachable.</summary>
     private static (int Points, double Garbage) Scribble(Runtime runtime, int boxes, int seed)
     {
-        var template = runtime.FindObjectOfType<LineCreator>()!.linePrefab!;
-        var random = new Random(seed);
-        var points = (boxes + 20) / 21;
-        var total = points;
         GC.Collect();
         var heapBefore = GC.GetTotalMemory(true);
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        while (points > 0)
-        {
-            var count = Math.Min(60, points);
-            points -= count;
-            var line = runtime.Instantiate(template).GetComponent<Line>()!;
-            var p = new Vector3(-3.4f, -1.8f + (float)random.NextDouble() * 2.8f, 0);
-            for (var i = 0; i < count; i++)
-            {
-                line.UpdateLine(p);
-                p += new Vector3(0.11f, ((float)random.NextDouble() - 0.5f) * 0.1f, 0);
-            }
-        }
+        var points = Bench.Scribble.Lay(runtime, boxes, seed);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         var kept = GC.GetTotalMemory(true) - heapBefore;
-        return (total, Math.Max(0, allocated - kept));
+        return (points, Math.Max(0, allocated - kept));
     }
 
     private static long PeakBytes()
