@@ -75,6 +75,7 @@ internal sealed unsafe class StrokePainter : IDisposable
             }
         }
         if (repaint) tiles.Repainted();
+        tiles.Publish();
     }
 
     /// <summary>Draws the tiles, the chunks not in them and the tails (inside the camera's 3D mode).</summary>

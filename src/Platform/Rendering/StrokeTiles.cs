@@ -8,7 +8,9 @@ namespace ChalkMoto.Platform.Rendering;
 /// of the world at the camera's pixel scale. A stroke chunk is painted into the tiles it overlaps
 /// once; a frame then draws one quad per visible tile however many strokes lie on it. Software GL
 /// pays for every covered pixel, so this keeps the cost of piled-up strokes flat. A tile whose
-/// strokes changed is cleared and marked dirty; the painter paints what overlaps it again.
+/// strokes changed is cleared and marked dirty; the painter paints what overlaps it again. Tiles
+/// are painted in a render texture and shown from a plain copy of it: software GL samples a
+/// texture that is also a render target at half the speed or worse.
 /// </summary>
 internal sealed class StrokeTiles : IDisposable
 {
@@ -18,10 +20,14 @@ internal sealed class StrokeTiles : IDisposable
     private readonly Dictionary<(int X, int Y), Tile> tiles = new();
     private readonly CutoutShader shader = new();
 
-    private sealed class Tile(RenderTexture2D texture)
+    private sealed class Tile(RenderTexture2D texture, Texture2D shown)
     {
         public readonly RenderTexture2D Texture = texture;
+        public readonly Texture2D Shown = shown;
         public bool Dirty;
+
+        /// <summary>Painted since <see cref="Shown"/> was last copied from <see cref="Texture"/>.</summary>
+        public bool Stale;
 
         /// <summary>The part of the tile painted on (min x, min y, max x, max y in world units): only that part is drawn.</summary>
         public Vector4 Painted = Empty;
@@ -78,6 +84,7 @@ internal sealed class StrokeTiles : IDisposable
                 Raylib.EndTextureMode();
                 tile.Painted = Empty;
                 tile.Dirty = true;
+                tile.Stale = true;
                 AnyDirty = true;
             }
     }
@@ -99,10 +106,24 @@ internal sealed class StrokeTiles : IDisposable
                 Rlgl.SetMatrixModelView(Matrix4x4.Identity);
                 Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
                 Raylib.EndTextureMode();
+                tile.Stale = true;
                 var r = chunk.Rect;
                 var p = tile.Painted;
                 tile.Painted = new Vector4(MathF.Min(p.X, r.X), MathF.Min(p.Y, r.Y), MathF.Max(p.Z, r.Z), MathF.Max(p.W, r.W));
             }
+    }
+
+    /// <summary>Copies every tile painted since the last call into the texture it is shown from.</summary>
+    public unsafe void Publish()
+    {
+        foreach (var tile in tiles.Values)
+        {
+            if (!tile.Stale) continue;
+            var image = Raylib.LoadImageFromTexture(tile.Texture.Texture);
+            Raylib.UpdateTexture(tile.Shown, image.Data);
+            Raylib.UnloadImage(image);
+            tile.Stale = false;
+        }
     }
 
     /// <summary>Dirty tiles have had their strokes painted again.</summary>
@@ -131,7 +152,7 @@ internal sealed class StrokeTiles : IDisposable
             if (!view.MaySee(new Vector3((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, 0), 0.7072f * MathF.Max(x1 - x0, y1 - y0))) continue;
             float U(float x) => (x - tx) / w;
             float V(float y) => (y - ty) / w;
-            Rlgl.SetTexture(tile.Texture.Texture.Id);
+            Rlgl.SetTexture(tile.Shown.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(255, 255, 255, 255);
             Rlgl.TexCoord2f(U(x0), V(y0)); Rlgl.Vertex3f(x0, y0, 0);
@@ -153,7 +174,9 @@ internal sealed class StrokeTiles : IDisposable
     private Tile? Get(int x, int y, bool create)
     {
         if (tiles.TryGetValue((x, y), out var tile) || !create) return tile;
-        tile = new Tile(Raylib.LoadRenderTexture(Size, Size));
+        var blank = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
+        tile = new Tile(Raylib.LoadRenderTexture(Size, Size), Raylib.LoadTextureFromImage(blank));
+        Raylib.UnloadImage(blank);
         Raylib.BeginTextureMode(tile.Texture);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
@@ -169,7 +192,11 @@ internal sealed class StrokeTiles : IDisposable
 
     private void Unload()
     {
-        foreach (var tile in tiles.Values) Raylib.UnloadRenderTexture(tile.Texture);
+        foreach (var tile in tiles.Values)
+        {
+            Raylib.UnloadRenderTexture(tile.Texture);
+            Raylib.UnloadTexture(tile.Shown);
+        }
         tiles.Clear();
         AnyDirty = false;
     }
