@@ -8,17 +8,32 @@ using Xunit;
 namespace ChalkMoto.Platform.Tests.Rendering;
 
 /// <summary>Strokes drawn from retained meshes and tiles look as they did when every band was sent anew each frame.</summary>
-public sealed class StrokeWindowTests : IDisposable
+public sealed class StrokeWindowTests(StrokeWindowTests.Window window) : IClassFixture<StrokeWindowTests.Window>, IDisposable
 {
     private readonly Runtime runtime = new() { ScreenSize = new Vector2(720, 1280) };
     private WindowRenderer? renderer;
     private int retainedTiles;
     private int retainedUploads;
 
+    /// <summary>One window for the class: opening and closing windows one after another is what the test host survives least.</summary>
+    public sealed class Window : IDisposable
+    {
+        public void Open()
+        {
+            if (Raylib.IsWindowReady()) return;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(720, 1280, "strokes");
+        }
+
+        public void Dispose()
+        {
+            if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        }
+    }
+
     public void Dispose()
     {
         renderer?.Dispose();
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         runtime.Dispose();
     }
 
@@ -64,9 +79,7 @@ public sealed class StrokeWindowTests : IDisposable
 
     private void Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(720, 1280, "strokes");
+        window.Open();
         renderer = new WindowRenderer();
         runtime.Renderer = renderer;
     }
