@@ -54,7 +54,9 @@ public static class GameHost
         Directory.CreateDirectory(options.DataDir);
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
         Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
-        // The store opens (the SQLite library loading, the file checked) while the content loads.
+        // The sounds are made, and the store opens (the SQLite library loading, the file checked),
+        // while the content loads: the first scene waits only for what is not ready by then.
+        _ = SoundBank.Prepare();
         var opening = Task.Run(() => SavedStore.Open(Path.Combine(options.DataDir, "saved.db")));
         SavedStore? store = null;
         try
@@ -79,7 +81,6 @@ public static class GameHost
     private static int RunScenes(HostOptions options, Action storeReady)
     {
         var content = OpenContent(ContentRoot);
-        _ = SoundBank.Prepare();
         storeReady();
         using var runtime = new Runtime();
         // Headless runs play into the silent mixer, which still tells what plays.
