@@ -24,6 +24,8 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape shape, JVe
         get
         {
             var m = Transformation;
+            // A rotation matrix with a diagonal of ones is the identity: most static boxes are unturned.
+            if (m.M11 == 1 && m.M22 == 1 && m.M33 == 1) return System.Numerics.Quaternion.Identity;
             return System.Numerics.Quaternion.Normalize(System.Numerics.Quaternion.CreateFromRotationMatrix(new System.Numerics.Matrix4x4(
                 m.M11, m.M21, m.M31, 0, m.M12, m.M22, m.M32, 0, m.M13, m.M23, m.M33, 0, 0, 0, 0, 1)));
         }
