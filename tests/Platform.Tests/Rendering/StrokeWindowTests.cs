@@ -62,6 +62,39 @@ public sealed class StrokeWindowTests(StrokeWindowTests.Window window) : IClassF
     public void Strokes_piled_on_a_board_kept_as_tiles_match_the_old_painter()
     {
         Open();
+        PileStrokes();
+
+        var (retained, old) = Compare(() => { });
+
+        Assert.True(retainedTiles > 0, "the piled strokes should be kept as tiles");
+        Assert.Equal(0, retainedUploads);
+        AssertSame(retained, old);
+    }
+
+    [SkippableWindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stroke_kept_in_tiles_that_changes_or_goes_is_cleared_from_them_and_the_rest_painted_again(bool remove)
+    {
+        Open();
+        PileStrokes();
+        // Above the pile, on the white of the board, where a stale pixel would show.
+        var apart = DemoScene.AddStroke(Enumerable.Range(0, 40).Select(i => new Vector3(-3.5f + i * 0.18f, 3.5f, 0)).ToArray());
+        var (settled, _) = Compare(() => { });
+        Assert.True(retainedTiles > 0);
+        Raylib.UnloadImage(settled);
+
+        if (remove) apart.SceneObject.Destroy();
+        else
+            for (var i = 10; i < apart.PositionCount; i++) apart.SetPosition(i, apart.GetPosition(i) + new Vector3(0, 0.35f, 0));
+        var (retained, old) = Compare(() => { });
+
+        AssertSame(retained, old);
+    }
+
+    /// <summary>Three hundred strokes across the board, covering it several times over.</summary>
+    private static void PileStrokes()
+    {
         DemoScene.Build();
         var random = new Random(5);
         for (var s = 0; s < 300; s++)
@@ -69,12 +102,6 @@ public sealed class StrokeWindowTests(StrokeWindowTests.Window window) : IClassF
             var y = -2f + (float)random.NextDouble() * 5f;
             DemoScene.AddStroke(Enumerable.Range(0, 40).Select(i => new Vector3(-3.5f + i * 0.18f, y + ((float)random.NextDouble() - 0.5f) * 0.3f, 0)).ToArray());
         }
-
-        var (retained, old) = Compare(() => { });
-
-        Assert.True(retainedTiles > 0, "the piled strokes should be kept as tiles");
-        Assert.Equal(0, retainedUploads);
-        AssertSame(retained, old);
     }
 
     private void Open()
