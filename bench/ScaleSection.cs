@@ -29,15 +29,17 @@ internal sealed class ScaleSection : IBenchSection
         var table = new ResultTable("Track boxes laid in one frame, each count in a fresh process (Level1, headless)",
             "track boxes", "lay s", "first step s", "peak MB", "bytes/box over empty", "garbage B/point", "riding bytes/frame");
         table.Add("0 (empty level)", "", "", F(empty.PeakBytes / 1e6, 0), "", "", F(empty.RideBytesPerFrame, 0));
-        ProbeResult? first = null;
+        var results = new List<ProbeResult>();
         foreach (var n in BoxCounts)
         {
             var r = Probe(n);
-            first ??= r;
+            results.Add(r);
             table.Add($"{n:N0}", F(r.LaySeconds, 2), F(r.StepSeconds, 2), F(r.PeakBytes / 1e6, 0),
                 F((r.PeakBytes - empty.PeakBytes) / (double)n, 0), F(r.GarbagePerPoint, 0), F(r.RideBytesPerFrame, 0));
         }
         table.Print(output);
+        var (few, many) = (results[0], results[^1]);
+        output.WriteLine($"From {BoxCounts[0]:N0} to {BoxCounts[^1]:N0} boxes ({BoxCounts[^1] / BoxCounts[0]} times as many): laying took {F(many.LaySeconds / few.LaySeconds, 1)} times as long, the first step {F(many.StepSeconds / few.StepSeconds, 1)} times.");
         output.WriteLine("Aim: at most 400 bytes a box over the empty level; 0 bytes a frame while riding; adding grows near linearly.");
     }
 
