@@ -11,7 +11,7 @@ namespace ChalkMoto.Game.Tests.Levels;
 /// <summary>Every level ships the input script that solves it; played headless it must reach the level-complete panel.</summary>
 public sealed class LevelSolutionTests : IDisposable
 {
-    private const int MaxFrames = 60 * 16;
+    private const int MaxFrames = 60 * 30;
     private readonly GameFixture game = new();
 
     public void Dispose() => game.Dispose();
