@@ -25,6 +25,17 @@ public sealed class CrashTests
         Assert.Contains(parts, p => !p.Enabled);
     }
 
+    [Fact]
+    public void The_saw_templates_push_throws_the_bike_back_and_up()
+    {
+        using var s = new HazardScene("SawRoad");
+        s.Ride();
+        Assert.True(s.TickUntil(() => s.Bike.isGameOver), $"the bike never crashed; it stands at {s.Bike.Transform.Position}");
+        s.Game.Tick();
+        var thrown = s.Body.Velocity;
+        Assert.True(thrown.X < -3 && thrown.Y > 3, $"a crash should throw the 90 kg bike clear of the blade; it moves at {thrown}");
+    }
+
     [Theory]
     [InlineData(typeof(ObstacleCollisionBody), -0.1f, 0.08f, false)] // a wheel rolling over it is not the rider's body
     [InlineData(typeof(ObstacleCollisionCaiChong), -0.1f, 0.08f, true)] // but it is part of the bike
