@@ -12,15 +12,16 @@ using Raylib_cs;
 namespace ChalkMoto.Bench;
 
 /// <summary>
-/// The whole game frame in a real window (run under xvfb-run): Level1, then the busiest hazard
-/// scene (every hazard moving, the curved world, three spawners), each with its bike driving while
+/// The whole game frame in a real window (run under xvfb-run): Level1, the busiest hazard scene
+/// (every hazard moving, the curved world, three spawners) and the busiest level (Level45: a saw, a
+/// spring, the lift, a flame, a scenery row and the curved world), each with its bike driving while
 /// N track boxes lie scribbled over the board as drawing lays them (lines cloned from the level's
 /// template, fed point by point, 21 boxes a point), behaviours, physics and render together.
 /// </summary>
 internal sealed class FrameSection : IBenchSection
 {
     private static readonly int[] BoxCounts = [100_000, 1_000_000];
-    private static readonly string[] Scenes = ["Level1", "Hazards"];
+    private static readonly string[] Scenes = ["Level1", "Hazards", "Level45"];
     private const double Seconds = 3;
 
     public string Name => "frame";

@@ -13,12 +13,8 @@ namespace ChalkMoto.Game.Objects;
 /// </summary>
 internal static class Crash
 {
-    public const float ExplosionForce = 1000f;
-    public const float ExplosionRadius = 20f;
-    public const float UpwardsModifier = 0.2f;
-
     /// <summary>The crash as one bike part (a collider, or a wheel standing on the hazard) touches <paramref name="hazard"/>.</summary>
-    public static void Run(Ace hazard, Component touching)
+    public static void Run(Ace hazard, Component touching, CrashPush push)
     {
         var part = FirstCollider(touching.SceneObject);
         if (part != null) part.Enabled = false;
@@ -32,7 +28,7 @@ internal static class Crash
         if (body != null)
         {
             body.Freeze = FreezeAxes.None;
-            body.AddExplosionForce(ExplosionForce, hazard.thisTrans.Position, ExplosionRadius, UpwardsModifier, ForceMode.Force);
+            body.AddExplosionForce(push.Force, hazard.thisTrans.Position, push.Radius, push.UpwardsModifier, ForceMode.Force);
         }
         bike.RagdollObject?.Transform.SetParent(null, keepWorld: true);
 

@@ -4,6 +4,8 @@ using ChalkMoto.Game.Flow;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Play;
 using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Rendering.Particles;
 using Xunit;
 
@@ -64,5 +66,39 @@ public sealed class LevelFrameTests : IDisposable
             var confetti = panel.ParticleComplete?.GetComponent<ParticleSystem>();
             Assert.True(confetti is { OverUi: true }, $"{level}: the level-complete panel has no celebration drawn over it");
         }
+    }
+
+    [Fact]
+    public void Every_level_has_a_fall_zone_under_its_ledges_and_a_gate_whose_trigger_spans_it_as_drawn()
+    {
+        foreach (var level in Enumerable.Range(1, SavedKeys.LevelSceneCount).Select(SavedKeys.LevelSceneName))
+        {
+            Assert.True(game.Scenes.LoadNow(level));
+            var bike = game.Runtime.FindWithTag("Player")!.Transform.Position;
+            var gate = game.Runtime.FindWithTag("EndLevel")!;
+            var (gateMin, gateMax) = Bounds(gate.GetComponent<BoxCollider>()!);
+            foreach (var part in gate.GetComponentsInChildren<MeshRenderer>())
+            {
+                var half = part.Transform.LossyScale / 2;
+                var (min, max) = (part.Transform.Position - half, part.Transform.Position + half);
+                Assert.True(min.X >= gateMin.X - 0.01f && max.X <= gateMax.X + 0.01f && min.Y >= gateMin.Y - 0.01f && max.Y <= gateMax.Y + 0.01f,
+                    $"{level}: the gate's {part.SceneObject.Name} reaches past its trigger");
+            }
+
+            var fall = game.Runtime.FindByName("FallZone");
+            Assert.True(fall != null, $"{level} has no fall zone");
+            Assert.Equal("Obstacle", fall.Tag);
+            var (fallMin, fallMax) = Bounds(fall.GetComponent<BoxCollider>()!);
+            var lowest = game.Runtime.FindObjectsOfType<BoxCollider>()
+                .Where(c => c.SceneObject.Name == "ObstacleGround").Min(c => c.Transform.Position.Y);
+            Assert.True(fallMax.Y < lowest, $"{level}: the fall zone reaches up to {fallMax.Y}, above its lowest ledge at {lowest}");
+            Assert.True(fallMin.X < bike.X && fallMax.X > gate.Transform.Position.X, $"{level}: the fall zone does not span the road");
+        }
+    }
+
+    private static (Vector3 Min, Vector3 Max) Bounds(BoxCollider box)
+    {
+        var centre = box.Transform.Position + box.Center;
+        return (centre - box.Size / 2, centre + box.Size / 2);
     }
 }

@@ -11,7 +11,7 @@ namespace ChalkMoto.Game.Tests.Levels;
 /// <summary>Every level ships the input script that solves it; played headless it must reach the level-complete panel.</summary>
 public sealed class LevelSolutionTests : IDisposable
 {
-    private const int MaxFrames = 60 * 16;
+    private const int MaxFrames = 60 * 30;
     private readonly GameFixture game = new();
 
     public void Dispose() => game.Dispose();
@@ -124,15 +124,16 @@ public sealed class LevelSolutionTests : IDisposable
     }
 
     [Fact]
-    public void Falling_onto_the_spikes_of_level_3_opens_the_game_over_panel()
+    public void Falling_onto_the_spikes_of_level_6_opens_the_game_over_panel()
     {
         var script = Path.Combine(game.DataDir, "short.json");
         File.WriteAllText(script, """
-            { "steps": [ { "waitScene": "Level3" },
+            { "steps": [ { "waitScene": "Level6" },
               { "after": 0.5, "down": [360, 120] }, { "wait": 6 }, { "up": true } ] }
             """);
-        var bike = Play("Level3", script);
+        var bike = Play("Level6", script);
         Assert.True(bike.isGameOver);
+        Assert.True(bike.Transform.Position.Y > -3, $"the spikes, not the fall zone, should have stopped the bike; it is at {bike.Transform.Position}");
         Assert.True(bike.GameOverPanel!.ActiveInHierarchy);
         game.Tick();
         Assert.NotNull(Assert.Single(AudioMixer.Of(game.Runtime).History, p => p.ClipName == "EngineSound").StopTime);

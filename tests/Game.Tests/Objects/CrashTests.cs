@@ -25,6 +25,17 @@ public sealed class CrashTests
         Assert.Contains(parts, p => !p.Enabled);
     }
 
+    [Fact]
+    public void The_saw_templates_push_throws_the_bike_back_and_up()
+    {
+        using var s = new HazardScene("SawRoad");
+        s.Ride();
+        Assert.True(s.TickUntil(() => s.Bike.isGameOver), $"the bike never crashed; it stands at {s.Bike.Transform.Position}");
+        s.Game.Tick();
+        var thrown = s.Body.Velocity;
+        Assert.True(thrown.X < -3 && thrown.Y > 3, $"a crash should throw the 90 kg bike clear of the blade; it moves at {thrown}");
+    }
+
     [Theory]
     [InlineData(typeof(ObstacleCollisionBody), -0.1f, 0.08f, false)] // a wheel rolling over it is not the rider's body
     [InlineData(typeof(ObstacleCollisionCaiChong), -0.1f, 0.08f, true)] // but it is part of the bike
@@ -72,10 +83,10 @@ public sealed class CrashTests
         s.Place(new Vector3(-3, 0, 0));
         var x0 = s.Bike.Transform.Position.X;
 
-        Crash.Run(saw, frame);
+        Crash.Run(saw, frame, saw.Push);
         s.Game.Tick();
         var afterOne = s.Body.Velocity.X;
-        Crash.Run(saw, torso);
+        Crash.Run(saw, torso, saw.Push);
         s.Game.Tick();
 
         Assert.False(frame.Enabled);
@@ -92,13 +103,14 @@ public sealed class CrashTests
         s.Body.Freeze = FreezeAxes.None;
         s.Body.UseGravity = false;
         s.Place(new Vector3(-30, 5, 0));
+        var push = new CrashPush();
         // The velocity one step gives with an explosion that far to the right, less one step without.
         Vector3 Push(float distance)
         {
             s.Body.Velocity = Vector3.Zero;
             s.Body.AngularVelocity = Vector3.Zero;
             if (distance > 0)
-                s.Body.AddExplosionForce(Crash.ExplosionForce, s.Body.WorldCentreOfMass + new Vector3(distance, 0, 0), Crash.ExplosionRadius, Crash.UpwardsModifier);
+                s.Body.AddExplosionForce(push.Force, s.Body.WorldCentreOfMass + new Vector3(distance, 0, 0), push.Radius, push.UpwardsModifier);
             s.Game.Tick();
             return s.Body.Velocity;
         }
