@@ -68,9 +68,9 @@ public static class GameHost
     public static int Run(HostOptions options)
     {
         if (options.ListNotifications) return ListNotifications(options.DataDir);
-        Directory.CreateDirectory(options.DataDir);
         Platform.Device.Application.DeveloperMode = options.Dev;
         Platform.Device.Application.DataDirectory = options.DataDir;
+        // Neither the log nor the store needs the data dir to be writable: each falls back and says so.
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
         Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
         using var store = SavedStore.Open(Path.Combine(options.DataDir, "saved.db"));

@@ -11,4 +11,22 @@ public sealed record SavedInt(string Key, int Default)
     public int Get(int readerDefault) => SavedState.GetInt(Key, readerDefault);
 
     public void Set(int value) => SavedState.SetInt(Key, value);
+
+    /// <summary>The value as it is on disk inside <paramref name="change"/>.</summary>
+    public int Get(SavedChange change) => change.GetInt(Key, Default);
+
+    public void Set(SavedChange change, int value) => change.SetInt(Key, value);
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the value on disk in one transaction, so another copy of the
+    /// game writing the same key loses nothing; the sum stops at the ends of the integer range.
+    /// Returns the new value (the old one when the store could not take the write).
+    /// </summary>
+    public int Add(int amount)
+    {
+        var result = 0;
+        if (!SavedState.Change(c => Set(c, result = (int)Math.Clamp((long)Get(c) + amount, int.MinValue, int.MaxValue))))
+            return Get();
+        return result;
+    }
 }

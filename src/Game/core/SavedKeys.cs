@@ -1,3 +1,5 @@
+using ChalkMoto.Platform.Storage;
+
 namespace ChalkMoto.Game.Core;
 
 /// <summary>
@@ -54,12 +56,15 @@ public static class SavedKeys
 
     /// <summary>
     /// The level advance after a finished or skipped level: "CurrentLevel" grows without bound and
-    /// "currentSceneLevel" moves on, from the last level scene back to 1.
+    /// "currentSceneLevel" moves on, from the last level scene back to 1. Both move in one
+    /// transaction from the values on disk: a second copy of the game or a kill half-way cannot
+    /// leave one ahead of the other or undo the other copy's advance.
     /// </summary>
-    public static void AdvanceLevel()
-    {
-        CurrentLevel.Set(CurrentLevel.Get() + 1);
-        var v = currentSceneLevel.Get();
-        currentSceneLevel.Set(v + 1 < LevelSceneCount + 1 ? v + 1 : 1);
-    }
+    public static void AdvanceLevel() =>
+        SavedState.Change(c =>
+        {
+            CurrentLevel.Set(c, CurrentLevel.Get(c) + 1);
+            var v = currentSceneLevel.Get(c);
+            currentSceneLevel.Set(c, v + 1 < LevelSceneCount + 1 ? v + 1 : 1);
+        });
 }

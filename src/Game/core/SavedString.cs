@@ -8,4 +8,6 @@ public sealed record SavedString(string Key, string Default)
     public string Get() => SavedState.GetString(Key, Default);
 
     public void Set(string value) => SavedState.SetString(Key, value);
+
+    public void Set(SavedChange change, string value) => change.SetString(Key, value);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Services;
 using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Storage;
 
 namespace ChalkMoto.Game.Flow;
 
@@ -23,8 +24,12 @@ public static class InterstitialPacing
         {
             Log.Info("Show Full ads");
             ShowInterstitial();
-            SavedKeys.CountShowAds_Win.Set(1);
-            SavedKeys.DateCheckAds_Win.Set(Format(localNow()));
+            var shownAt = Format(localNow());
+            SavedState.Change(c =>
+            {
+                SavedKeys.CountShowAds_Win.Set(c, 1);
+                SavedKeys.DateCheckAds_Win.Set(c, shownAt);
+            });
             return;
         }
 

@@ -40,7 +40,7 @@ public sealed class LevelCompleteControl : Behaviour
         instance = this;
         CoinGift = BikeCoins();
         SetCoinText(CoinGift);
-        SavedKeys.CoinGame.Set(SavedKeys.CoinGame.Get() + CoinGift);
+        SavedKeys.CoinGame.Add(CoinGift);
         if (CoinGift <= 0) x2CoinBtn?.SetActive(false);
         _timeshowads = SavedKeys.TimeShowAdsGameOver.Get();
         InterstitialPacing.Check(_timeshowads);
@@ -67,7 +67,7 @@ public sealed class LevelCompleteControl : Behaviour
         if (doubled) return;
         doubled = true;
         SetCoinText(CoinGift * 2);
-        SavedKeys.CoinGame.Set(SavedKeys.CoinGame.Get() + CoinGift);
+        SavedKeys.CoinGame.Add(CoinGift);
         x2CoinBtn?.SetActive(false);
     }
 

@@ -1,6 +1,7 @@
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Services;
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Loading;
 
 namespace ChalkMoto.Game.Flow;
@@ -14,7 +15,14 @@ public sealed class MainMenuControl : Behaviour
     {
         GoogleAdsController.instance?.ShowBanner();
         ConstantGame.checkIsReloadLoadSceneLevel = false;
-        if (SavedKeys.currentSceneLevel.Get() + 1 >= SavedKeys.LevelSceneCount + 1) SavedKeys.currentSceneLevel.Set(1);
+        var saved = SavedKeys.currentSceneLevel.Get();
+        if (saved < 1)
+        {
+            // Only an edited or foreign save holds this; there is no level scene below 1 to load.
+            Log.Error($"Saved \"currentSceneLevel\" was {saved}, which names no level scene; Play starts from level scene 1.");
+            SavedKeys.currentSceneLevel.Set(1);
+        }
+        else if (saved + 1 >= SavedKeys.LevelSceneCount + 1) SavedKeys.currentSceneLevel.Set(1);
         SceneLoader.Load(SavedKeys.LevelSceneName(SavedKeys.currentSceneLevel.Get()));
     }
 

@@ -48,7 +48,7 @@ public sealed class Tutorial : Ace
     }
 
     /// <summary>Counts this level load.</summary>
-    public void Check() => SavedKeys.AlreadyShownCount.Set(SavedKeys.AlreadyShownCount.Get() + 1);
+    public void Check() => SavedKeys.AlreadyShownCount.Add(1);
 
     public void OnGameStart(object? obj, EventArgs? args)
     {

@@ -135,9 +135,10 @@ public sealed class LineCreator : Behaviour
         if (!IsRunMotor || bike == null || bike.motorForce1 >= MotorForceCeiling) return;
         timerRunner += Time.DeltaTime;
         if (timerRunner < MaxTimerRunner) return;
-        // Angles come in [0, 360): a small tilt the other way reads just below 360 and counts as steep.
-        var pitch = bike.Transform.EulerAnglesDegrees.X;
-        bike.motorForce1 += MathF.Abs(pitch) > LevelAngle ? TiltedStep : LevelStep;
+        // The bike rides in the x-y plane, so its tilt is its turn about z. Angles come in [0, 360):
+        // a small tilt nose-down reads just below 360 and counts as steep.
+        var tilt = bike.Transform.EulerAnglesDegrees.Z;
+        bike.motorForce1 += MathF.Abs(tilt) > LevelAngle ? TiltedStep : LevelStep;
         timerRunner = 0f;
     }
 

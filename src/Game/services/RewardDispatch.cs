@@ -1,3 +1,5 @@
+using ChalkMoto.Game.Flow;
+
 namespace ChalkMoto.Game.Services;
 
 /// <summary>
@@ -9,8 +11,8 @@ public sealed class RewardDispatch
 {
     /// <summary>The game's screens, reached through their static handles.</summary>
     public static readonly RewardDispatch Game = new(
-        x2Coin: RewardReceiver.OfStaticInstance("ChalkMoto.Game.Flow.LevelCompleteControl", "RewardX2CoinVideoAds"),
-        nextLevel: RewardReceiver.OfStaticInstance("ChalkMoto.Game.Flow.TopPanelControl", "RewardNextVideoAds"));
+        x2Coin: RewardReceiver.For(() => LevelCompleteControl.instance, p => p.RewardX2CoinVideoAds(), nameof(LevelCompleteControl.RewardX2CoinVideoAds)),
+        nextLevel: RewardReceiver.For(() => TopPanelControl.instance, p => p.RewardNextVideoAds(), nameof(TopPanelControl.RewardNextVideoAds)));
 
     private readonly RewardReceiver x2Coin;
     private readonly RewardReceiver nextLevel;

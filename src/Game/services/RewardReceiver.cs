@@ -1,52 +1,30 @@
-using System.Reflection;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Services;
 
-/// <summary>
-/// A screen that earned rewards are paid to: its panel of the moment (its static handle) and the
-/// method, called by name, that pays the reward.
-/// </summary>
+/// <summary>A screen that earned rewards are paid to: its panel of the moment (its static handle) and the call that pays it.</summary>
 public sealed class RewardReceiver
 {
     private readonly Func<Component?> panel;
+    private readonly Action<Component> pay;
 
-    public RewardReceiver(string panelName, string method, Func<Component?> panel)
+    private RewardReceiver(string panelName, string rewardName, Func<Component?> panel, Action<Component> pay)
     {
         PanelName = panelName;
-        Method = method;
+        RewardName = rewardName;
         this.panel = panel;
+        this.pay = pay;
     }
 
     public string PanelName { get; }
 
-    public string Method { get; }
+    /// <summary>The paying call's name, for the log.</summary>
+    public string RewardName { get; }
 
-    /// <summary>
-    /// The receiver behind the static <c>instance</c> handle of a game screen class, looked up by
-    /// name so the dispatch does not depend on the screens being built (a screen missing from the
-    /// build is reported when a reward is paid to it).
-    /// </summary>
-    public static RewardReceiver OfStaticInstance(string typeName, string method)
-    {
-        var shortName = typeName[(typeName.LastIndexOf('.') + 1)..];
-        Func<object?>? handle = null;
-        var looked = false;
-        return new RewardReceiver(shortName, method, () =>
-        {
-            if (!looked)
-            {
-                looked = true;
-                var type = typeof(RewardReceiver).Assembly.GetType(typeName);
-                const BindingFlags flags = BindingFlags.Public | BindingFlags.Static;
-                if (type?.GetField("instance", flags) is { } field) handle = () => field.GetValue(null);
-                else if (type?.GetProperty("instance", flags) is { } property) handle = () => property.GetValue(null);
-                else Log.Error($"Reward dispatch: this build has no {typeName}.instance to pay {method} to.");
-            }
-            return handle?.Invoke() as Component;
-        });
-    }
+    /// <summary>Pays through <paramref name="pay"/> to whatever <paramref name="panel"/> gives at the time of the reward.</summary>
+    public static RewardReceiver For<T>(Func<T?> panel, Action<T> pay, string rewardName) where T : Component =>
+        new(typeof(T).Name, rewardName, panel, c => pay((T)c));
 
     /// <summary>
     /// Pays the reward to the current panel. No panel yet: nothing. A panel whose scene has gone
@@ -58,9 +36,9 @@ public sealed class RewardReceiver
         if (target == null) return;
         if (target.IsDestroyed)
         {
-            Log.Info($"Reward dispatch: {Method} dropped, the {PanelName} that asked for it has gone.");
+            Log.Info($"Reward dispatch: {RewardName} dropped, the {PanelName} that asked for it has gone.");
             return;
         }
-        if (!MessageDispatch.Invoke(target, Method, null)) Log.Error($"Reward dispatch: {PanelName} has no method {Method}.");
+        pay(target);
     }
 }

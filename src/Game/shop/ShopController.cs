@@ -5,6 +5,7 @@ using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Storage;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Shop;
@@ -87,9 +88,7 @@ public sealed class ShopController : Behaviour
 
     public void ShowPlayerByIndex(int index)
     {
-        if (!Usable("rider", index, listUnlockPlayers.Length, (nameof(listTextSelectedPlayers), listTextSelectedPlayers.Length),
-                (nameof(listImageFramePlayers), listImageFramePlayers.Length), (nameof(listButtonBuyPlayers), listButtonBuyPlayers.Length),
-                (nameof(listTxtPricePlayers), listTxtPricePlayers.Length), (nameof(listMaterialPlayers), listMaterialPlayers.Length))) return;
+        if (!PlayerUsable(index)) return;
         Reload(listUnlockPlayers, SavedKeys.UnlockedPlayer);
         if (skinnedPlayer != null && listMaterialPlayers[index] is { } m) skinnedPlayer.Material = m;
         RefreshBought(SavedKeys.IndexPlayer.Get(), listUnlockPlayers, priceUnlockPlayer,
@@ -98,10 +97,7 @@ public sealed class ShopController : Behaviour
 
     public void ShowMotoByIndex(int index)
     {
-        if (!Usable("bike", index, listUnlockMotos.Length, (nameof(listTextSelectedMotos), listTextSelectedMotos.Length),
-                (nameof(listImageFrameMotos), listImageFrameMotos.Length), (nameof(listButtonBuyMotos), listButtonBuyMotos.Length),
-                (nameof(listTxtPriceMotos), listTxtPriceMotos.Length), (nameof(listMaterialTypeMoto), listMaterialTypeMoto.Length),
-                (nameof(listMaterialBikeBodyMoto), listMaterialBikeBodyMoto.Length))) return;
+        if (!MotoUsable(index)) return;
         Reload(listUnlockMotos, SavedKeys.UnlockedMoto);
         DressBike(index);
         RefreshBought(SavedKeys.IndexMoto.Get(), listUnlockMotos, priceUnlockMoto,
@@ -114,9 +110,9 @@ public sealed class ShopController : Behaviour
 
     public void PressChoosePetByIndex(int index) => Choose(index, ShowPetByIndex, listUnlockPets, SavedKeys.IndexPet);
 
-    public void PressBuyMotoByIndex(int index) => Buy(index, priceUnlockMoto, SavedKeys.IndexMoto, SavedKeys.UnlockedMoto, ShowMotoByIndex);
+    public void PressBuyMotoByIndex(int index) => Buy(index, priceUnlockMoto, SavedKeys.IndexMoto, SavedKeys.UnlockedMoto, MotoUsable, ShowMotoByIndex);
 
-    public void PressBuyPlayerByIndex(int index) => Buy(index, priceUnlockPlayer, SavedKeys.IndexPlayer, SavedKeys.UnlockedPlayer, ShowPlayerByIndex);
+    public void PressBuyPlayerByIndex(int index) => Buy(index, priceUnlockPlayer, SavedKeys.IndexPlayer, SavedKeys.UnlockedPlayer, PlayerUsable, ShowPlayerByIndex);
 
     /// <summary>Pets cost nothing: unlock and select.</summary>
     public void PressBuyPetByIndex(int index)
@@ -126,8 +122,11 @@ public sealed class ShopController : Behaviour
             ShowPetByIndex(index);
             return;
         }
-        SavedKeys.IndexPet.Set(index);
-        SavedKeys.UnlockedPet(index).Set(1);
+        SavedState.Change(c =>
+        {
+            SavedKeys.IndexPet.Set(c, index);
+            SavedKeys.UnlockedPet(index).Set(c, 1);
+        });
         ShowPetByIndex(index);
     }
 
@@ -142,19 +141,25 @@ public sealed class ShopController : Behaviour
         show(index);
     }
 
-    private void Buy(int index, int[] prices, SavedInt selection, Func<int, SavedInt> ownedFlag, Action<int> show)
+    // The refresh must be able to show what is bought before anything is charged; the charge, the
+    // selection and the owned flag are then one change, made against the balance on disk.
+    private void Buy(int index, int[] prices, SavedInt selection, Func<int, SavedInt> ownedFlag, Func<int, bool> usable, Action<int> show)
     {
-        if (index < 0 || index >= prices.Length)
+        if (!usable(index)) return;
+        var bought = false;
+        var balance = 0;
+        SavedState.Change(c =>
         {
-            show(index);
-            return;
-        }
-        var balance = SavedKeys.CoinGame.Get();
-        if (balance < prices[index]) return;
-        SavedKeys.CoinGame.Set(balance - prices[index]);
-        ShowCoins(SavedKeys.CoinGame.Get());
-        selection.Set(index);
-        ownedFlag(index).Set(1);
+            balance = SavedKeys.CoinGame.Get(c);
+            if (balance < prices[index]) return;
+            balance -= prices[index];
+            SavedKeys.CoinGame.Set(c, balance);
+            selection.Set(c, index);
+            ownedFlag(index).Set(c, 1);
+            bought = true;
+        });
+        if (!bought) return;
+        ShowCoins(balance);
         show(index);
     }
 
@@ -208,6 +213,17 @@ public sealed class ShopController : Behaviour
     {
         if (frame != null) frame.Colour = colour;
     }
+
+    private bool PlayerUsable(int index) =>
+        Usable("rider", index, listUnlockPlayers.Length, (nameof(listTextSelectedPlayers), listTextSelectedPlayers.Length),
+            (nameof(listImageFramePlayers), listImageFramePlayers.Length), (nameof(listButtonBuyPlayers), listButtonBuyPlayers.Length),
+            (nameof(listTxtPricePlayers), listTxtPricePlayers.Length), (nameof(listMaterialPlayers), listMaterialPlayers.Length));
+
+    private bool MotoUsable(int index) =>
+        Usable("bike", index, listUnlockMotos.Length, (nameof(listTextSelectedMotos), listTextSelectedMotos.Length),
+            (nameof(listImageFrameMotos), listImageFrameMotos.Length), (nameof(listButtonBuyMotos), listButtonBuyMotos.Length),
+            (nameof(listTxtPriceMotos), listTxtPriceMotos.Length), (nameof(listMaterialTypeMoto), listMaterialTypeMoto.Length),
+            (nameof(listMaterialBikeBodyMoto), listMaterialBikeBodyMoto.Length));
 
     /// <summary>Whether a refresh can run: the index is in the catalogue and every scene array holds the whole catalogue (else it is logged).</summary>
     private bool Usable(string catalogue, int index, int items, params (string Name, int Length)[] arrays)

@@ -9,9 +9,9 @@ namespace ChalkMoto.Platform.Ads;
 /// The runtime's ads SDK: house ads drawn over the game with the UI widgets, shaped after a mobile
 /// ads SDK with mediation. Initialisation and loads answer asynchronously, after
 /// <see cref="AdsSettings.SlowResponsesSeconds"/> of unscaled frame time and never before the
-/// next frame; the initialisation completion is called on a thread-pool thread, and every ad event
-/// is raised on the main loop through <see cref="Executor"/>, drained once per frame before input
-/// is read. Nothing reaches a network. Everything but <see cref="MainLoopExecutor.Run"/> is main
+/// next frame; the initialisation completion and every ad event are raised on the main loop
+/// through <see cref="Executor"/>, drained once per frame before input is read, so no frame
+/// waits for them and a run with a fixed frame duration sees them on the same frames every time. Nothing reaches a network. Everything but <see cref="MainLoopExecutor.Run"/> is main
 /// thread only.
 /// </summary>
 public sealed class AdsSdk
@@ -21,9 +21,6 @@ public sealed class AdsSdk
 
     /// <summary>Canvas order of full-screen ads: above everything, the banner included.</summary>
     public const int FullScreenSortOrder = 1000;
-
-    /// <summary>How long the main loop waits for an initialisation completion running on another thread.</summary>
-    private static readonly TimeSpan CompletionWait = TimeSpan.FromSeconds(2);
 
     private readonly List<(double Due, Action Response)> scheduled = new();
     private readonly List<Action> dueNow = new();
@@ -72,8 +69,10 @@ public sealed class AdsSdk
     public void SetIosAppPauseOnBackground(bool pause) => IosAppPauseOnBackground = pause;
 
     /// <summary>
-    /// Starts the SDK. <paramref name="onComplete"/> is called once it is ready, on a thread-pool
-    /// thread: it must hand any work that touches the game to <see cref="Executor"/>.
+    /// Starts the SDK. <paramref name="onComplete"/> is called through <see cref="Executor"/>, on the
+    /// main loop, in the frame the SDK becomes ready. Callers written for an SDK that completes on
+    /// another thread (handing their work to the executor in turn) work unchanged: the work runs in
+    /// the following frame.
     /// </summary>
     public void Initialize(Action<InitStatus> onComplete)
     {
@@ -87,15 +86,9 @@ public sealed class AdsSdk
         {
             IsInitialized = true;
             var status = new InitStatus(MediationConsent.Networks.ToDictionary(n => n, _ => true));
-            var completion = Task.Run(() => onComplete(status));
-            try
-            {
-                if (!completion.Wait(CompletionWait)) Log.Warning("Ads: the initialisation completion is still running; the frame goes on without it.");
-            }
-            catch (AggregateException e)
-            {
-                Log.Error($"Ads: the initialisation completion failed: {e.InnerException}");
-            }
+            // This response runs through the executor, so the completion reaches the game on the
+            // main loop, in the frame the SDK became ready, and no frame waits for another thread.
+            onComplete(status);
         });
     }
 
@@ -122,13 +115,18 @@ public sealed class AdsSdk
     /// <summary>Raises an SDK event on the main loop during the next frame.</summary>
     internal void Post(Action raise) => Executor.Run(raise);
 
-    /// <summary>A root object with a canvas at <paramref name="sortOrder"/>, kept across scene loads like the ad it shows.</summary>
+    /// <summary>
+    /// A root object with a canvas at <paramref name="sortOrder"/>, kept across scene loads like the
+    /// ad it shows. Like the native view it stands for, it keeps presses from the game: those that
+    /// land on it, or (full-screen) every press while it shows.
+    /// </summary>
     internal SceneObject NewOverlay(string name, int sortOrder)
     {
         var root = new SceneObject(name, Runtime);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         canvas.KeepsClearOfStrips = false;
+        canvas.Capture = sortOrder >= FullScreenSortOrder ? PressCapture.EveryPress : PressCapture.PressesOnIt;
         Runtime.KeepAcrossLoads(root);
         return root;
     }

@@ -102,6 +102,7 @@ public sealed partial class Runtime : IDisposable
 
         Input.BeginFrame();
         InputSource?.Poll(Input, Clock);
+        Input.ApplyQueued();
         PointerUi?.Process(Input);
 
         var steps = 0;

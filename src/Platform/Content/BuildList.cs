@@ -33,6 +33,7 @@ public sealed class BuildList
         var file = Path.GetFileName(path);
         if (!File.Exists(path)) throw new ContentException(file, "file", $"the build's scene list is missing at {path}");
         using var doc = ContentLibrary.ParseText(File.ReadAllText(path), file);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new ContentException(file, "root", "a build list is {\"scenes\": [ ... ]}");
         if (!doc.RootElement.TryGetProperty("scenes", out var list) || list.ValueKind != JsonValueKind.Array)
             throw new ContentException(file, "scenes", "expected an array of scene names");
         var names = new List<string>();

@@ -24,8 +24,8 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
         if (type == typeof(bool)) return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : throw Fail(where, "expected true or false");
         if (type == typeof(int)) return json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var i) ? i : throw Fail(where, "expected a whole number");
         if (type == typeof(long)) return json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var l) ? l : throw Fail(where, "expected a whole number");
-        if (type == typeof(float)) return json.ValueKind == JsonValueKind.Number ? json.GetSingle() : throw Fail(where, "expected a number");
-        if (type == typeof(double)) return json.ValueKind == JsonValueKind.Number ? json.GetDouble() : throw Fail(where, "expected a number");
+        if (type == typeof(float)) return Float(json, where);
+        if (type == typeof(double)) return Double(json, where);
         if (type.IsEnum) return ConvertEnum(json, type, where);
         if (type == typeof(Vector2)) { var v = Floats(json, 2, 2, where); return new Vector2(v[0], v[1]); }
         if (type == typeof(Vector3)) { var v = Floats(json, 2, 3, where); return new Vector3(v[0], v[1], v.Length > 2 ? v[2] : 0); }
@@ -43,6 +43,47 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
     }
 
     public ContentException Fail(string where, string problem) => new(file, where, problem);
+
+    /// <summary>A member list (<c>{"Member": value}</c>); anything else is told as the wrong kind of value.</summary>
+    public void RequireObject(JsonElement json, string where)
+    {
+        if (json.ValueKind != JsonValueKind.Object) throw Fail(where, $"expected an object of member values, not {Kind(json)}");
+    }
+
+    /// <summary>A number that fits a float: one too large for it is an error, not infinity.</summary>
+    public static bool TryFloat(JsonElement json, out float value)
+    {
+        value = 0;
+        if (json.ValueKind != JsonValueKind.Number || !json.TryGetDouble(out var d) || !double.IsFinite(d)) return false;
+        value = (float)d;
+        return float.IsFinite(value);
+    }
+
+    private float Float(JsonElement json, string where) =>
+        TryFloat(json, out var v) ? v
+        : throw Fail(where, json.ValueKind == JsonValueKind.Number ? $"{json.GetRawText()} is out of range (at most ±{float.MaxValue:G3})" : "expected a number");
+
+    private double Double(JsonElement json, string where) =>
+        json.ValueKind == JsonValueKind.Number && json.TryGetDouble(out var d) && double.IsFinite(d) ? d
+        : throw Fail(where, json.ValueKind == JsonValueKind.Number ? $"{json.GetRawText()} is out of range" : "expected a number");
+
+    // A member's own refusal, in one line: an out-of-range message without the parameter and value lines.
+    private static string Problem(Exception e)
+    {
+        var text = e.Message.Split('\n')[0].TrimEnd();
+        if (e is not ArgumentOutOfRangeException r) return text;
+        var cut = text.IndexOf(" (Parameter", StringComparison.Ordinal);
+        return $"{(cut >= 0 ? text[..cut] : text)}, not {r.ActualValue}";
+    }
+
+    private static string Kind(JsonElement json) => json.ValueKind switch
+    {
+        JsonValueKind.Number => "a number",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        _ => "null",
+    };
 
     /// <summary>A template named here; its own faults are told from this file's point of view too.</summary>
     public SceneObject Template(string name, string where)
@@ -77,8 +118,8 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
         var k = 0;
         foreach (var e in json.EnumerateArray())
         {
-            if (e.ValueKind != JsonValueKind.Number) throw Fail($"{where}[{k}]", "expected a number");
-            result[k++] = e.GetSingle();
+            result[k] = Float(e, $"{where}[{k}]");
+            k++;
         }
         return result;
     }
@@ -158,6 +199,7 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
     /// <summary>Sets every property of <paramref name="json"/> on the matching member of <paramref name="target"/>.</summary>
     public void Apply(object target, JsonElement json, string where, ISet<string>? reserved)
     {
+        RequireObject(json, where);
         foreach (var p in json.EnumerateObject())
         {
             if (reserved != null && reserved.Contains(p.Name)) continue;
@@ -170,7 +212,7 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
             }
             catch (System.Reflection.TargetInvocationException e)
             {
-                throw new ContentException(file, $"{where}.{p.Name}", e.InnerException?.Message ?? e.Message, e);
+                throw new ContentException(file, $"{where}.{p.Name}", Problem(e.InnerException ?? e), e);
             }
         }
     }

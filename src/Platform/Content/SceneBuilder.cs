@@ -170,7 +170,7 @@ internal sealed class SceneBuilder
             if (!library.Types.TryGet(typeName, out var type)) throw values.Fail(sw, $"there is no component type \"{typeName}\"");
             var component = target.GetComponent(type)
                 ?? throw values.Fail(sw, slash < 0 ? $"the template has no {typeName} on its root" : $"object \"{target.Name}\" of template \"{template.Template}\" has no {typeName}");
-            if (p.Value.ValueKind != JsonValueKind.Object) throw values.Fail(sw, "expected {\"Member\": value, ...}");
+            values.RequireObject(p.Value, sw);
             if (p.Value.TryGetProperty("enabled", out var en)) component.SetEnabledSilently((bool)values.Convert(en, typeof(bool), $"{sw}.enabled")!);
             pending.Add((component, p.Value, sw));
         }

@@ -23,26 +23,35 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Appends from now on to the file at <paramref name="path"/>, creating its folder.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Appends from now on to the file at <paramref name="path"/>, creating its folder. A file that
+    /// cannot be opened (read-only or full disk, a folder that is a file) leaves the log on standard
+    /// error only, with one line there saying why; returns whether the file is open.
+    /// </summary>
+    public static bool OpenFile(string path)
     {
         lock (Gate)
         {
-            file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            FilePath = path;
+            CloseFileLocked();
+            try
+            {
+                var full = Path.GetFullPath(path);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                file = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                FilePath = full;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                FallBack($"the log file {path} cannot be opened ({e.Message})");
+                return false;
+            }
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate)
-        {
-            file?.Dispose();
-            file = null;
-            FilePath = null;
-        }
+        lock (Gate) CloseFileLocked();
     }
 
     private static void Write(LogLevel level, string message)
@@ -52,8 +61,36 @@ public static class Log
         lock (Gate)
         {
             if (ToStandardError) Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+            try
+            {
+                file?.WriteLine(line);
+            }
+            catch (IOException e)
+            {
+                // The disk filled up (or went away) during the run: the game goes on, logging to standard error.
+                var lost = FilePath;
+                CloseFileLocked();
+                FallBack($"the log file {lost} can no longer be written ({e.Message})");
+            }
         }
         LineWritten?.Invoke(level, message);
+    }
+
+    // Said on standard error even when lines normally stay off it: it is the one place left to say it.
+    private static void FallBack(string why) =>
+        Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} ERROR Log: {why}; the log goes to standard error only.");
+
+    private static void CloseFileLocked()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Flushing the last line failed; the file is given up either way.
+        }
+        file = null;
+        FilePath = null;
     }
 }

@@ -1,10 +1,14 @@
 using System.Globalization;
+using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Platform.Hosting;
 
 /// <summary>Reads the game's command line; a wrong value fails with a message that names the flag.</summary>
 public static class CommandLine
 {
+    /// <summary>The shortest fixed frame duration a run takes.</summary>
+    public const float MinFrameDt = 0.0001f;
+
     public const string Usage =
         """
         usage: ChalkMoto [--headless] [--data-dir DIR] [--scene NAME] [--script FILE]
@@ -42,13 +46,13 @@ public static class CommandLine
                     case "--list-notifications": listNotifications = true; break;
                     case "--dev": dev = true; break;
                     case "--ads-slow": adsSlow = PositiveFloat(flag, Next()); break;
-                    case "--data-dir": dataDir = Next(); break;
+                    case "--data-dir": dataDir = Folder(flag, Next()); break;
                     case "--scene": scene = Next(); break;
                     case "--script": script = Next(); break;
                     case "--screenshot": screenshot = Next(); break;
                     case "--frames": frames = PositiveInt(flag, Next()); break;
                     case "--seconds": seconds = PositiveFloat(flag, Next()); break;
-                    case "--frame-dt": frameDt = PositiveFloat(flag, Next()); break;
+                    case "--frame-dt": frameDt = FrameDuration(flag, Next()); break;
                     case "--help" or "-h": throw new FormatException("help");
                     default: throw new FormatException($"unknown flag '{flag}'");
                 }
@@ -77,7 +81,7 @@ public static class CommandLine
         return new HostOptions
         {
             Headless = headless,
-            DataDir = Path.GetFullPath(dataDir ?? defaultDataDir),
+            DataDir = dataDir ?? Path.GetFullPath(defaultDataDir),
             Scene = scene,
             Script = script,
             Frames = frames,
@@ -91,6 +95,24 @@ public static class CommandLine
             Dev = dev,
         };
     }
+
+    private static string Folder(string flag, string text)
+    {
+        try
+        {
+            return text.Trim().Length > 0 ? Path.GetFullPath(text) : throw new FormatException($"{flag} needs a folder, not an empty name");
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"{flag}: '{text}' is not a usable folder name ({e.Message})");
+        }
+    }
+
+    // Below a tenth of a millisecond a second of run time takes over ten thousand frames; above the
+    // clock's longest frame the duration would be cut short without a word.
+    private static float FrameDuration(string flag, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= MinFrameDt && v <= Clock.MaxFrameDuration ? v
+        : throw new FormatException($"{flag} takes a number of seconds from {MinFrameDt.ToString(CultureInfo.InvariantCulture)} to {Clock.MaxFrameDuration.ToString("0.####", CultureInfo.InvariantCulture)}, not '{text}'");
 
     private static int PositiveInt(string flag, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0 ? v

@@ -1,12 +1,31 @@
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Input;
 
 namespace ChalkMoto.Platform.Hosting;
 
-/// <summary>When a run stops: after a number of frames, of seconds (unscaled run time), on a quit request, or never.</summary>
+/// <summary>
+/// When a run stops: on a quit request; after a number of frames or of seconds of run time
+/// (unscaled); in a headless run with an input script and neither limit, a few seconds of run time
+/// after the script's last step; otherwise never.
+/// </summary>
 public sealed class FrameLimit(HostOptions options, Runtime runtime)
 {
-    public bool KeepRunning() =>
-        !runtime.QuitRequested &&
-        (options.Frames is not { } f || runtime.Clock.FrameCount < f) &&
-        (options.Seconds is not { } s || runtime.Clock.RealTime < s - 1e-4f);
+    /// <summary>Seconds a headless scripted run goes on after its last step, so what the step set off can play out.</summary>
+    public const double ScriptTailSeconds = 3;
+
+    private double? scriptDoneAt;
+
+    public bool KeepRunning()
+    {
+        if (runtime.QuitRequested) return false;
+        var now = runtime.Clock.RealSeconds;
+        if (options.Frames is { } frames) return runtime.Clock.FrameCount < frames;
+        if (options.Seconds is { } seconds) return now < seconds - 1e-4;
+        if (options.Headless && runtime.InputSource is InputScript { IsFinished: true })
+        {
+            scriptDoneAt ??= now;
+            return now < scriptDoneAt + ScriptTailSeconds - 1e-4;
+        }
+        return true;
+    }
 }

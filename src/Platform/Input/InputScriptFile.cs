@@ -24,6 +24,7 @@ namespace ChalkMoto.Platform.Input;
 internal static class InputScriptFile
 {
     private static readonly string[] Actions = ["down", "move", "up", "drag", "click", "key", "keyDown", "keyUp", "waitScene", "wait"];
+    private static readonly string[] Options = ["at", "after", "seconds", "space"];
 
     public static List<ScriptStep> Read(string path)
     {
@@ -38,7 +39,7 @@ internal static class InputScriptFile
             throw new ContentException(file, "file", e.Message, e);
         }
         using var doc = ContentLibrary.ParseText(text, file);
-        if (!doc.RootElement.TryGetProperty("steps", out var steps) || steps.ValueKind != JsonValueKind.Array)
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("steps", out var steps) || steps.ValueKind != JsonValueKind.Array)
             throw new ContentException(file, "root", "an input script is {\"steps\": [ ... ]}");
         var result = new List<ScriptStep>();
         var k = 0;
@@ -51,25 +52,28 @@ internal static class InputScriptFile
         var where = $"steps[{index}]";
         ContentException Fail(string problem) => new(file, where, problem);
         if (e.ValueKind != JsonValueKind.Object) throw Fail("expected an object");
+        foreach (var p in e.EnumerateObject())
+            if (!Actions.Contains(p.Name) && !Options.Contains(p.Name))
+                throw Fail($"unknown key \"{p.Name}\" (a step has one of {string.Join(", ", Actions)}, and {string.Join(", ", Options)})");
         var actions = Actions.Where(a => e.TryGetProperty(a, out _)).ToArray();
         if (actions.Length != 1) throw Fail($"a step has exactly one of: {string.Join(", ", Actions)}");
         var name = actions[0];
         var value = e.GetProperty(name);
-        var world = e.TryGetProperty("space", out var space) && (space.GetString() switch
+        var world = e.TryGetProperty("space", out var space) && (space.ValueKind == JsonValueKind.String ? space.GetString() : null) switch
         {
             "world" => true,
             "screen" => false,
             _ => throw Fail("\"space\" is \"screen\" or \"world\""),
-        });
+        };
         float? at = e.TryGetProperty("at", out var atj) ? Number(atj, "at") : null;
         var after = e.TryGetProperty("after", out var afj) ? Number(afj, "after") : 0f;
         var seconds = e.TryGetProperty("seconds", out var sj) ? Number(sj, "seconds") : 0f;
 
         float Number(JsonElement j, string key) =>
-            j.ValueKind == JsonValueKind.Number && j.GetSingle() >= 0 ? j.GetSingle() : throw Fail($"\"{key}\" is a number of seconds of 0 or more");
+            ContentValues.TryFloat(j, out var v) && v >= 0 ? v : throw Fail($"\"{key}\" is a number of seconds of 0 or more that fits a float");
         Vector2 Point(JsonElement j) =>
-            j.ValueKind == JsonValueKind.Array && j.GetArrayLength() == 2 && j.EnumerateArray().All(n => n.ValueKind == JsonValueKind.Number)
-                ? new Vector2(j[0].GetSingle(), j[1].GetSingle()) : throw Fail($"\"{name}\" needs a point [x, y]");
+            j.ValueKind == JsonValueKind.Array && j.GetArrayLength() == 2 && ContentValues.TryFloat(j[0], out var x) && ContentValues.TryFloat(j[1], out var y)
+                ? new Vector2(x, y) : throw Fail($"\"{name}\" needs a point [x, y] of numbers that fit a float");
         string Text() => value.ValueKind == JsonValueKind.String ? value.GetString()! : throw Fail($"\"{name}\" needs a name");
         Key KeyName() => Enum.TryParse<Key>(Text(), out var key) && key != Key.None ? key
             : throw Fail($"unknown key \"{value}\" (keys: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})");

@@ -4,8 +4,17 @@ namespace ChalkMoto.Platform.Input;
 
 /// <summary>
 /// One frame of input. Screen positions are in pixels with the origin at the bottom-left corner and
-/// y pointing up. Sources call <see cref="SetPointer"/> and <see cref="SetKey"/> with what is held
-/// now; pressed-this-frame and released-this-frame follow from the previous frame.
+/// y pointing up. Sources either call <see cref="SetPointer"/> and <see cref="SetKey"/> with what is
+/// held now, or queue the button presses and releases they saw since the last frame with
+/// <see cref="QueuePointerButton"/>; queued changes are kept in order and each frame takes at most
+/// one change per button, so a press and a release inside one frame count as a press on that frame
+/// and a release on the next. Pressed-this-frame and released-this-frame follow from the previous
+/// frame.
+/// <para>
+/// A press can be taken by an overlay that stands for a view of its own (an ad): from the frame it
+/// is taken until its release, the game sees the buttons up, and a press it was holding ends as a
+/// release. The overlay itself reads the untaken state through the Raw members.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
@@ -16,20 +25,34 @@ public sealed class InputState
     private readonly bool[] wasHeld = new bool[ButtonCount];
     private readonly bool[] keyHeld = new bool[KeyCount];
     private readonly bool[] keyWasHeld = new bool[KeyCount];
+    private readonly Queue<(int Button, bool Down)> queued = new();
+    private readonly bool[] changedThisFrame = new bool[ButtonCount];
+    private bool taken;
+    private bool wasTaken;
 
     /// <summary>The pointer (mouse) position in screen pixels, bottom-left origin.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>The current press belongs to an overlay: the game sees no button held.</summary>
+    public bool PointerTaken => taken;
+
     /// <summary>Pointer button held this frame (0 is the primary button, which a finger also is).</summary>
-    public bool IsHeld(int button = 0) => held[button];
+    public bool IsHeld(int button = 0) => held[button] && !taken;
 
     /// <summary>Pointer button went down this frame.</summary>
-    public bool WentDown(int button = 0) => held[button] && !wasHeld[button];
+    public bool WentDown(int button = 0) => IsHeld(button) && !WasHeld(button);
 
-    /// <summary>Pointer button went up this frame.</summary>
-    public bool WentUp(int button = 0) => !held[button] && wasHeld[button];
+    /// <summary>Pointer button went up this frame (or its press was taken by an overlay this frame).</summary>
+    public bool WentUp(int button = 0) => !IsHeld(button) && WasHeld(button);
+
+    /// <summary>Held this frame, whoever the press belongs to.</summary>
+    public bool RawHeld(int button = 0) => held[button];
+
+    public bool RawWentDown(int button = 0) => held[button] && !wasHeld[button];
+
+    public bool RawWentUp(int button = 0) => !held[button] && wasHeld[button];
 
     public bool IsHeld(Key key) => keyHeld[(int)key];
 
@@ -55,6 +78,13 @@ public sealed class InputState
 
     public void SetPointerPosition(Vector2 position) => PointerPosition = position;
 
+    /// <summary>A press (<paramref name="down"/>) or release of a pointer button, in the order it happened; applied by <see cref="ApplyQueued"/>.</summary>
+    public void QueuePointerButton(int button, bool down)
+    {
+        if ((uint)button >= ButtonCount) return;
+        queued.Enqueue((button, down));
+    }
+
     public void SetKey(Key key, bool isHeld) => keyHeld[(int)key] = isHeld;
 
     /// <summary>Starts a new frame: this frame's held state becomes the previous one.</summary>
@@ -62,8 +92,38 @@ public sealed class InputState
     {
         Array.Copy(held, wasHeld, ButtonCount);
         Array.Copy(keyHeld, keyWasHeld, KeyCount);
+        wasTaken = taken;
         ScrollDelta = 0;
     }
+
+    /// <summary>
+    /// Applies queued button changes in order, at most one per button this frame; a change for a
+    /// button that already changed waits, with everything queued after it, for the next frame.
+    /// </summary>
+    internal void ApplyQueued()
+    {
+        if (queued.Count == 0) return;
+        Array.Clear(changedThisFrame);
+        while (queued.TryPeek(out var e))
+        {
+            if (held[e.Button] == e.Down)
+            {
+                queued.Dequeue();
+                continue;
+            }
+            if (changedThisFrame[e.Button]) break;
+            queued.Dequeue();
+            held[e.Button] = e.Down;
+            changedThisFrame[e.Button] = true;
+        }
+    }
+
+    /// <summary>Gives the current press to an overlay (or back, once no button is held).</summary>
+    internal void SetTaken(bool value) => taken = value && AnyRawHeld();
+
+    private bool AnyRawHeld() => held[0] || held[1] || held[2];
+
+    private bool WasHeld(int button) => wasHeld[button] && !wasTaken;
 
     private float Axis(Key negA, Key negB, Key posA, Key posB) =>
         (IsHeld(posA) || IsHeld(posB) ? 1f : 0f) - (IsHeld(negA) || IsHeld(negB) ? 1f : 0f);

@@ -8,10 +8,11 @@ namespace ChalkMoto.Platform.Loading;
 /// </summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(string sceneName, Task<JsonDocument> parsing)
+    /// <summary>Starts <paramref name="parse"/> only once the operation exists, so each progress report it makes has somewhere to land.</summary>
+    internal SceneLoadOperation(string sceneName, Func<SceneLoadOperation, Task<JsonDocument>> parse)
     {
         SceneName = sceneName;
-        Parsing = parsing;
+        Parsing = parse(this);
     }
 
     public string SceneName { get; }

@@ -78,14 +78,12 @@ public sealed class SceneManager
         if (!Check(name)) return null;
         var path = Content.ScenePath(name);
         var file = Content.Relative(path);
-        SceneLoadOperation? op = null;
-        var parsing = Task.Run(async () =>
+        var op = new SceneLoadOperation(name, self => Task.Run(async () =>
         {
             var text = await File.ReadAllTextAsync(path).ConfigureAwait(false);
-            if (op != null) op.ReadProgressValue = 0.5f;
+            self.ReadProgressValue = 0.5f;
             return ContentLibrary.ParseText(text, file);
-        });
-        op = new SceneLoadOperation(name, parsing);
+        }));
         loading.Add(op);
         return op;
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ChalkMoto.Platform.Content;
 
 namespace ChalkMoto.Platform.Rendering;
 
@@ -15,28 +16,28 @@ public sealed class MaterialLibrary
 
     public IReadOnlyCollection<string> Names => materials.Keys;
 
-    /// <summary>Reads a materials file; a malformed one fails naming the file and the entry.</summary>
+    /// <summary>Reads a materials file; a missing or malformed one fails with a <see cref="ContentException"/> naming the file and the entry.</summary>
     public static MaterialLibrary Load(string path)
     {
-        if (!File.Exists(path)) throw new FileNotFoundException($"{path}: there is no materials file.", path);
-        return Parse(File.ReadAllText(path), path);
+        var file = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, "file", e is FileNotFoundException or DirectoryNotFoundException ? $"there is no materials file at {path}" : e.Message, e);
+        }
+        return Parse(text, file);
     }
 
     /// <summary>Reads materials from JSON text; <paramref name="file"/> names it in messages.</summary>
     public static MaterialLibrary Parse(string json, string file)
     {
-        JsonDocument doc;
-        try
+        using (var doc = ContentLibrary.ParseText(json, file))
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException($"{file}: line {(e.LineNumber ?? 0) + 1}: not valid JSON.", e);
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException($"{file}: expected an object of materials by name.");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new ContentException(file, "root", "expected an object of materials by name");
             var found = new Dictionary<string, Material>(StringComparer.Ordinal);
             foreach (var entry in doc.RootElement.EnumerateObject())
                 found[entry.Name] = ParseEntry(entry, file);
@@ -52,18 +53,18 @@ public sealed class MaterialLibrary
 
     private static Material ParseEntry(JsonProperty entry, string file)
     {
-        var where = $"{file}: material \"{entry.Name}\"";
-        if (entry.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: expected an object with \"colour\".");
+        var where = $"material \"{entry.Name}\"";
+        if (entry.Value.ValueKind != JsonValueKind.Object) throw new ContentException(file, where, "expected an object with \"colour\"");
         if (!entry.Value.TryGetProperty("colour", out var c) || c.ValueKind != JsonValueKind.String || !Colour.TryParseHex(c.GetString()!, out var colour))
-            throw new FormatException($"{where}: expected \"colour\" as \"#RRGGBB\" or \"#RRGGBBAA\".");
+            throw new ContentException(file, where, "expected \"colour\" as \"#RRGGBB\" or \"#RRGGBBAA\"");
         var unlit = false;
         if (entry.Value.TryGetProperty("unlit", out var u))
         {
-            if (u.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new FormatException($"{where}: expected \"unlit\" as true or false.");
+            if (u.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new ContentException(file, where, "expected \"unlit\" as true or false");
             unlit = u.GetBoolean();
         }
         foreach (var p in entry.Value.EnumerateObject())
-            if (p.Name is not ("colour" or "unlit")) throw new FormatException($"{where}: unknown setting \"{p.Name}\".");
+            if (p.Name is not ("colour" or "unlit")) throw new ContentException(file, where, $"unknown setting \"{p.Name}\"");
         return new Material(entry.Name, colour, unlit);
     }
 }

@@ -4,7 +4,7 @@ namespace ChalkMoto.Platform.Storage;
 
 /// <summary>
 /// The saved game state as the game calls it: the five operations over the store the host opened
-/// at start-up. Called before any store is set, it keeps values in memory for the run.
+/// at start-up, and <see cref="Change"/> for what reads and writes back or changes several keys. Called before any store is set, it keeps values in memory for the run.
 /// </summary>
 public static class SavedState
 {
@@ -32,6 +32,9 @@ public static class SavedState
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Reads and writes in one transaction (see <see cref="SavedStore.Change"/>); false when nothing of it was written.</summary>
+    public static bool Change(Action<SavedChange> change) => Store.Change(change);
 
     private static SavedStore Store
     {

@@ -7,7 +7,9 @@ namespace ChalkMoto.Platform.Storage;
 /// The saved game state: 32-bit integers and strings under case-sensitive keys, in one SQLite file.
 /// Every write is its own short transaction, on disk before it returns; every read asks the file,
 /// so two copies of the game on one data dir see each other's writes (the last writer of a key wins).
-/// No operation throws: failures go to the log, reads then give their default.
+/// A value that is read and written back, or keys that change together, go through
+/// <see cref="Change"/>: one transaction, so no interleaving with another copy loses a write and a
+/// kill leaves all of it or none. No operation throws: failures go to the log, reads then give their default.
 /// </summary>
 public sealed class SavedStore : IDisposable
 {
@@ -84,14 +86,52 @@ public sealed class SavedStore : IDisposable
         }
     }
 
-    public int GetInt(string key, int defaultValue) =>
-        Read(key) is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue;
+    public int GetInt(string key, int defaultValue) => AsInt(Read(key), defaultValue);
 
     public string GetString(string key, string defaultValue) => Read(key) as string ?? defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, value, SqliteType.Integer);
+    public void SetInt(string key, int value) => Write(key, value);
 
-    public void SetString(string key, string value) => Write(key, value, SqliteType.Text);
+    public void SetString(string key, string value) => Write(key, value);
+
+    /// <summary>
+    /// Runs <paramref name="change"/> inside one write transaction: it reads the values as they are
+    /// on disk now (the write lock is taken first, so another copy cannot write in between) and its
+    /// writes land together when it returns. Returns false, with an error in the log, when the store
+    /// could not take the change; then nothing of it was written. Exceptions from
+    /// <paramref name="change"/> itself roll it back and go on to the caller.
+    /// </summary>
+    public bool Change(Action<SavedChange> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        lock (gate)
+        {
+            var view = new SavedChange(this);
+            try
+            {
+                ThrowIfDisposed();
+                using var transaction = Begin();
+                read.Transaction = transaction;
+                write.Transaction = transaction;
+                view.IsOpen = true;
+                change(view);
+                view.IsOpen = false;
+                transaction.Commit();
+                return true;
+            }
+            catch (Exception e) when (e is SqliteException or ObjectDisposedException)
+            {
+                Log.Error($"Saved store {Description}: a change failed ({e.Message}); none of it was written.");
+                return false;
+            }
+            finally
+            {
+                view.IsOpen = false;
+                read.Transaction = null;
+                write.Transaction = null;
+            }
+        }
+    }
 
     /// <summary>Removes every key; each reader sees its default again.</summary>
     public void DeleteAll()
@@ -152,6 +192,25 @@ public sealed class SavedStore : IDisposable
         }
     }
 
+    /// <summary>A stored value as a 32-bit integer, or the default when it is none (absent, text, out of range).</summary>
+    internal static int AsInt(object? value, int defaultValue) =>
+        value is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue;
+
+    // Inside Change: the commands already carry its transaction, and failures abort the whole change.
+    internal object? ReadInChange(string key)
+    {
+        readKey.Value = key;
+        return read.ExecuteScalar();
+    }
+
+    internal void WriteInChange(string key, object value)
+    {
+        writeKey.Value = key;
+        writeValue.SqliteType = value is string ? SqliteType.Text : SqliteType.Integer;
+        writeValue.Value = value;
+        write.ExecuteNonQuery();
+    }
+
     private object? Read(string key)
     {
         lock (gate)
@@ -174,7 +233,7 @@ public sealed class SavedStore : IDisposable
         }
     }
 
-    private void Write(string key, object value, SqliteType type)
+    private void Write(string key, object value)
     {
         lock (gate)
         {
@@ -183,10 +242,7 @@ public sealed class SavedStore : IDisposable
                 ThrowIfDisposed();
                 using var transaction = Begin();
                 write.Transaction = transaction;
-                writeKey.Value = key;
-                writeValue.SqliteType = type;
-                writeValue.Value = value;
-                write.ExecuteNonQuery();
+                WriteInChange(key, value);
                 transaction.Commit();
             }
             catch (Exception e)

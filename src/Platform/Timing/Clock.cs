@@ -28,7 +28,10 @@ public sealed class Clock
     public float FixedTime { get; private set; }
 
     /// <summary>Unscaled seconds since the runtime started.</summary>
-    public float RealTime { get; private set; }
+    public float RealTime => (float)RealSeconds;
+
+    /// <summary>The same, counted in double precision: it keeps advancing where a float sum would stop at tiny frames.</summary>
+    public double RealSeconds { get; private set; }
 
     /// <summary>Scaled seconds since the active scene was loaded.</summary>
     public float TimeSinceSceneLoad => GameTime - SceneLoadTime;
@@ -59,7 +62,7 @@ public sealed class Clock
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameDuration);
         UnscaledDeltaTime = realDelta;
         FrameDeltaTime = realDelta * timeScale;
-        RealTime += realDelta;
+        RealSeconds += realDelta;
         GameTime += FrameDeltaTime;
         FixedAccumulator += FrameDeltaTime;
         FrameCount++;

@@ -20,6 +20,9 @@ public sealed class Canvas : Component
     /// <summary>Lays out above and below the <see cref="ScreenStrips"/> an overlay covers (off for the overlays themselves).</summary>
     public bool KeepsClearOfStrips { get; set; } = true;
 
+    /// <summary>Which presses this canvas keeps from the game (none, for the game's own UI).</summary>
+    public PressCapture Capture { get; set; }
+
     /// <summary>Pixels per reference unit on a screen of that size.</summary>
     public static float ScaleFor(Vector2 screen)
     {

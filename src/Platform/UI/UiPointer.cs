@@ -9,7 +9,9 @@ namespace ChalkMoto.Platform.UI;
 /// <summary>
 /// The pointer over the UI, run right after input is read: the topmost live element under the
 /// pointer (a live image that blocks the pointer, or a button) is hit; a press and a release both
-/// over the same interactable button click it. Hidden and inactive elements are never hit.
+/// over the same interactable button click it. Hidden and inactive elements are never hit. A press
+/// that a canvas keeps from the game (<see cref="Canvas.Capture"/>) is marked taken in the input,
+/// so the game's behaviours see no button held until it is released.
 /// </summary>
 public sealed class UiPointer : IPointerUi
 {
@@ -34,17 +36,36 @@ public sealed class UiPointer : IPointerUi
         if (button != null && (!button.IsLive || !button.Interactable)) button = null;
         SetHovered(button);
 
-        if (input.WentDown())
+        input.SetTaken(Takes(input, hit));
+
+        if (input.RawWentDown())
         {
             SetPressed(button);
             button?.NotifyPressed();
         }
-        else if (input.WentUp())
+        else if (input.RawWentUp())
         {
             var p = pressed;
             SetPressed(null);
             if (p != null && p == button && p.IsLive && p.Interactable) p.Click();
         }
+    }
+
+    // A press is taken where it starts on a canvas that keeps presses on it, and at any time while
+    // a canvas that keeps every press is shown; once taken it stays so until its release.
+    private bool Takes(InputState input, SceneObject? hit)
+    {
+        if (!input.RawHeld() && !input.RawHeld(1) && !input.RawHeld(2)) return false;
+        if (input.PointerTaken || ShowsCanvasTakingEveryPress()) return true;
+        var startsHere = input.RawWentDown() || input.RawWentDown(1) || input.RawWentDown(2);
+        return startsHere && hit?.GetComponentInParent<Canvas>() is { Capture: PressCapture.PressesOnIt or PressCapture.EveryPress };
+    }
+
+    private bool ShowsCanvasTakingEveryPress()
+    {
+        foreach (var c in RenderRegistry.Of(runtime)!.Canvases)
+            if (c.Capture == PressCapture.EveryPress && c.SceneObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     /// <summary>The object of the topmost element under a screen point, or none.</summary>

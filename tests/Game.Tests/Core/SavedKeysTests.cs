@@ -1,5 +1,7 @@
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Storage;
+using Microsoft.Data.Sqlite;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Core;
@@ -50,5 +52,63 @@ public sealed class SavedKeysTests : IDisposable
         Assert.Equal(0, SavedKeys.TotalCurrency.Get());
         SavedKeys.TotalCurrency.Set(5);
         Assert.Equal(300, SavedKeys.CoinGame.Get());
+    }
+
+    [Fact]
+    public void Level_advances_and_coin_payments_lose_nothing_to_a_second_copy_on_the_same_data_dir()
+    {
+        const int rounds = 40;
+        using var otherCopy = SavedStore.Open(Path.Combine(game.DataDir, "saved.db"));
+        var other = new Thread(() =>
+        {
+            for (var i = 0; i < rounds; i++)
+            {
+                otherCopy.Change(c =>
+                {
+                    c.SetInt("CoinGame", c.GetInt("CoinGame", 0) + 100);
+                    c.SetInt("CurrentLevel", c.GetInt("CurrentLevel", 1) + 1);
+                });
+                Thread.Yield();
+            }
+        });
+        other.Start();
+        for (var i = 0; i < rounds; i++)
+        {
+            SavedKeys.CoinGame.Add(100);
+            SavedKeys.AdvanceLevel();
+        }
+        other.Join();
+
+        Assert.Empty(game.Errors);
+        Assert.Equal(2 * rounds * 100, SavedKeys.CoinGame.Get());
+        Assert.Equal(1 + 2 * rounds, SavedKeys.CurrentLevel.Get());
+        Assert.Equal(1 + rounds, SavedKeys.currentSceneLevel.Get());
+    }
+
+    [Fact]
+    public void A_level_advance_that_cannot_be_written_whole_leaves_both_keys_as_they_were()
+    {
+        SavedKeys.CurrentLevel.Set(7);
+        SavedKeys.currentSceneLevel.Set(7);
+        using (var other = new SqliteConnection($"Data Source={Path.Combine(game.DataDir, "saved.db")};Pooling=False"))
+        {
+            other.Open();
+            using var trigger = other.CreateCommand();
+            trigger.CommandText = "CREATE TRIGGER refuse BEFORE UPDATE ON saved_values WHEN new.key = 'currentSceneLevel' BEGIN SELECT RAISE(ABORT, 'disk full'); END;";
+            trigger.ExecuteNonQuery();
+        }
+
+        SavedKeys.AdvanceLevel();
+
+        Assert.Equal((7, 7), (SavedKeys.CurrentLevel.Get(), SavedKeys.currentSceneLevel.Get()));
+        Assert.Single(game.Errors);
+    }
+
+    [Fact]
+    public void Adding_coins_stops_at_the_end_of_the_integer_range()
+    {
+        SavedKeys.CoinGame.Set(int.MaxValue - 50);
+        Assert.Equal(int.MaxValue, SavedKeys.CoinGame.Add(100));
+        Assert.Equal(int.MaxValue, SavedKeys.CoinGame.Get());
     }
 }

@@ -64,6 +64,52 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("file")]
+    [InlineData("/proc/chalkmoto")]
+    public void A_data_dir_nothing_can_be_written_to_still_plays_with_the_log_on_standard_error(string where)
+    {
+        // A data dir that is a file, or on a file system nobody may write (root included).
+        var dir = where;
+        if (where == "file")
+        {
+            File.WriteAllText(dataDir, "");
+            dir = dataDir;
+        }
+        try
+        {
+            var (code, _, stderr) = GameProcess.Run("--headless", "--frames", "30", "--data-dir", dir, "--scene", "MainMenu");
+            Assert.Equal(0, code);
+            Assert.Single(stderr.Split('\n'), l => l.Contains("the log goes to standard error only"));
+            Assert.Contains("saved values are kept in memory for this run only", stderr);
+            Assert.Contains("Scene 'MainMenu' loaded.", stderr);
+            Assert.DoesNotContain("Unhandled exception", stderr);
+        }
+        finally
+        {
+            File.Delete(dataDir);
+        }
+    }
+
+    [Fact]
+    public void A_scripted_headless_run_without_a_limit_ends_a_few_seconds_after_the_scripts_last_step()
+    {
+        Directory.CreateDirectory(dataDir);
+        var script = Path.Combine(dataDir, "play.json");
+        File.WriteAllText(script, """{ "steps": [ { "at": 1, "click": "PlayButton" } ] }""");
+
+        var (code, _, stderr) = GameProcess.Run("--headless", "--data-dir", dataDir, "--scene", "MainMenu", "--script", script);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Scene 'Level1' loaded.", stderr);
+        // The click at 1 s, then three seconds at 60 frames a second.
+        var ended = System.Text.RegularExpressions.Regex.Match(stderr, @"Run ended after (\d+) frames");
+        Assert.InRange(int.Parse(ended.Groups[1].Value), 238, 244);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "", "--data-dir needs a folder")]
+    [InlineData("--frame-dt", "1e-30", "--frame-dt takes a number of seconds from 0.0001 to 0.3333, not '1e-30'")]
+    [InlineData("--frame-dt", "2", "--frame-dt takes a number of seconds from 0.0001 to 0.3333")]
     [InlineData("--frames", "many", "--frames takes a whole number")]
     [InlineData("--ads-slow", "-1", "--ads-slow takes a number of seconds above 0")]
     [InlineData("--scene", "Nowhere", "Scene 'Nowhere' couldn't be loaded")]

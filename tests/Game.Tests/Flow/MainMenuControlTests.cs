@@ -39,6 +39,19 @@ public sealed class MainMenuControlTests : IDisposable
         Assert.Equal(stored, SavedKeys.currentSceneLevel.Get());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    public void Play_with_a_saved_scene_number_below_1_starts_level_scene_1_and_says_so(int saved)
+    {
+        SavedKeys.currentSceneLevel.Set(saved);
+        Menu.PressPlay();
+        game.Tick();
+        Assert.Equal("Level1", game.Scenes.ActiveScene.Name);
+        Assert.Equal(1, SavedKeys.currentSceneLevel.Get());
+        Assert.Contains(game.Errors, e => e.Contains($"\"currentSceneLevel\" was {saved}"));
+    }
+
     [Fact]
     public void The_menu_clears_the_replay_flag_when_it_first_runs()
     {

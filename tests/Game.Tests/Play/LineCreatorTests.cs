@@ -187,9 +187,10 @@ public sealed class LineCreatorTests : IDisposable
     [InlineData(30f, 80f)]
     [InlineData(-10f, 80f)]    // reads 350 degrees: a small tilt the other way counts as steep
     [InlineData(300f, 80f)]
-    public void Every_0_3_s_of_driving_adds_20_when_level_and_80_otherwise(float pitch, float step)
+    public void Every_0_3_s_of_driving_adds_20_when_level_and_80_otherwise(float tilt, float step)
     {
-        scene.Bike.Transform.EulerAnglesDegrees = new Vector3(pitch, 0, 0);
+        // The level bike turns only about z, the axis its body is free to rotate about.
+        scene.Bike.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f);
         ArmDriving();
 
         scene.Press(0, -6);                  // 0.15 s
@@ -206,9 +207,9 @@ public sealed class LineCreatorTests : IDisposable
     [InlineData(799f, 0f, 819f)]
     [InlineData(799f, 30f, 879f)]
     [InlineData(790f, 30f, 870f)]
-    public void The_ramp_stops_once_the_force_has_reached_800(float start, float pitch, float end)
+    public void The_ramp_stops_once_the_force_has_reached_800(float start, float tilt, float end)
     {
-        scene.Bike.Transform.EulerAnglesDegrees = new Vector3(pitch, 0, 0);
+        scene.Bike.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f);
         ArmDriving();
         scene.Bike.motorForce1 = start;
 

@@ -146,8 +146,8 @@ public sealed class GoogleAdsControllerTests : IDisposable
         var topPanel = new SceneObject("TopPanel").AddComponent<RecordingPanel>();
         ads = world.Started();
         ads.Rewards = new RewardDispatch(
-            new RewardReceiver("LevelCompleteControl", "RewardX2CoinVideoAds", () => levelComplete),
-            new RewardReceiver("TopPanelControl", "RewardNextVideoAds", () => topPanel));
+            RewardReceiver.For(() => levelComplete, p => p.RewardX2CoinVideoAds(), "RewardX2CoinVideoAds"),
+            RewardReceiver.For(() => topPanel, p => p.RewardNextVideoAds(), "RewardNextVideoAds"));
         return (levelComplete, topPanel);
     }
 }

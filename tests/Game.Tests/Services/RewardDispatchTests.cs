@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Flow;
 using ChalkMoto.Game.Services;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Scene;
@@ -14,8 +15,8 @@ public sealed class RewardDispatchTests : IDisposable
 
     public RewardDispatchTests() =>
         dispatch = new RewardDispatch(
-            new RewardReceiver("LevelCompleteControl", "RewardX2CoinVideoAds", () => levelComplete),
-            new RewardReceiver("TopPanelControl", "RewardNextVideoAds", () => topPanel));
+            RewardReceiver.For(() => levelComplete, p => p.RewardX2CoinVideoAds(), "RewardX2CoinVideoAds"),
+            RewardReceiver.For(() => topPanel, p => p.RewardNextVideoAds(), "RewardNextVideoAds"));
 
     public void Dispose() => game.Dispose();
 
@@ -44,7 +45,7 @@ public sealed class RewardDispatchTests : IDisposable
         dispatch.Dispatch(TYPEREWARDVIDEO.X2COIN);
 
         Assert.Empty(levelComplete.Paid);
-        Assert.Contains("Reward dispatch: RewardX2CoinVideoAds dropped, the LevelCompleteControl that asked for it has gone.", game.Lines);
+        Assert.Contains("Reward dispatch: RewardX2CoinVideoAds dropped, the RecordingPanel that asked for it has gone.", game.Lines);
         Assert.Empty(game.Errors);
     }
 
@@ -56,27 +57,19 @@ public sealed class RewardDispatchTests : IDisposable
     }
 
     [Fact]
-    public void The_games_receivers_find_a_screen_by_its_static_handle_and_name_a_missing_one()
+    public void The_games_dispatch_pays_the_level_complete_panel_behind_its_static_handle()
     {
-        GoogleAdsController.instance = new SceneObject("Ads").AddComponent<GoogleAdsController>();
-        // Started without the build's ad unit ids, the SDK says so; not what this test is about.
-        game.Errors.Clear();
+        var panel = new SceneObject("LevelComplete").AddComponent<LevelCompleteControl>();
+        panel.x2CoinBtn = new SceneObject("x2CoinBtn");
+        LevelCompleteControl.instance = panel;
         try
         {
-            RewardReceiver.OfStaticInstance("ChalkMoto.Game.Services.GoogleAdsController", "HideBanner").Pay();
-            Assert.Empty(game.Errors);
-
-            var missing = RewardReceiver.OfStaticInstance("ChalkMoto.Game.Flow.NoSuchPanel", "RewardX2CoinVideoAds");
-            missing.Pay();
-            missing.Pay();
-            Assert.Equal(["Reward dispatch: this build has no ChalkMoto.Game.Flow.NoSuchPanel.instance to pay RewardX2CoinVideoAds to."], game.Errors);
-
-            RewardReceiver.OfStaticInstance("ChalkMoto.Game.Services.GoogleAdsController", "Fly").Pay();
-            Assert.Equal("Reward dispatch: GoogleAdsController has no method Fly.", game.Errors[^1]);
+            RewardDispatch.Game.Dispatch(TYPEREWARDVIDEO.X2COIN);
+            Assert.False(panel.x2CoinBtn.ActiveSelf);
         }
         finally
         {
-            GoogleAdsController.instance = null;
+            LevelCompleteControl.instance = null;
         }
     }
 }

@@ -205,6 +205,11 @@ public sealed class ShopControllerTests : IDisposable
         shop.ShowPlayerByIndex(1);
         Assert.Same(shop.listMaterialPlayers[0], shop.skinnedPlayer!.Material);
         Assert.Contains(game.Errors, e => e.Contains("listTxtPricePlayers holds 4 entries, but there are 5 riders"));
+
+        // A buy the refresh cannot show charges nothing and owns nothing.
+        shop.PressBuyPlayerByIndex(1);
+        Assert.Equal(9000, SavedKeys.CoinGame.Get());
+        Assert.Equal((0, 0), (SavedKeys.UnlockedPlayer(1).Get(), SavedKeys.IndexPlayer.Get()));
     }
 
     [Fact]

@@ -52,6 +52,16 @@ public sealed class AdsRig : IDisposable, IInputSource
         Tick();
     }
 
+    /// <summary>Puts the pointer down (or moves it, held) at <paramref name="point"/> for the next frame.</summary>
+    public void Hold(Vector2 point)
+    {
+        at = point;
+        down = true;
+    }
+
+    /// <summary>Lifts the pointer for the next frame.</summary>
+    public void Lift() => down = false;
+
     /// <summary>Records every event of an ad into <see cref="Events"/>, prefixed with <paramref name="label"/>.</summary>
     public T Watch<T>(T ad, string label) where T : FullScreenAd
     {

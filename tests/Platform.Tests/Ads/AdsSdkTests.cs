@@ -11,21 +11,21 @@ public sealed class AdsSdkTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Fact]
-    public void Initialisation_completes_off_the_main_thread_and_handed_work_runs_in_the_following_frame()
+    public void Initialisation_completes_on_the_main_loop_and_work_handed_to_the_executor_runs_in_the_following_frame()
     {
         var main = Environment.CurrentManagedThreadId;
-        var completedOn = -1;
+        var completed = new List<(int Thread, int Frame)>();
         var ranInFrame = -1;
         rig.Sdk.Initialize(_ =>
         {
-            completedOn = Environment.CurrentManagedThreadId;
+            completed.Add((Environment.CurrentManagedThreadId, rig.Runtime.Clock.FrameCount));
             rig.Sdk.Executor.Run(() => ranInFrame = rig.Runtime.Clock.FrameCount);
         });
         Assert.False(rig.Sdk.IsInitialized);
 
         rig.Tick();
         Assert.True(rig.Sdk.IsInitialized);
-        Assert.NotEqual(main, completedOn);
+        Assert.Equal([(main, 1)], completed);
         Assert.Equal(-1, ranInFrame);
 
         rig.Tick();

@@ -87,6 +87,13 @@ public sealed class SceneContentTests : IDisposable
     [InlineData("""{ "objects": [ { "name": "X", "postion": [1, 2] } ] }""", "postion: unknown key")]
     [InlineData("""{ "objects": [ { "template": "Missing" } ] }""", "no template named \"Missing\"")]
     [InlineData("{ \"objects\": [\n { \"name\": \"X\" \n ] }", "line 3")]
+    [InlineData("""{ "objects": [ { "template": "Coin", "set": { "Holder": 3 } } ] }""", "set.Holder: expected an object of member values, not a number")]
+    [InlineData("""{ "objects": [ { "template": "Coin", "set": { "Holder": [1] } } ] }""", "set.Holder: expected an object of member values, not an array")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Holder", "Speed": 1e39 } ] } ] }""", "Speed: 1e39 is out of range")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "Holder", "Speed": -1e400 } ] } ] }""", "Speed: -1e400 is out of range")]
+    [InlineData("""{ "objects": [ { "name": "X", "position": [0, 1e39, 0] } ] }""", "position[1]: 1e39 is out of range")]
+    [InlineData("""{ "objects": [ { "name": "X", "components": [ { "type": "ParticleSystem", "MaxParticles": 2000000000 } ] } ] }""",
+        "MaxParticles: a particle system holds 0 to 100000 particles, not 2000000000")]
     public void A_malformed_scene_fails_with_its_file_and_the_place_that_is_wrong(string json, string expected)
     {
         folder.Scene("Broken", json);
@@ -218,5 +225,22 @@ public sealed class SceneContentTests : IDisposable
         Assert.True(op.IsDone);
         Assert.Equal(1f, op.Progress);
         Assert.NotNull(runtime.FindByName("L"));
+    }
+
+    [Fact]
+    public async Task Every_async_load_keeps_the_progress_its_read_reported()
+    {
+        Manager().LoadNow("Menu");
+        for (var i = 0; i < 20; i++)
+        {
+            var op = SceneLoader.LoadAsync("Level1")!;
+            op.AllowSceneActivation = false;
+            await op.Parsing;
+            Assert.Equal(0.5f, op.ReadProgressValue);
+            op.AllowSceneActivation = true;
+            runtime.Tick(Frame);
+            runtime.Tick(Frame);
+            Assert.True(op.IsDone);
+        }
     }
 }

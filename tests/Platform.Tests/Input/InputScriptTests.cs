@@ -73,7 +73,14 @@ public sealed class InputScriptTests : IDisposable
 
     [Theory]
     [InlineData("""{ "steps": [ { "down": [1] } ] }""", "steps[0]")]
-    [InlineData("""{ "steps": [ { "jump": true } ] }""", "exactly one of")]
+    [InlineData("""{ "steps": [ { "down": [1, 2], "up": true } ] }""", "exactly one of")]
+    [InlineData("""{ "steps": [ { "jump": true } ] }""", "steps[0]: unknown key \"jump\"")]
+    [InlineData("""{ "steps": [ { "wait": 1 }, { "aftr": 0.5, "up": true } ] }""", "steps[1]: unknown key \"aftr\"")]
+    [InlineData("""[ { "wait": 1 } ]""", "root: an input script is")]
+    [InlineData("""{ "steps": [ { "down": [1, 2], "space": 1 } ] }""", "\"space\" is \"screen\" or \"world\"")]
+    [InlineData("""{ "steps": [ { "wait": 1e39 } ] }""", "\"wait\" is a number of seconds")]
+    [InlineData("""{ "steps": [ { "after": 1e400, "up": true } ] }""", "\"after\" is a number of seconds")]
+    [InlineData("""{ "steps": [ { "down": [1e39, 2] } ] }""", "needs a point")]
     [InlineData("""{ "steps": [ { "key": "Banana" } ] }""", "unknown key")]
     [InlineData("""{ "moves": [] }""", "input script is")]
     public void A_malformed_script_names_the_step_and_the_fault(string json, string expected)

@@ -1,3 +1,4 @@
+using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Rendering;
 using Xunit;
 
@@ -30,10 +31,11 @@ public sealed class MaterialLibraryTests
     [InlineData("""{"A": {"colour": "#FFFFFF", "unlit": 1}}""", "\"unlit\"")]
     [InlineData("""{"A": {"colour": "#FFFFFF", "shine": 1}}""", "\"shine\"")]
     [InlineData("""{"A": "#FFFFFF"}""", "material \"A\"")]
+    [InlineData("""["#FFFFFF"]""", "root: expected an object of materials")]
     [InlineData("""{"A": {"colour": "#FFFFFF"}""", "line 1")]
     public void A_malformed_file_names_the_file_and_what_is_wrong(string json, string mention)
     {
-        var e = Assert.Throws<FormatException>(() => MaterialLibrary.Parse(json, "content/materials.json"));
+        var e = Assert.Throws<ContentException>(() => MaterialLibrary.Parse(json, "content/materials.json"));
         Assert.StartsWith("content/materials.json:", e.Message);
         Assert.Contains(mention, e.Message);
     }

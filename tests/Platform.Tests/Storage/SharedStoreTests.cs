@@ -89,4 +89,77 @@ public sealed class SharedStoreTests : IDisposable
         Assert.Equal(30, store.GetInt("CoinGame", 0));
         Assert.Equal(2, folder.Errors.Count());
     }
+
+    [Fact]
+    public void Read_and_write_back_changes_from_two_copies_at_once_lose_nothing()
+    {
+        const int threadsPerStore = 3, changesPerThread = 40;
+        using var first = SavedStore.Open(folder.StoreFile);
+        using var second = SavedStore.Open(folder.StoreFile);
+        var stores = new[] { first, second };
+        var threads = Enumerable.Range(0, 2 * threadsPerStore).Select(t => new Thread(() =>
+        {
+            for (var i = 0; i < changesPerThread; i++)
+            {
+                stores[t % 2].Change(c =>
+                {
+                    var coins = c.GetInt("CoinGame", 0);
+                    // Give the other copy every chance to slip a write in between.
+                    Thread.Yield();
+                    c.SetInt("CoinGame", coins + 100);
+                    c.SetString("Last", $"thread {t}");
+                });
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Empty(folder.Errors);
+        Assert.Equal(100 * 2 * threadsPerStore * changesPerThread, second.GetInt("CoinGame", 0));
+        Assert.StartsWith("thread ", first.GetString("Last", ""));
+    }
+
+    [Fact]
+    public void A_change_that_fails_part_way_writes_none_of_it()
+    {
+        using var store = SavedStore.Open(folder.StoreFile);
+        store.SetInt("CurrentLevel", 4);
+        store.SetInt("currentSceneLevel", 4);
+        using (var other = folder.Connect())
+        {
+            // The second write of the change fails, as a full disk or a kill half-way would stop it.
+            using var trigger = other.CreateCommand();
+            trigger.CommandText = "CREATE TRIGGER refuse BEFORE UPDATE ON saved_values WHEN new.key = 'currentSceneLevel' BEGIN SELECT RAISE(ABORT, 'disk full'); END;";
+            trigger.ExecuteNonQuery();
+        }
+
+        var written = store.Change(c =>
+        {
+            c.SetInt("CurrentLevel", c.GetInt("CurrentLevel", 1) + 1);
+            c.SetInt("currentSceneLevel", c.GetInt("currentSceneLevel", 1) + 1);
+        });
+
+        Assert.False(written);
+        Assert.Equal(4, store.GetInt("CurrentLevel", 0));
+        Assert.Equal(4, store.GetInt("currentSceneLevel", 0));
+        Assert.Contains(folder.Errors, e => e.Contains("a change failed") && e.Contains("disk full"));
+        // The store goes on working after the failed change.
+        store.SetInt("CoinGame", 7);
+        Assert.Equal(7, store.GetInt("CoinGame", 0));
+    }
+
+    [Fact]
+    public void A_change_whose_own_code_throws_is_rolled_back_and_the_fault_goes_to_the_caller()
+    {
+        using var store = SavedStore.Open(folder.StoreFile);
+        SavedChange? kept = null;
+        Assert.Throws<InvalidOperationException>(() => store.Change(c =>
+        {
+            kept = c;
+            c.SetInt("CoinGame", 500);
+            throw new InvalidOperationException("bug");
+        }));
+        Assert.Equal(0, store.GetInt("CoinGame", 0));
+        Assert.Throws<InvalidOperationException>(() => kept!.GetInt("CoinGame", 0));
+    }
 }

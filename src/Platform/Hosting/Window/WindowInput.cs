@@ -6,22 +6,38 @@ using Raylib_cs;
 
 namespace ChalkMoto.Platform.Hosting.Window;
 
-/// <summary>The window's mouse and keyboard as the game's input: the mouse plays the finger, y measured up from the bottom edge.</summary>
+/// <summary>
+/// The window's mouse and keyboard as the game's input: the mouse plays the finger, y measured up
+/// from the bottom edge. Button presses and releases come as the window system reported them, in
+/// order, so a click quicker than a frame still counts (see <see cref="MouseButtonEvents"/>).
+/// </summary>
 public sealed class WindowInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    private bool? buttonEvents;
 
     public void Poll(InputState input, Clock clock)
     {
         var m = Raylib.GetMousePosition();
         var position = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
-        input.SetPointer(position,
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Right),
-            Raylib.IsMouseButtonDown(MouseButton.Middle));
+        buttonEvents ??= MouseButtonEvents.TryInstall(WindowHandle());
+        if (buttonEvents == true)
+        {
+            input.SetPointerPosition(position);
+            MouseButtonEvents.Drain(input);
+        }
+        else
+        {
+            input.SetPointer(position,
+                Raylib.IsMouseButtonDown(MouseButton.Left),
+                Raylib.IsMouseButtonDown(MouseButton.Right),
+                Raylib.IsMouseButtonDown(MouseButton.Middle));
+        }
         input.ScrollDelta = Raylib.GetMouseWheelMove();
         foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
     }
+
+    private static unsafe IntPtr WindowHandle() => (IntPtr)Raylib.GetWindowHandle();
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {

@@ -75,13 +75,17 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>World acceleration of every particle.</summary>
     public Vector3 Gravity { get; set; }
 
-    /// <summary>The pool's size; changing it clears the particles.</summary>
+    /// <summary>The largest pool: far more than a screen shows, and a bound on what one system allocates.</summary>
+    public const int MaxPoolSize = 100_000;
+
+    /// <summary>The pool's size, 0 to <see cref="MaxPoolSize"/>; changing it clears the particles.</summary>
     public int MaxParticles
     {
         get => maxParticles;
         set
         {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "A particle system holds 0 or more particles.");
+            if (value is < 0 or > MaxPoolSize)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"a particle system holds 0 to {MaxPoolSize} particles");
             if (value == maxParticles) return;
             maxParticles = value;
             pool = [];

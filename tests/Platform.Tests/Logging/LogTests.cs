@@ -1,0 +1,65 @@
+using ChalkMoto.Platform.Diagnostics;
+using Xunit;
+
+namespace ChalkMoto.Platform.Tests.Logging;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly TextWriter standardError = Console.Error;
+    private readonly StringWriter captured = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("chalkmoto-log-").FullName;
+    private readonly bool wasToStandardError = Log.ToStandardError;
+
+    public LogTests()
+    {
+        Console.SetError(captured);
+        Log.ToStandardError = true;
+    }
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        Log.ToStandardError = wasToStandardError;
+        Console.SetError(standardError);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    public static TheoryData<string> Unwritable() => new()
+    {
+        "file-not-folder/game.log",   // the data dir is a file
+        "",                           // no name at all
+        "/proc/chalkmoto/game.log",   // a file system nobody may write, root included
+    };
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void A_log_file_that_cannot_be_opened_leaves_the_log_on_standard_error_with_one_line_saying_why(string path)
+    {
+        File.WriteAllText(Path.Combine(folder, "file-not-folder"), "");
+        var target = path.Length == 0 || Path.IsPathRooted(path) ? path : Path.Combine(folder, path);
+
+        Assert.False(Log.OpenFile(target));
+        Log.Info("the game goes on");
+
+        var lines = captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("cannot be opened", lines[0]);
+        Assert.Contains("the log goes to standard error only", lines[0]);
+        Assert.EndsWith("the game goes on", lines[1].TrimEnd());
+        Assert.Null(Log.FilePath);
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_during_the_run_moves_the_log_to_standard_error_once()
+    {
+        Assert.True(Log.OpenFile("/dev/full"));
+        Log.Info("first");
+        Log.Info("second");
+
+        var text = captured.ToString();
+        Assert.Single(text.Split('\n'), l => l.Contains("can no longer be written"));
+        Assert.Contains("first", text);
+        Assert.Contains("second", text);
+        Assert.Null(Log.FilePath);
+    }
+}
