@@ -34,6 +34,7 @@ public sealed class WindowInput : IInputSource
                 Raylib.IsMouseButtonDown(MouseButton.Middle));
         }
         input.ScrollDelta = Raylib.GetMouseWheelMove();
+        input.HasFocus = Raylib.IsWindowFocused();
         foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
     }
 

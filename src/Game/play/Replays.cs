@@ -1,0 +1,174 @@
+using ChalkMoto.Game.Core;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Storage;
+using ChalkMoto.Platform.Timing;
+
+namespace ChalkMoto.Game.Play;
+
+/// <summary>
+/// Records every attempt at a level and plays replays back. An attempt starts when a level scene
+/// is about to wake: the random numbers are seeded, and the seed, the game clock and the saved
+/// state are kept with the attempt; from then on each frame's duration, input and bike pose are
+/// kept, until the bike reaches the end or crashes. A replay starts its level again from the same
+/// seed, clock and saved state (held in memory, so watching changes nothing saved) and feeds the
+/// recorded frames back, so it comes out the same. The fastest finished attempt at each level is
+/// kept in the replays folder as "LevelN.json".
+/// </summary>
+public sealed class Replays
+{
+    private readonly Runtime runtime;
+    private readonly Dictionary<string, ReplayFile?> best = new();
+    private Attempt? attempt;
+    private bikeController? bike;
+    private ReplayFile? pending;
+    private RecordedRunPlayback? playback;
+    private IInputSource? liveInput;
+    private SavedStore? liveStore;
+    private SavedStore? scratch;
+
+    private Replays(Runtime runtime)
+    {
+        this.runtime = runtime;
+        SceneManager.Of(runtime).SceneActivating += OnActivating;
+        runtime.FrameEnding += OnFrameEnding;
+    }
+
+    /// <summary>The runtime's replays, hooked to its scene loads from the first call on.</summary>
+    public static Replays Of(Runtime runtime) => runtime.GetService(r => new Replays(r));
+
+    /// <summary>Where best runs are kept; null keeps none (the default, until the host names the data dir's folder).</summary>
+    public string? Folder { get; set; }
+
+    /// <summary>The attempt that ended last, as a replay; null before the first ends.</summary>
+    public ReplayFile? LastAttempt { get; private set; }
+
+    /// <summary>The level's best before the last attempt ended, for the result panels.</summary>
+    public ReplayFile? BestBeforeLast { get; private set; }
+
+    /// <summary>A replay is playing (from its level's start until its last recorded frame).</summary>
+    public bool Watching => playback != null;
+
+    /// <summary>The replay shown in the level that is running, if one is (it stays after its frames end).</summary>
+    public ReplayFile? Shown { get; private set; }
+
+    /// <summary>The fastest finished attempt kept for <paramref name="level"/>, read once from the folder.</summary>
+    public ReplayFile? Best(string level)
+    {
+        if (best.TryGetValue(level, out var kept)) return kept;
+        ReplayFile? read = null;
+        var file = BestFile(level);
+        if (file?.Read() is { } text)
+        {
+            try
+            {
+                read = ReplayFile.Parse(System.Text.Encoding.UTF8.GetBytes(text), Path.GetFileName(file.Path!));
+            }
+            catch (ContentException e)
+            {
+                Log.Error($"The best run of {level} cannot be used: {e.Message}");
+            }
+        }
+        best[level] = read;
+        return read;
+    }
+
+    /// <summary>Loads the replay's level and plays the replay in it.</summary>
+    public void Watch(ReplayFile replay)
+    {
+        pending = replay;
+        SceneLoader.Load(replay.Level);
+    }
+
+    private DataFile? BestFile(string level) =>
+        Folder == null || !ReplayFile.IsLevelName(level) ? null : new DataFile(Path.Combine(Folder, level + ".json"), $"the best run of {level}");
+
+    private void OnActivating(SceneInfo scene)
+    {
+        EndWatching();
+        attempt = null;
+        bike = null;
+        Shown = null;
+        if (pending is { } replay && replay.Level == scene.Name)
+        {
+            pending = null;
+            StartPlayback(replay);
+        }
+        else if (ReplayFile.IsLevelName(scene.Name))
+        {
+            var seed = Random.Shared.Next();
+            Rng.Seed(seed);
+            attempt = new Attempt(scene.Name, seed, runtime.Clock.GameState, SavedState.Current.ReadAll(), ConstantGame.checkIsReloadLoadSceneLevel, runtime.ScreenSize);
+        }
+        pending = null;
+    }
+
+    private void StartPlayback(ReplayFile replay)
+    {
+        Rng.Seed(replay.Seed);
+        runtime.RestoreGameClock(replay.Clock);
+        ConstantGame.checkIsReloadLoadSceneLevel = replay.ReloadFlag;
+        liveStore = SavedState.Current;
+        scratch = SavedStore.OpenInMemory();
+        foreach (var (key, value) in replay.Saved)
+            if (value is int n) scratch.SetInt(key, n);
+            else scratch.SetString(key, (string)value);
+        SavedState.Use(scratch);
+        liveInput = runtime.InputSource;
+        playback = new RecordedRunPlayback(replay.Run, () => runtime.ScreenSize);
+        runtime.InputSource = playback;
+        runtime.FrameDurations = playback;
+        Shown = replay;
+    }
+
+    /// <summary>Gives the devices back once the replay's frames have run; the saved state it used goes at the next scene.</summary>
+    private void StopFeeding()
+    {
+        if (playback == null) return;
+        if (runtime.InputSource == playback) runtime.InputSource = liveInput;
+        if (runtime.FrameDurations == playback) runtime.FrameDurations = null;
+        playback = null;
+        liveInput = null;
+    }
+
+    private void EndWatching()
+    {
+        StopFeeding();
+        if (scratch == null) return;
+        SavedState.Use(liveStore);
+        scratch.Dispose();
+        scratch = null;
+        liveStore = null;
+    }
+
+    private void OnFrameEnding()
+    {
+        if (playback is { IsFinished: true }) StopFeeding();
+        if (attempt == null || attempt.Ended) return;
+        attempt.Input.Record(runtime.Input, runtime.Clock);
+        bike ??= runtime.FindWithTag("Player")?.GetComponent<bikeController>();
+        if (bike == null) return;
+        var seconds = runtime.Clock.GameTime - attempt.Start.GameTime;
+        var p = bike.Transform.Position;
+        attempt.Poses.Add(seconds, new System.Numerics.Vector2(p.X, p.Y), bike.Transform.EulerAnglesDegrees.Z);
+        if (bike.isLoadLevelComplete || bike.isGameOver) End(attempt, seconds);
+    }
+
+    private void End(Attempt ended, float seconds)
+    {
+        ended.Ended = true;
+        ended.Seconds = seconds;
+        ended.Coins = bike!.CoinInLevel / bikeController.CoinValue;
+        ended.Completed = bike.isLoadLevelComplete;
+        var bytes = ended.ToJson();
+        var replay = ReplayFile.Parse(bytes, ended.Level + ".json");
+        BestBeforeLast = Best(ended.Level);
+        LastAttempt = replay;
+        if (!replay.Completed || BestBeforeLast is { } old && old.Seconds <= replay.Seconds) return;
+        best[ended.Level] = replay;
+        BestFile(ended.Level)?.Write(System.Text.Encoding.UTF8.GetString(bytes));
+    }
+}
