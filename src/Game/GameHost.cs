@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Ads;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
@@ -100,7 +101,11 @@ public static class GameHost
         if (!options.Headless) AudioMixer.OpenDevice(runtime);
         ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
         var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
-        var first = options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+        var replays = Replays.Of(runtime);
+        replays.Folder = Path.Combine(options.DataDir, Replays.FolderName);
+        var replay = options.Replay != null ? ReplayFile.Load(options.Replay) : null;
+        if (replay != null) replays.Queue(replay);
+        var first = replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
         ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
         if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
         if (!scenes.LoadNow(first)) return 2;

@@ -76,12 +76,18 @@ public sealed class Replays
         return read;
     }
 
+    /// <summary>The data dir's folder of best runs.</summary>
+    public const string FolderName = "replays";
+
     /// <summary>Loads the replay's level and plays the replay in it.</summary>
     public void Watch(ReplayFile replay)
     {
-        pending = replay;
+        Queue(replay);
         SceneLoader.Load(replay.Level);
     }
+
+    /// <summary>Plays the replay when its level is next loaded.</summary>
+    public void Queue(ReplayFile replay) => pending = replay;
 
     private DataFile? BestFile(string level) =>
         Folder == null || !ReplayFile.IsLevelName(level) ? null : new DataFile(Path.Combine(Folder, level + ".json"), $"the best run of {level}");
@@ -128,6 +134,8 @@ public sealed class Replays
     private void StopFeeding()
     {
         if (playback == null) return;
+        if (playback.IsFinished && runtime.FindWithTag("Player")?.GetComponent<bikeController>() is { } b)
+            Log.Info($"Replay of {Shown!.Level} ended: bike at {b.Transform.Position}, {b.CoinInLevel / bikeController.CoinValue} coins, {(b.isLoadLevelComplete ? "level complete" : b.isGameOver ? "crashed" : "still riding")}.");
         if (runtime.InputSource == playback) runtime.InputSource = liveInput;
         if (runtime.FrameDurations == playback) runtime.FrameDurations = null;
         playback = null;
