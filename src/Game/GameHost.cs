@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Ads;
 using ChalkMoto.Platform.Audio;
@@ -37,6 +38,7 @@ public static class GameHost
         var content = new ContentLibrary(root, Types());
         var materials = MaterialLibrary.Load(Path.Combine(root, "materials.json"));
         content.RegisterAsset(typeof(Material), "material", materials.Get);
+        GameSettings.UseMaterials(materials, MaterialLibrary.Load(Path.Combine(root, "palette-safe.json")));
         content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
         return content;
     }
@@ -100,6 +102,8 @@ public static class GameHost
         // Headless runs play into the silent mixer, which still tells what plays.
         if (!options.Headless) AudioMixer.OpenDevice(runtime);
         ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
+        GameSettings.Apply();
+        GameSettings.FollowFullScreenKey();
         var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
         var replays = Replays.Of(runtime);
         replays.Folder = Path.Combine(options.DataDir, Replays.FolderName);

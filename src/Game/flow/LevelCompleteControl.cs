@@ -44,7 +44,7 @@ public sealed class LevelCompleteControl : Behaviour
         if (CoinGift <= 0) x2CoinBtn?.SetActive(false);
         _timeshowads = SavedKeys.TimeShowAdsGameOver.Get();
         InterstitialPacing.Check(_timeshowads);
-        if (ParticleComplete != null)
+        if (ParticleComplete != null && !GameSettings.IsReducedMotion)
         {
             ParticleComplete.SetActive(true);
             StartRoutine(RemoveAfter(ParticleComplete, CelebrationSeconds));

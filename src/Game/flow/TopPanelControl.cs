@@ -53,6 +53,9 @@ public sealed class TopPanelControl : Behaviour
         SceneLoader.Reload();
     }
 
+    /// <summary>Pauses the level (its pause panel opens).</summary>
+    public void PressPause() => PauseControl.instance?.Pause();
+
     /// <summary>Asks for a rewarded video that skips to the next level when earned.</summary>
     public void PressNextRewardVideo()
     {

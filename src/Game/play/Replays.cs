@@ -46,6 +46,9 @@ public sealed class Replays
     /// <summary>The attempt that ended last, as a replay; null before the first ends.</summary>
     public ReplayFile? LastAttempt { get; private set; }
 
+    /// <summary>The attempt at the running level once it has ended (null before, and in a replay).</summary>
+    public ReplayFile? EndedHere { get; private set; }
+
     /// <summary>The level's best before the last attempt ended, for the result panels.</summary>
     public ReplayFile? BestBeforeLast { get; private set; }
 
@@ -98,6 +101,7 @@ public sealed class Replays
         attempt = null;
         bike = null;
         Shown = null;
+        EndedHere = null;
         if (pending is { } replay && replay.Level == scene.Name)
         {
             pending = null;
@@ -175,6 +179,7 @@ public sealed class Replays
         var replay = ReplayFile.Parse(bytes, ended.Level + ".json");
         BestBeforeLast = Best(ended.Level);
         LastAttempt = replay;
+        EndedHere = replay;
         if (!replay.Completed || BestBeforeLast is { } old && old.Seconds <= replay.Seconds) return;
         best[ended.Level] = replay;
         BestFile(ended.Level)?.Write(System.Text.Encoding.UTF8.GetString(bytes));

@@ -35,6 +35,9 @@ public sealed class InputState
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>The pointer is a gamepad's cursor, moved by its stick, and A is its button.</summary>
+    public bool GamepadCursor { get; set; }
+
     /// <summary>Whether the window has the keyboard focus (a script or a replay says so itself).</summary>
     public bool HasFocus { get; set; } = true;
 

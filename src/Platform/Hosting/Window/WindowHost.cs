@@ -9,7 +9,7 @@ namespace ChalkMoto.Platform.Hosting.Window;
 /// <summary>
 /// Runs the frame loop in a window: portrait 9:16, as large as the reference 720 x 1280 where the
 /// monitor allows, resizable, F11 for a borderless full-screen window (the monitor's mode never
-/// changes), vsync and 60 frames a second. Each frame sets the runtime's screen size to the
+/// changes) following <see cref="Screen.FullScreen"/>, vsync and 60 frames a second. Each frame sets the runtime's screen size to the
 /// window's, then ticks it inside the window's drawing.
 /// </summary>
 public static class WindowHost
@@ -38,7 +38,8 @@ public static class WindowHost
             {
                 // Behaviours may change the frame rate the game aims for (a menu runs slower).
                 if (frameRate != Application.TargetFrameRate) Raylib.SetTargetFPS(Math.Max(0, frameRate = Application.TargetFrameRate));
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+                if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
                 runtime.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var dt = options.FrameDt ?? Raylib.GetFrameTime();
                 Raylib.BeginDrawing();

@@ -14,12 +14,20 @@ namespace ChalkMoto.Platform.Hosting.Window;
 public sealed class WindowInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    private const float StickDeadZone = 0.2f;
+    private const float CursorPixelsPerSecond = 900f;
+
     private bool? buttonEvents;
+    private Vector2 cursor;
+    private Vector2 lastMouse;
+    private bool cursorActive;
+    private bool padAWasDown;
 
     public void Poll(InputState input, Clock clock)
     {
         var m = Raylib.GetMousePosition();
         var position = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
+        var padA = PollGamepad(input, clock, ref position, m);
         buttonEvents ??= MouseButtonEvents.TryInstall(WindowHandle());
         if (buttonEvents == true)
         {
@@ -29,13 +37,53 @@ public sealed class WindowInput : IInputSource
         else
         {
             input.SetPointer(position,
-                Raylib.IsMouseButtonDown(MouseButton.Left),
+                Raylib.IsMouseButtonDown(MouseButton.Left) || (input.GamepadCursor && padA),
                 Raylib.IsMouseButtonDown(MouseButton.Right),
                 Raylib.IsMouseButtonDown(MouseButton.Middle));
         }
         input.ScrollDelta = Raylib.GetMouseWheelMove();
         input.HasFocus = Raylib.IsWindowFocused();
         foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        input.SetKey(Key.Up, input.IsHeld(Key.Up) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp));
+        input.SetKey(Key.Down, input.IsHeld(Key.Down) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
+        input.SetKey(Key.Left, input.IsHeld(Key.Left) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft));
+        input.SetKey(Key.Right, input.IsHeld(Key.Right) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight));
+        input.SetKey(Key.PadStart, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+        input.SetKey(Key.PadA, padA);
+        input.SetKey(Key.PadRightTrigger, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0f);
+    }
+
+    /// <summary>
+    /// The left stick moves a cursor of its own, which becomes the pointer until the mouse moves;
+    /// while it is the pointer, A is its button. Returns whether A is down.
+    /// </summary>
+    private bool PollGamepad(InputState input, Clock clock, ref Vector2 position, Vector2 mouse)
+    {
+        if (mouse != lastMouse) cursorActive = false;
+        lastMouse = mouse;
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            input.GamepadCursor = false;
+            return false;
+        }
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        if (stick.Length() > StickDeadZone)
+        {
+            if (!cursorActive) cursor = position;
+            cursorActive = true;
+            var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            cursor = Vector2.Clamp(cursor + stick * CursorPixelsPerSecond * clock.UnscaledDeltaTime, Vector2.Zero, size);
+        }
+        var a = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        input.GamepadCursor = cursorActive;
+        if (cursorActive)
+        {
+            position = cursor;
+            if (a != padAWasDown && buttonEvents == true) input.QueuePointerButton(0, a);
+        }
+        padAWasDown = a;
+        return a;
     }
 
     private static unsafe IntPtr WindowHandle() => (IntPtr)Raylib.GetWindowHandle();
