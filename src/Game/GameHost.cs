@@ -38,7 +38,9 @@ public static class GameHost
         var content = new ContentLibrary(root, Types());
         var materials = MaterialLibrary.Load(Path.Combine(root, "materials.json"));
         content.RegisterAsset(typeof(Material), "material", materials.Get);
-        GameSettings.UseMaterials(materials, MaterialLibrary.Load(Path.Combine(root, "palette-safe.json")));
+        // A content folder made for a test may carry no safe palette; the game's always does.
+        var palette = Path.Combine(root, "palette-safe.json");
+        GameSettings.UseMaterials(materials, File.Exists(palette) ? MaterialLibrary.Load(palette) : null);
         content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
         return content;
     }

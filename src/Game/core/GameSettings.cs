@@ -36,7 +36,7 @@ public static class GameSettings
     public static bool IsReducedMotion => ReducedMotion.Get() != 0;
 
     /// <summary>The materials the palette recolours and the palette itself (the host's content).</summary>
-    public static void UseMaterials(MaterialLibrary library, MaterialLibrary palette)
+    public static void UseMaterials(MaterialLibrary library, MaterialLibrary? palette)
     {
         materials = library;
         safePalette = palette;

@@ -52,7 +52,7 @@ public sealed class ReplayFile
         if (root.ValueKind != JsonValueKind.Object) throw Fail("root", "a replay is an object with \"level\", \"frameTimes\", \"steps\" and the rest");
         var level = root.TryGetProperty("level", out var l) && l.ValueKind == JsonValueKind.String ? l.GetString()! : throw Fail("level", "expected a level scene name such as \"Level3\"");
         if (!IsLevelName(level)) throw Fail("level", $"\"{level}\" is not a level scene name (\"Level\" and a number)");
-        int Int(string key) => root.TryGetProperty(key, out var v) && v.TryGetInt32(out var i) ? i : throw Fail(key, "expected a whole number");
+        int Int(string key) => root.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Fail(key, "expected a whole number");
         float Float(JsonElement parent, string key, string where) =>
             parent.TryGetProperty(key, out var v) && ContentNumbers.TryFloat(v, out var f) ? f : throw Fail(where, "expected a number that fits a float");
         bool Bool(string key) => root.TryGetProperty(key, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fail(key, "expected true or false");
@@ -61,7 +61,7 @@ public sealed class ReplayFile
         if (!root.TryGetProperty("saved", out var saved) || saved.ValueKind != JsonValueKind.Object) throw Fail("saved", "expected the saved state as {\"key\": number or text}");
         var values = new List<(string, object)>();
         foreach (var p in saved.EnumerateObject())
-            values.Add((p.Name, p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.TryGetInt32(out var n) ? n : throw Fail($"saved.{p.Name}", "a saved value is a whole number or a text")));
+            values.Add((p.Name, p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var n) ? n : throw Fail($"saved.{p.Name}", "a saved value is a whole number or a text")));
         var ghost = root.TryGetProperty("ghost", out var g) ? GhostTrack.Read(g) ?? throw Fail("ghost", "expected [time, x, y, tilt] fours of numbers, times in order") : throw Fail("ghost", "missing");
         return new ReplayFile
         {

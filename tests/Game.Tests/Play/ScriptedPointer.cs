@@ -15,9 +15,13 @@ public sealed class ScriptedPointer : IInputSource
     /// <summary>A key held down alongside the pointer (none when null).</summary>
     public Key? KeyHeld;
 
+    /// <summary>Whether the window has the focus.</summary>
+    public bool Focused = true;
+
     public void Poll(InputState input, Clock clock)
     {
         input.SetPointer(Position, Held);
+        input.HasFocus = Focused;
         foreach (var key in Enum.GetValues<Key>()) input.SetKey(key, key == KeyHeld);
     }
 
