@@ -15,7 +15,8 @@ namespace ChalkMoto.Game.Play;
 /// state are kept with the attempt; from then on each frame's duration, input and bike pose are
 /// kept, until the bike reaches the end or crashes. A replay starts its level again from the same
 /// seed, clock and saved state (held in memory, so watching changes nothing saved) and feeds the
-/// recorded frames back, so it comes out the same. The fastest finished attempt at each level is
+/// recorded frames back, so it comes out the same; after its last frame the devices and the saved
+/// state are the player's again (the result panel's buttons act for real). The fastest finished attempt at each level is
 /// kept in the replays folder as "LevelN.json".
 /// </summary>
 public sealed class Replays
@@ -134,12 +135,12 @@ public sealed class Replays
         Shown = replay;
     }
 
-    /// <summary>Gives the devices back once the replay's frames have run; the saved state it used goes at the next scene.</summary>
+    /// <summary>Gives the devices back.</summary>
     private void StopFeeding()
     {
         if (playback == null) return;
         if (playback.IsFinished && runtime.FindWithTag("Player")?.GetComponent<bikeController>() is { } b)
-            Log.Info($"Replay of {Shown!.Level} ended: bike at {b.Transform.Position}, {b.CoinInLevel / bikeController.CoinValue} coins, {(b.isLoadLevelComplete ? "level complete" : b.isGameOver ? "crashed" : "still riding")}.");
+            Log.Info($"Replay of {Shown!.Level} ended: {Describe(b)}.");
         if (runtime.InputSource == playback) runtime.InputSource = liveInput;
         if (runtime.FrameDurations == playback) runtime.FrameDurations = null;
         playback = null;
@@ -158,7 +159,8 @@ public sealed class Replays
 
     private void OnFrameEnding()
     {
-        if (playback is { IsFinished: true }) StopFeeding();
+        // Once its frames have run, what the player does on the result panel counts again.
+        if (playback is { IsFinished: true }) EndWatching();
         if (attempt == null || attempt.Ended) return;
         attempt.Input.Record(runtime.Input, runtime.Clock);
         bike ??= runtime.FindWithTag("Player")?.GetComponent<bikeController>();
@@ -169,8 +171,13 @@ public sealed class Replays
         if (bike.isLoadLevelComplete || bike.isGameOver) End(attempt, seconds);
     }
 
+    /// <summary>Where a run left the bike, as the attempt and its replay both tell it (so the two lines can be compared).</summary>
+    private static string Describe(bikeController b) =>
+        $"bike at {b.Transform.Position}, {b.CoinInLevel / bikeController.CoinValue} coins, {(b.isLoadLevelComplete ? "level complete" : b.isGameOver ? "crashed" : "still riding")}";
+
     private void End(Attempt ended, float seconds)
     {
+        Log.Info($"Attempt at {ended.Level} ended after {seconds:0.00} s: {Describe(bike!)}.");
         ended.Ended = true;
         ended.Seconds = seconds;
         ended.Coins = bike!.CoinInLevel / bikeController.CoinValue;

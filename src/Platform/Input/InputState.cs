@@ -35,7 +35,7 @@ public sealed class InputState
 
     public float ScrollDelta { get; set; }
 
-    /// <summary>The pointer is a gamepad's cursor, moved by its stick, and A is its button.</summary>
+    /// <summary>The pointer is the window's own cursor (a gamepad's stick or W, A, S, D move it; A or left Shift press it), not the mouse.</summary>
     public bool GamepadCursor { get; set; }
 
     /// <summary>Whether the window has the keyboard focus (a script or a replay says so itself).</summary>

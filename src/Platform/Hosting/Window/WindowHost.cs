@@ -44,6 +44,7 @@ public static class WindowHost
                 var dt = options.FrameDt ?? Raylib.GetFrameTime();
                 Raylib.BeginDrawing();
                 runtime.Tick(dt);
+                DrawCursor(runtime.Input);
                 ScreenCapture.SaveRequested();
                 running = !runtime.QuitRequested && keepRunning();
                 if (!running && options.Screenshot != null) captured = Save(options.Screenshot);
@@ -94,6 +95,16 @@ public static class WindowHost
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, Application.TargetFrameRate));
+    }
+
+    /// <summary>The keyboard and gamepad cursor has no system pointer to show it: a ring marks it, filled while pressed.</summary>
+    private static void DrawCursor(Input.InputState input)
+    {
+        if (!input.GamepadCursor) return;
+        var p = new Vector2(input.PointerPosition.X, Raylib.GetScreenHeight() - input.PointerPosition.Y);
+        if (input.RawHeld()) Raylib.DrawCircleV(p, 9f, new Color(230, 69, 60, 220));
+        Raylib.DrawCircleLinesV(p, 14f, new Color(30, 42, 58, 255));
+        Raylib.DrawCircleLinesV(p, 15f, new Color(255, 255, 255, 255));
     }
 
     private static bool Save(string path)

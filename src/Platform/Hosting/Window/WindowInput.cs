@@ -17,6 +17,16 @@ public sealed class WindowInput : IInputSource
     private const float StickDeadZone = 0.2f;
     private const float CursorPixelsPerSecond = 900f;
 
+    /// <summary>A tap of a cursor key moves the cursor this far; held past <see cref="KeyRepeatSeconds"/> it glides at <see cref="KeyPixelsPerSecond"/>.</summary>
+    private const float KeyStepPixels = 4f;
+    private const float KeyRepeatSeconds = 0.25f;
+    private const float KeyPixelsPerSecond = 400f;
+
+    private static readonly (KeyboardKey Key, Vector2 Direction)[] CursorKeys =
+        [(KeyboardKey.W, Vector2.UnitY), (KeyboardKey.S, -Vector2.UnitY), (KeyboardKey.A, -Vector2.UnitX), (KeyboardKey.D, Vector2.UnitX)];
+
+    private readonly float[] cursorKeyHeld = new float[4];
+
     private bool? buttonEvents;
     private Vector2 cursor;
     private Vector2 lastMouse;
@@ -44,7 +54,11 @@ public sealed class WindowInput : IInputSource
         input.ScrollDelta = Raylib.GetMouseWheelMove();
         input.HasFocus = Raylib.IsWindowFocused();
         foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
-        if (!Raylib.IsGamepadAvailable(0)) return;
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            input.SetKey(Key.PadA, false);
+            return;
+        }
         input.SetKey(Key.Up, input.IsHeld(Key.Up) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp));
         input.SetKey(Key.Down, input.IsHeld(Key.Down) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
         input.SetKey(Key.Left, input.IsHeld(Key.Left) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft));
@@ -55,27 +69,29 @@ public sealed class WindowInput : IInputSource
     }
 
     /// <summary>
-    /// The left stick moves a cursor of its own, which becomes the pointer until the mouse moves;
-    /// while it is the pointer, A is its button. Returns whether A is down.
+    /// A gamepad's left stick, or W, A, S and D, move a cursor of its own, which becomes the pointer
+    /// until the mouse moves; while it is the pointer, the gamepad's A or the left Shift key is its
+    /// button. Returns whether that button is down.
     /// </summary>
     private bool PollGamepad(InputState input, Clock clock, ref Vector2 position, Vector2 mouse)
     {
         if (mouse != lastMouse) cursorActive = false;
         lastMouse = mouse;
-        if (!Raylib.IsGamepadAvailable(0))
+        var pad = Raylib.IsGamepadAvailable(0);
+        var move = KeyboardCursorMove(clock.UnscaledDeltaTime);
+        if (pad)
         {
-            input.GamepadCursor = false;
-            return false;
+            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (stick.Length() > StickDeadZone) move += stick * CursorPixelsPerSecond * clock.UnscaledDeltaTime;
         }
-        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        if (stick.Length() > StickDeadZone)
+        if (move != Vector2.Zero)
         {
             if (!cursorActive) cursor = position;
             cursorActive = true;
             var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            cursor = Vector2.Clamp(cursor + stick * CursorPixelsPerSecond * clock.UnscaledDeltaTime, Vector2.Zero, size);
+            cursor = Vector2.Clamp(cursor + move, Vector2.Zero, size);
         }
-        var a = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        var a = (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) || (cursorActive && Raylib.IsKeyDown(KeyboardKey.LeftShift));
         input.GamepadCursor = cursorActive;
         if (cursorActive)
         {
@@ -84,6 +100,24 @@ public sealed class WindowInput : IInputSource
         }
         padAWasDown = a;
         return a;
+    }
+
+    private Vector2 KeyboardCursorMove(float dt)
+    {
+        var move = Vector2.Zero;
+        for (var i = 0; i < CursorKeys.Length; i++)
+        {
+            if (!Raylib.IsKeyDown(CursorKeys[i].Key))
+            {
+                cursorKeyHeld[i] = -1f;
+                continue;
+            }
+            var first = cursorKeyHeld[i] < 0f;
+            cursorKeyHeld[i] = first ? 0f : cursorKeyHeld[i] + dt;
+            if (first) move += CursorKeys[i].Direction * KeyStepPixels;
+            else if (cursorKeyHeld[i] >= KeyRepeatSeconds) move += CursorKeys[i].Direction * KeyPixelsPerSecond * dt;
+        }
+        return move;
     }
 
     private static unsafe IntPtr WindowHandle() => (IntPtr)Raylib.GetWindowHandle();
