@@ -73,7 +73,9 @@ public sealed class Replays
             }
             catch (ContentException e)
             {
-                Log.Error($"The best run of {level} cannot be used: {e.Message}");
+                // Kept aside for a person to look at, so the next best run does not write over it.
+                Log.Error($"The best run of {level} cannot be used and is moved aside: {e.Message}");
+                file.MoveAside();
             }
         }
         best[level] = read;

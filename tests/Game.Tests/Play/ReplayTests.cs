@@ -106,6 +106,20 @@ public sealed class ReplayTests : IDisposable
         Assert.NotNull(replays.Best("Level1"));
     }
 
+    [Fact]
+    public void A_damaged_kept_best_is_moved_aside_with_one_error_and_the_next_finish_is_kept()
+    {
+        Directory.CreateDirectory(replays.Folder!);
+        var kept = Path.Combine(replays.Folder!, "Level1.json");
+        File.WriteAllText(kept, "{ not a replay");
+        Assert.Null(replays.Best("Level1"));
+        Assert.Single(game.Errors, e => e.Contains("The best run of Level1 cannot be used"));
+        Assert.Single(Directory.GetFiles(replays.Folder!, "Level1.json.corrupt-*"));
+
+        Attempt("Level1", [1f / 60f]);
+        Assert.Equal(replays.LastAttempt!.Seconds, ReplayFile.Load(kept).Seconds);
+    }
+
     [Theory]
     [InlineData("Level1", true)]
     [InlineData("Level45", true)]
