@@ -52,6 +52,7 @@ public static class GameSettings
         Screen.FullScreen = FullScreen.Get() != 0;
         Canvas.UserScale = Percent(Nearest(UiScales, UiScale.Get()));
         ApplyPalette(ColourBlindPalette.Get() != 0);
+        Texts.RaiseChanged();
     }
 
     /// <summary>Saves a setting's new value and applies it.</summary>

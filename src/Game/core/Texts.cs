@@ -14,6 +14,7 @@ public static class Texts
     public const string English = "en";
 
     private static Dictionary<string, Dictionary<string, string>>? table;
+    private static string? language;
     private static readonly HashSet<string> told = new();
 
     /// <summary>Raised when the language changes, so shown texts can be set again.</summary>
@@ -24,7 +25,8 @@ public static class Texts
 
     public static string Get(string key)
     {
-        var language = GameSettings.Language.Get();
+        // The HUD asks every frame: the language is read from the saved state once, and again after a change.
+        language ??= GameSettings.Language.Get();
         if (Table.TryGetValue(language, out var texts) && texts.TryGetValue(key, out var text)) return text;
         if (Table.TryGetValue(English, out var english) && english.TryGetValue(key, out text)) return text;
         if (told.Add(key)) Log.Error($"Texts: there is no text \"{key}\" in texts.json.");
@@ -33,7 +35,12 @@ public static class Texts
 
     public static string Format(string key, params object[] values) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), values);
 
-    internal static void RaiseChanged() => Changed?.Invoke();
+    /// <summary>The language setting may have changed: read it again, and let shown texts follow.</summary>
+    internal static void RaiseChanged()
+    {
+        language = null;
+        Changed?.Invoke();
+    }
 
     private static Dictionary<string, Dictionary<string, string>> Table => table ??= Load(Path.Combine(GameHost.ContentRoot, "texts.json"));
 

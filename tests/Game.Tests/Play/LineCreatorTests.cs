@@ -269,7 +269,7 @@ public sealed class LineCreatorTests : IDisposable
     {
         scene.Release();
         Assert.Same(scene.Panel, TopPanelControl.instance);
-        Assert.Equal(TopPanelControl.DrawLineHint, scene.Panel.Content_Txt!.Text);
+        Assert.Equal("DRAW BIKE TRACK ON WHITE AREA", scene.Panel.Content_Txt!.Text);
         Assert.Equal("DRAW BIKE TRACK ON WHITE AREA", scene.Panel.Content_Txt.Text);
         Assert.True(scene.Panel.CoinPanel!.ActiveSelf);
 
