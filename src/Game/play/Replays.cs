@@ -16,7 +16,8 @@ namespace ChalkMoto.Game.Play;
 /// kept, until the bike reaches the end or crashes. A replay starts its level again from the same
 /// seed, clock and saved state (held in memory, so watching changes nothing saved) and feeds the
 /// recorded frames back, so it comes out the same; after its last frame the devices and the saved
-/// state are the player's again (the result panel's buttons act for real). The fastest finished attempt at each level is
+/// state are the player's again (the result panel's buttons act for real), and Escape or Start
+/// while it plays leaves it for a fresh attempt. The fastest finished attempt at each level is
 /// kept in the replays folder as "LevelN.json".
 /// </summary>
 public sealed class Replays
@@ -131,7 +132,7 @@ public sealed class Replays
             else scratch.SetString(key, (string)value);
         SavedState.Use(scratch);
         liveInput = runtime.InputSource;
-        playback = new RecordedRunPlayback(replay.Run, () => runtime.ScreenSize);
+        playback = new RecordedRunPlayback(replay.Run, () => runtime.ScreenSize, liveInput);
         runtime.InputSource = playback;
         runtime.FrameDurations = playback;
         Shown = replay;
@@ -163,6 +164,12 @@ public sealed class Replays
     {
         // Once its frames have run, what the player does on the result panel counts again.
         if (playback is { IsFinished: true }) EndWatching();
+        // Escape during a replay leaves it for a fresh attempt at the level.
+        if (playback is { StopAsked: true })
+        {
+            EndWatching();
+            SceneLoader.Load(Shown!.Level);
+        }
         if (attempt == null || attempt.Ended) return;
         attempt.Input.Record(runtime.Input, runtime.Clock);
         bike ??= runtime.FindWithTag("Player")?.GetComponent<bikeController>();

@@ -7,10 +7,13 @@ namespace ChalkMoto.Platform.Input;
 /// <summary>
 /// Plays a <see cref="RecordedRun"/> back: each frame lasts what it lasted when recorded, and sees
 /// the input recorded for it, so the run comes out the same. Pixels scale with the screen when it
-/// differs from the recorded one (on the same screen they come back unchanged).
+/// differs from the recorded one (on the same screen they come back unchanged). The devices are
+/// still read beside it, for the one thing they may do meanwhile: Escape (or Start) asks to stop.
 /// </summary>
-public sealed class RecordedRunPlayback(RecordedRun run, Func<Vector2> screen) : IInputSource, IFrameDurations
+public sealed class RecordedRunPlayback(RecordedRun run, Func<Vector2> screen, IInputSource? devices = null) : IInputSource, IFrameDurations
 {
+    private readonly InputState live = new();
+
     private int frame;
     private int next;
     private double time;
@@ -24,6 +27,9 @@ public sealed class RecordedRunPlayback(RecordedRun run, Func<Vector2> screen) :
 
     public int Frame => frame;
 
+    /// <summary>The player pressed Escape or Start on the devices while the run played.</summary>
+    public bool StopAsked { get; private set; }
+
     public bool TryNext(out float seconds)
     {
         seconds = 0;
@@ -35,6 +41,14 @@ public sealed class RecordedRunPlayback(RecordedRun run, Func<Vector2> screen) :
 
     public void Poll(InputState input, Clock clock)
     {
+        if (devices != null)
+        {
+            live.BeginFrame();
+            devices.Poll(live, clock);
+            live.ApplyQueued();
+            // On the release: a press still held when the devices come back would read as a new one.
+            StopAsked |= live.WentUp(Key.Back) || live.WentUp(Key.PadStart);
+        }
         var now = (float)time;
         while (next < run.Steps.Count && run.Steps[next].At <= now) Apply(run.Steps[next++]);
         input.SetPointer(ToScreen(point), held);

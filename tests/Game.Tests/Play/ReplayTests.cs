@@ -107,6 +107,31 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void Escape_during_a_replay_leaves_it_for_a_fresh_attempt_with_the_devices_back()
+    {
+        Attempt("Level1", [1f / 60f]);
+        var hand = new ScriptedPointer();
+        game.Runtime.InputSource = hand;
+        replays.Watch(replays.LastAttempt!);
+        game.Tick(30);
+        Assert.True(replays.Watching);
+
+        hand.KeyHeld = Platform.Input.Key.Back;
+        game.Tick();
+        Assert.True(replays.Watching);
+        hand.KeyHeld = null;
+        game.Tick(3);
+
+        Assert.False(replays.Watching);
+        Assert.Null(replays.Shown);
+        Assert.Same(hand, game.Runtime.InputSource);
+        Assert.Null(game.Runtime.FrameDurations);
+        Assert.False(PauseControlOf().IsPaused);
+    }
+
+    private static Game.Flow.PauseControl PauseControlOf() => Game.Flow.PauseControl.instance!;
+
+    [Fact]
     public void A_damaged_kept_best_is_moved_aside_with_one_error_and_the_next_finish_is_kept()
     {
         Directory.CreateDirectory(replays.Folder!);
