@@ -1,4 +1,6 @@
 using System.Text.Json;
+using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Ads;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
@@ -37,6 +39,9 @@ public static class GameHost
         var content = new ContentLibrary(root, Types());
         var materials = MaterialLibrary.Load(Path.Combine(root, "materials.json"));
         content.RegisterAsset(typeof(Material), "material", materials.Get);
+        // A content folder made for a test may carry no safe palette; the game's always does.
+        var palette = Path.Combine(root, "palette-safe.json");
+        GameSettings.UseMaterials(materials, File.Exists(palette) ? MaterialLibrary.Load(palette) : null);
         content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
         content.RegisterAsset(typeof(Model), "model", Looks.GameModels.Library.Get);
         return content;
@@ -107,8 +112,14 @@ public static class GameHost
         // Headless runs play into the silent mixer, which still tells what plays.
         if (!options.Headless) AudioMixer.OpenDevice(runtime);
         ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
+        GameSettings.Apply();
+        GameSettings.FollowFullScreenKey();
         var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
-        var first = options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+        var replays = Replays.Of(runtime);
+        replays.Folder = Path.Combine(options.DataDir, Replays.FolderName);
+        var replay = options.Replay != null ? ReplayFile.Load(options.Replay) : null;
+        if (replay != null) replays.Queue(replay);
+        var first = replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
         ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
         if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
         if (!scenes.LoadNow(first)) return 2;

@@ -41,10 +41,11 @@ public sealed class LevelCompleteControl : Behaviour
         CoinGift = BikeCoins();
         SetCoinText(CoinGift);
         SavedKeys.CoinGame.Add(CoinGift);
-        if (CoinGift <= 0) x2CoinBtn?.SetActive(false);
+        // A replay's panel pays into the replay's own saved state; its double would be paid for real.
+        if (CoinGift <= 0 || Runtime.FindService<Replays>()?.Watching == true) x2CoinBtn?.SetActive(false);
         _timeshowads = SavedKeys.TimeShowAdsGameOver.Get();
         InterstitialPacing.Check(_timeshowads);
-        if (ParticleComplete != null)
+        if (ParticleComplete != null && !GameSettings.IsReducedMotion)
         {
             ParticleComplete.SetActive(true);
             StartRoutine(RemoveAfter(ParticleComplete, CelebrationSeconds));

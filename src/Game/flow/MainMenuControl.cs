@@ -3,12 +3,15 @@ using ChalkMoto.Game.Services;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Flow;
 
-/// <summary>The main menu's buttons: Play starts the saved level scene, Shop opens the shop.</summary>
+/// <summary>The main menu's buttons: Play starts the saved level scene, Shop opens the shop, Settings opens the settings panel.</summary>
 public sealed class MainMenuControl : Behaviour
 {
+    public SceneObject? SettingsPanel;
+
     protected override void OnFirstRun() => ConstantGame.checkIsReloadLoadSceneLevel = false;
 
     public void PressPlay()
@@ -25,6 +28,8 @@ public sealed class MainMenuControl : Behaviour
         else if (saved + 1 >= SavedKeys.LevelSceneCount + 1) SavedKeys.currentSceneLevel.Set(1);
         SceneLoader.Load(SavedKeys.LevelSceneName(SavedKeys.currentSceneLevel.Get()));
     }
+
+    public void PressSettings() => SettingsPanel?.SetActive(true);
 
     public void PressShop()
     {

@@ -14,13 +14,10 @@ namespace ChalkMoto.Game.Flow;
 /// display, a replay button and a skip-the-level video. The track drawing reaches the panel of the
 /// running level through <see cref="instance"/> and rewrites the instruction every frame; the
 /// reward dispatch pays an earned skip video through it. A level reloaded by the replay button
-/// runs the interstitial pacing check when its panel starts.
+/// runs the interstitial pacing check when its panel starts. Its texts come from the text table.
 /// </summary>
 public sealed class TopPanelControl : Behaviour
 {
-    public const string DrawLineHint = "DRAW BIKE TRACK ON WHITE AREA";
-    public const string HoldMotorHint = "HOLD SCREEN TO MOVE AND RELEASE TO STOP";
-
     /// <summary>The panel of the level scene that started last; kept until the next one starts.</summary>
     public static TopPanelControl? instance;
 
@@ -42,9 +39,9 @@ public sealed class TopPanelControl : Behaviour
         if (CoinPanel != null && CoinPanel.ActiveSelf) CoinPanel.SetActive(false);
     }
 
-    public void ContentWantDrawLine() => SetContent(DrawLineHint);
+    public void ContentWantDrawLine() => SetContent(Texts.Get("hud.drawLine"));
 
-    public void ContentWantHoldMotor() => SetContent(HoldMotorHint);
+    public void ContentWantHoldMotor() => SetContent(Texts.Get("hud.holdMotor"));
 
     /// <summary>Replays the level; its panel will run the pacing check when it starts.</summary>
     public void PressReplay()
@@ -52,6 +49,9 @@ public sealed class TopPanelControl : Behaviour
         ConstantGame.checkIsReloadLoadSceneLevel = true;
         SceneLoader.Reload();
     }
+
+    /// <summary>Pauses the level (its pause panel opens).</summary>
+    public void PressPause() => PauseControl.instance?.Pause();
 
     /// <summary>Asks for a rewarded video that skips to the next level when earned.</summary>
     public void PressNextRewardVideo()
@@ -83,7 +83,7 @@ public sealed class TopPanelControl : Behaviour
                 ConstantGame.checkIsReloadLoadSceneLevel = false;
             }
         }
-        SetText(CurrentLevel_Txt, "Level " + SavedKeys.CurrentLevel.Get().ToString(CultureInfo.InvariantCulture));
+        SetText(CurrentLevel_Txt, Texts.Format("hud.level", SavedKeys.CurrentLevel.Get()));
         SetText(Coin_Txt, SavedKeys.CoinGame.Get().ToString(CultureInfo.InvariantCulture));
         if (Content_Txt == null) Log.Error($"Top panel '{Name}' has no Content_Txt: the level hints are not shown.");
         if (CoinPanel == null) Log.Error($"Top panel '{Name}' has no CoinPanel.");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Timing;
@@ -29,6 +30,8 @@ public sealed class CameraShake : Behaviour
     {
         // Only in normal-speed play: a paused or slowed game leaves the camera where it is.
         if (Time.TimeScale != 1f) return;
+        // Reduced motion: the camera keeps still.
+        if (GameSettings.IsReducedMotion) shake = 0f;
         if (shake > 0f)
         {
             camTransform!.LocalPosition = originalPos + InsideUnitSphere() * shakeAmount;

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChalkMoto.Game.Flow;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Timing;
@@ -14,6 +15,8 @@ namespace ChalkMoto.Game.Play;
 /// hold drives the bike with a motor force that climbs while the pointer stays down. Releasing
 /// stops the drive and restores the force. The top panel's hint follows what the player has done.
 /// The pointer is the primary mouse button (a finger, on a touch screen) at its screen position.
+/// Space or a gamepad's right trigger is a hand held outside the boards: pressing it arms driving,
+/// holding it drives and ramps the force, and the drive ends once neither it nor the pointer holds.
 /// </summary>
 public sealed class LineCreator : Behaviour
 {
@@ -56,6 +59,8 @@ public sealed class LineCreator : Behaviour
     public float MaxTimerRunner = 0.3f;
 
     [NonSerialized] private bikeController? bike;
+    [NonSerialized] private bool throttleKeyWasHeld;
+    [NonSerialized] private bool wasHolding;
 
     protected override void OnFirstRun()
     {
@@ -80,9 +85,15 @@ public sealed class LineCreator : Behaviour
         var world = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
         var point = new Vector3(world.X, world.Y, 0f);
 
+        var throttleKey = input.IsHeld(Key.Space) || input.IsHeld(Key.PadRightTrigger);
         if (input.WentDown()) Press(point);
-        if (input.WentUp()) Release();
-        if (input.IsHeld()) Hold(point);
+        if (throttleKey && !throttleKeyWasHeld) isDrawed = true;
+        var holding = input.IsHeld() || throttleKey;
+        if (input.WentUp()) EndLines();
+        if (wasHolding && !holding) Release();
+        if (holding) Hold(point);
+        throttleKeyWasHeld = throttleKey;
+        wasHolding = holding;
         RampMotorForce();
         ShowHint();
     }
@@ -106,6 +117,11 @@ public sealed class LineCreator : Behaviour
             inputScript.targetVerticalAxis = 0f;
             inputScript.targetHorizontalAxis = 0f;
         }
+        EndLines();
+    }
+
+    private void EndLines()
+    {
         activeLine = null;
         activeLine1 = null;
     }

@@ -32,6 +32,12 @@ public sealed class GoogleAdsController : Behaviour
 
     private AdsSdk Sdk => sdk ??= AdsSdk.Of(Runtime);
 
+    // A controller that is gone (its runtime closed) is no handle for the next one's screens.
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void OnCreated()
     {
         instance ??= this;

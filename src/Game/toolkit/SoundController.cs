@@ -71,7 +71,11 @@ public sealed class SoundController : Behaviour
         SceneObject.Name = "SoundController";
         loopSounds.Clear();
         AddDescendantSources(loopSounds);
-        foreach (var s in SceneObject.GetComponentsInChildren<AudioSource>(includeInactive: true)) s.Loop = true;
+        foreach (var s in SceneObject.GetComponentsInChildren<AudioSource>(includeInactive: true))
+        {
+            s.Loop = true;
+            s.IsMusic = s.Name.Contains("BG_Music", StringComparison.Ordinal);
+        }
     }
 
     /// <summary>Kept for scene actions that name it; sounds stop with their loops or the scene.</summary>

@@ -50,6 +50,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Plays music (heard at <see cref="AudioListener.MusicVolume"/>) rather than a sound (<see cref="AudioListener.SoundVolume"/>).</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Silences the source; what it plays goes on (and stays busy) unheard.</summary>
     public bool Mute { get; set; }
 

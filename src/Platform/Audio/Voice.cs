@@ -37,7 +37,7 @@ public sealed class Voice
     public float Pitch => Source.Pitch;
 
     /// <summary>What is heard: 0 when muted, else the source's volume times the scale.</summary>
-    public float SourceVolume => Source.Mute ? 0f : Source.Volume * VolumeScale;
+    public float SourceVolume => Source.Mute ? 0f : Source.Volume * VolumeScale * AudioListener.GainOf(Source);
 
     internal void Begin(AudioClip clip, AudioSource source, bool oneShot, float volumeScale, PlayedSound record)
     {

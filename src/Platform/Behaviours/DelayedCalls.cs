@@ -16,6 +16,12 @@ public sealed class DelayedCalls
 
     internal DelayedCalls(Clock clock) => this.clock = clock;
 
+    /// <summary>Moves every pending call by <paramref name="seconds"/>, so each keeps the wait it had left.</summary>
+    internal void Shift(float seconds)
+    {
+        foreach (var e in entries) e.Due += seconds;
+    }
+
     internal void Add(Behaviour owner, string method, float delay, float repeat)
     {
         if (MessageDispatch.Find(owner.GetType(), method).Length == 0)

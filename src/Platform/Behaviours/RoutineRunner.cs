@@ -15,6 +15,12 @@ public sealed class RoutineRunner
 
     public int Count => routines.Count;
 
+    /// <summary>Moves every routine waiting on game time by <paramref name="seconds"/>, so each keeps the wait it had left.</summary>
+    internal void Shift(float seconds)
+    {
+        foreach (var r in routines) r.ResumeGameTime += seconds;
+    }
+
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);

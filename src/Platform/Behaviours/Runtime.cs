@@ -42,6 +42,9 @@ public sealed partial class Runtime : IDisposable
 
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>When set, gives each frame's duration in place of the host's (a recorded run plays at the times it ran with).</summary>
+    public IFrameDurations? FrameDurations { get; set; }
+
     public IPhysicsSimulation? Physics { get; set; }
 
     public IFrameRenderer? Renderer { get; set; }
@@ -64,6 +67,9 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>Runs once after a frame's destroys, before a pending scene load (scene loading uses it).</summary>
     internal Action? EndOfFrame { get; set; }
+
+    /// <summary>Raised at the end of every frame, after its destroys and before a requested scene load replaces the scene.</summary>
+    public event Action? FrameEnding;
 
     /// <summary>Runs right after the clock starts a frame, before input (the audio mixer advances here).</summary>
     internal Action? FrameBegun { get; set; }
@@ -97,6 +103,7 @@ public sealed partial class Runtime : IDisposable
     /// </summary>
     public void Tick(float frameSeconds)
     {
+        if (FrameDurations != null && FrameDurations.TryNext(out var recorded)) frameSeconds = recorded;
         Clock.BeginFrame(frameSeconds);
         FrameBegun?.Invoke();
 
@@ -125,7 +132,19 @@ public sealed partial class Runtime : IDisposable
 
         ApplyDestroys();
         Steps.Compact();
+        FrameEnding?.Invoke();
         EndOfFrame?.Invoke();
+    }
+
+    /// <summary>
+    /// Sets game time to <paramref name="state"/> (a recorded run starting again where it started);
+    /// pending delayed calls and routines keep the waits they had left.
+    /// </summary>
+    public void RestoreGameClock(GameClockState state)
+    {
+        var shift = Clock.Restore(state);
+        Delayed.Shift(shift);
+        Routines.Shift(shift);
     }
 
     private void PhysicsStep()

@@ -51,13 +51,7 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
     }
 
     /// <summary>A number that fits a float: one too large for it is an error, not infinity.</summary>
-    public static bool TryFloat(JsonElement json, out float value)
-    {
-        value = 0;
-        if (json.ValueKind != JsonValueKind.Number || !json.TryGetDouble(out var d) || !double.IsFinite(d)) return false;
-        value = (float)d;
-        return float.IsFinite(value);
-    }
+    public static bool TryFloat(JsonElement json, out float value) => ContentNumbers.TryFloat(json, out value);
 
     private float Float(JsonElement json, string where) =>
         TryFloat(json, out var v) ? v

@@ -24,6 +24,23 @@ public static class Screen
     /// <summary>The resolutions the display reports: a desktop window has the one it runs at.</summary>
     public static int ResolutionCount => 1;
 
+    /// <summary>Whether the window fills the monitor (borderless). The window host follows it each frame; F11 flips it.</summary>
+    public static bool FullScreen
+    {
+        get => fullScreen;
+        set
+        {
+            if (fullScreen == value) return;
+            fullScreen = value;
+            FullScreenChanged?.Invoke();
+        }
+    }
+
+    private static bool fullScreen;
+
+    /// <summary>Raised when <see cref="FullScreen"/> changes, from a setting or from F11.</summary>
+    public static event Action? FullScreenChanged;
+
     /// <summary>
     /// The render size last set, or none. On the desktop it is the size the game is meant to render
     /// at inside its window; the window and the monitor keep their own size.

@@ -11,7 +11,7 @@ public static class CommandLine
 
     public const string Usage =
         """
-        usage: ChalkMoto [--headless] [--data-dir DIR] [--scene NAME] [--script FILE]
+        usage: ChalkMoto [--headless] [--data-dir DIR] [--scene NAME] [--script FILE] [--replay FILE]
                          [--frames N | --seconds S] [--frame-dt SECONDS]
                          [--print-saved-state] [--screenshot FILE.png]
                          [--ads-fail-loads] [--ads-slow SECONDS]
@@ -24,7 +24,7 @@ public static class CommandLine
         error = null;
         bool headless = false, print = false, adsFail = false, listNotifications = false, dev = false;
         float? adsSlow = null;
-        string? dataDir = null, scene = null, script = null, screenshot = null;
+        string? dataDir = null, scene = null, script = null, screenshot = null, replay = null;
         int? frames = null;
         float? seconds = null, frameDt = null;
         for (var i = 0; i < args.Count; i++)
@@ -49,6 +49,7 @@ public static class CommandLine
                     case "--data-dir": dataDir = Folder(flag, Next()); break;
                     case "--scene": scene = Next(); break;
                     case "--script": script = Next(); break;
+                    case "--replay": replay = Next(); break;
                     case "--screenshot": screenshot = Next(); break;
                     case "--frames": frames = PositiveInt(flag, Next()); break;
                     case "--seconds": seconds = PositiveFloat(flag, Next()); break;
@@ -73,6 +74,16 @@ public static class CommandLine
             error = $"--script: no file at '{script}'";
             return null;
         }
+        if (replay != null && (script != null || scene != null))
+        {
+            error = "--replay plays its own level with its own input: leave out --script and --scene";
+            return null;
+        }
+        if (replay != null && !File.Exists(replay))
+        {
+            error = $"--replay: no file at '{replay}'";
+            return null;
+        }
         if (headless && screenshot != null)
         {
             error = "--screenshot needs a window: leave out --headless";
@@ -84,6 +95,7 @@ public static class CommandLine
             DataDir = dataDir ?? Path.GetFullPath(defaultDataDir),
             Scene = scene,
             Script = script,
+            Replay = replay,
             Frames = frames,
             Seconds = seconds,
             FrameDt = frameDt ?? (headless ? 1f / 60f : null),

@@ -6,7 +6,7 @@ namespace ChalkMoto.Platform.Hosting;
 /// <summary>
 /// When a run stops: on a quit request; after a number of frames or of seconds of run time
 /// (unscaled); in a headless run with an input script and neither limit, a few seconds of run time
-/// after the script's last step; otherwise never.
+/// after the script's last step (or a replay's last frame); otherwise never.
 /// </summary>
 public sealed class FrameLimit(HostOptions options, Runtime runtime)
 {
@@ -21,7 +21,8 @@ public sealed class FrameLimit(HostOptions options, Runtime runtime)
         var now = runtime.Clock.RealSeconds;
         if (options.Frames is { } frames) return runtime.Clock.FrameCount < frames;
         if (options.Seconds is { } seconds) return now < seconds - 1e-4;
-        if (options.Headless && runtime.InputSource is InputScript { IsFinished: true })
+        var replayDone = options.Replay != null && runtime.FrameDurations == null;
+        if (options.Headless && (replayDone || runtime.InputSource is InputScript { IsFinished: true }))
         {
             scriptDoneAt ??= now;
             return now < scriptDoneAt + ScriptTailSeconds - 1e-4;

@@ -14,6 +14,9 @@ public sealed record HostOptions
     /// <summary>Input script to play instead of the devices.</summary>
     public string? Script { get; init; }
 
+    /// <summary>A recorded run to play (its level, its input, its frame times).</summary>
+    public string? Replay { get; init; }
+
     public int? Frames { get; init; }
 
     public float? Seconds { get; init; }

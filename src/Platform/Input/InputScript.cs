@@ -135,6 +135,9 @@ public sealed class InputScript : IInputSource
             case ScriptAction.KeyUp:
                 input.SetKey(step.Key, false);
                 return false;
+            case ScriptAction.Focus:
+                input.HasFocus = step.Focused;
+                return false;
             default:
                 baseTime += step.Seconds;
                 return false;
@@ -151,7 +154,7 @@ public sealed class InputScript : IInputSource
 
     private void Place(ScriptStep step, Vector2 p)
     {
-        point = step.World ? p : p * ScaleToScreen();
+        point = step.Space == PointSpace.Screen ? p * ScaleToScreen() : p;
         pointIsWorld = step.World;
     }
 

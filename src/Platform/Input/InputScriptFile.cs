@@ -18,12 +18,13 @@ namespace ChalkMoto.Platform.Input;
 /// ] }
 /// </code>
 /// Screen points are in the 720 x 1280 reference frame, origin bottom-left, scaled to the screen;
-/// world points lie on the plane z = 0 under the main camera. "at" counts from the start of the
+/// "pixels" points are the screen's own pixels (what a recorded run keeps); world points lie on the
+/// plane z = 0 under the main camera. "focus" tells whether the window has the keyboard focus. "at" counts from the start of the
 /// script, "after" from the previous step.
 /// </summary>
 internal static class InputScriptFile
 {
-    private static readonly string[] Actions = ["down", "move", "up", "drag", "click", "key", "keyDown", "keyUp", "waitScene", "wait"];
+    private static readonly string[] Actions = ["down", "move", "up", "drag", "click", "key", "keyDown", "keyUp", "focus", "waitScene", "wait"];
     private static readonly string[] Options = ["at", "after", "seconds", "space"];
 
     public static List<ScriptStep> Read(string path)
@@ -41,6 +42,12 @@ internal static class InputScriptFile
         using var doc = ContentLibrary.ParseText(text, file);
         if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("steps", out var steps) || steps.ValueKind != JsonValueKind.Array)
             throw new ContentException(file, "root", "an input script is {\"steps\": [ ... ]}");
+        return ReadSteps(steps, file);
+    }
+
+    /// <summary>The steps of a "steps" array, read from <paramref name="file"/>.</summary>
+    public static List<ScriptStep> ReadSteps(JsonElement steps, string file)
+    {
         var result = new List<ScriptStep>();
         var k = 0;
         foreach (var e in steps.EnumerateArray()) result.Add(ReadStep(e, k++, file));
@@ -59,11 +66,12 @@ internal static class InputScriptFile
         if (actions.Length != 1) throw Fail($"a step has exactly one of: {string.Join(", ", Actions)}");
         var name = actions[0];
         var value = e.GetProperty(name);
-        var world = e.TryGetProperty("space", out var space) && (space.ValueKind == JsonValueKind.String ? space.GetString() : null) switch
+        var pointSpace = !e.TryGetProperty("space", out var space) ? PointSpace.Screen : (space.ValueKind == JsonValueKind.String ? space.GetString() : null) switch
         {
-            "world" => true,
-            "screen" => false,
-            _ => throw Fail("\"space\" is \"screen\" or \"world\""),
+            "world" => PointSpace.World,
+            "screen" => PointSpace.Screen,
+            "pixels" => PointSpace.Pixels,
+            _ => throw Fail("\"space\" is \"screen\", \"pixels\" or \"world\""),
         };
         float? at = e.TryGetProperty("at", out var atj) ? Number(atj, "at") : null;
         var after = e.TryGetProperty("after", out var afj) ? Number(afj, "after") : 0f;
@@ -78,7 +86,7 @@ internal static class InputScriptFile
         Key KeyName() => Enum.TryParse<Key>(Text(), out var key) && key != Key.None ? key
             : throw Fail($"unknown key \"{value}\" (keys: {string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
 
-        var step = new ScriptStep { Index = index, At = at, After = after, World = world, Seconds = seconds };
+        var step = new ScriptStep { Index = index, At = at, After = after, Space = pointSpace, Seconds = seconds };
         return name switch
         {
             "down" => step with { Action = ScriptAction.Down, Points = [Point(value)] },
@@ -93,6 +101,7 @@ internal static class InputScriptFile
             "key" => step with { Action = ScriptAction.Key, Key = KeyName() },
             "keyDown" => step with { Action = ScriptAction.KeyDown, Key = KeyName() },
             "keyUp" => step with { Action = ScriptAction.KeyUp, Key = KeyName() },
+            "focus" => step with { Action = ScriptAction.Focus, Focused = value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : throw Fail("\"focus\" is true or false") },
             "waitScene" => step with { Action = ScriptAction.WaitScene, Name = Text() },
             _ => step with { Action = ScriptAction.Wait, Seconds = Number(value, "wait") },
         };

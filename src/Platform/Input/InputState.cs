@@ -35,6 +35,21 @@ public sealed class InputState
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>The pointer is the window's own cursor (a gamepad's stick or W, A, S, D move it; A or left Shift press it), not the mouse.</summary>
+    public bool GamepadCursor { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus (a script or a replay says so itself).</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>The keys held now as bits (bit k is <see cref="Key"/> k): what a recording keeps of the keyboard.</summary>
+    public ulong HeldKeyBits()
+    {
+        ulong bits = 0;
+        for (var k = 0; k < KeyCount; k++)
+            if (keyHeld[k]) bits |= 1UL << k;
+        return bits;
+    }
+
     /// <summary>The current press belongs to an overlay: the game sees no button held.</summary>
     public bool PointerTaken => taken;
 

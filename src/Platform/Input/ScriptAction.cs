@@ -10,6 +10,7 @@ internal enum ScriptAction
     Key,
     KeyDown,
     KeyUp,
+    Focus,
     WaitScene,
     Wait,
 }

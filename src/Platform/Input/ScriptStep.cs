@@ -18,7 +18,12 @@ internal sealed record ScriptStep
     /// <summary>Points of a press, a move, a release or a drag path.</summary>
     public Vector2[] Points { get; init; } = [];
 
-    public bool World { get; init; }
+    public PointSpace Space { get; init; }
+
+    public bool World => Space == PointSpace.World;
+
+    /// <summary>Whether the window has focus, for a focus step.</summary>
+    public bool Focused { get; init; }
 
     public float Seconds { get; init; }
 

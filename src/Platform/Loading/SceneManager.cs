@@ -39,6 +39,9 @@ public sealed class SceneManager
     /// <summary>After a scene has replaced the previous one and its objects are enabled.</summary>
     public event Action<SceneInfo>? SceneLoaded;
 
+    /// <summary>Raised when a new scene's objects exist but before any of them wakes: the moment a recorded run starts from.</summary>
+    public event Action<SceneInfo>? SceneActivating;
+
     public static SceneManager Of(Runtime runtime) =>
         runtime.FindService<SceneManager>() ?? throw new InvalidOperationException("The runtime has no scene manager.");
 
@@ -158,6 +161,7 @@ public sealed class SceneManager
         ActiveScene = new SceneInfo(name, Content.Build.IndexOf(name));
         runtime.Clock.MarkSceneLoaded();
         Log.Info($"Scene '{name}' loaded.");
+        SceneActivating?.Invoke(ActiveScene);
         foreach (var o in made)
             if (!o.IsDestroyed) o.RefreshActivation();
         SceneLoaded?.Invoke(ActiveScene);

@@ -23,6 +23,9 @@ public static class SavedState
         }
     }
 
+    /// <summary>The store behind the facade now.</summary>
+    public static SavedStore Current => Store;
+
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

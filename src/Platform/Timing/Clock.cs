@@ -68,6 +68,20 @@ public sealed class Clock
         FrameCount++;
     }
 
+    /// <summary>Where game time stands: what a recorded run restores so its timed behaviours see the same times.</summary>
+    public GameClockState GameState => new(GameTime, FixedTime, FixedAccumulator);
+
+    /// <summary>Puts game time where <paramref name="state"/> says; returns how far it moved.</summary>
+    internal float Restore(GameClockState state)
+    {
+        var shift = state.GameTime - GameTime;
+        GameTime = state.GameTime;
+        FixedTime = state.FixedTime;
+        FixedAccumulator = state.FixedAccumulator;
+        SceneLoadTime = GameTime;
+        return shift;
+    }
+
     internal void AdvanceFixed() => FixedTime += fixedStep;
 
     internal void MarkSceneLoaded() => SceneLoadTime = GameTime;

@@ -23,10 +23,19 @@ public sealed class Canvas : Component
     /// <summary>Which presses this canvas keeps from the game (none, for the game's own UI).</summary>
     public PressCapture Capture { get; set; }
 
+    /// <summary>The player's interface size, 1 as designed: every canvas draws this much larger.</summary>
+    public static float UserScale
+    {
+        get => userScale;
+        set => userScale = float.IsFinite(value) && value > 0 ? value : 1f;
+    }
+
+    private static float userScale = 1f;
+
     /// <summary>Pixels per reference unit on a screen of that size.</summary>
     public static float ScaleFor(Vector2 screen)
     {
-        var s = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+        var s = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y) * UserScale;
         return s > 0 ? s : 1f;
     }
 

@@ -32,11 +32,14 @@ public sealed class UiButton : Component
     /// <summary>The pointer is over this button (and nothing above it).</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>The keyboard or gamepad focus is on this button (Enter clicks it).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>A press began on this button and has not been released.</summary>
     public bool IsPressed { get; internal set; }
 
     public Colour CurrentTint =>
-        !Interactable ? DisabledTint : IsPressed && IsHovered ? PressedTint : IsHovered ? HoverTint : NormalTint;
+        !Interactable ? DisabledTint : IsPressed && IsHovered ? PressedTint : IsHovered || IsFocused ? HoverTint : NormalTint;
 
     /// <summary>Runs the click: each action, then the event. A missing target or method is logged and skipped.</summary>
     public void Click()

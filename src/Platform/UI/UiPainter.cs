@@ -78,6 +78,7 @@ internal sealed class UiPainter : IDisposable
                 if (image.BottomColour is { } bottom)
                     Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), c, RaylibColour.From(bottom * tint));
                 else Raylib.DrawRectangleRec(r, c);
+                if (button is { IsFocused: true }) DrawFocusRing(r, 0f);
                 return;
             }
             var whole = Flip(screen);
@@ -90,6 +91,13 @@ internal sealed class UiPainter : IDisposable
             }
             Raylib.DrawRectangleRounded(whole, roundness, 8, c);
             if (clipped) Raylib.EndScissorMode();
+            if (button is { IsFocused: true }) DrawFocusRing(whole, roundness);
+        }
+
+        private static void DrawFocusRing(Raylib_cs.Rectangle r, float roundness)
+        {
+            var ring = new Raylib_cs.Rectangle(r.X - 6, r.Y - 6, r.Width + 12, r.Height + 12);
+            Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, 5f, new Color(255, 214, 64, 255));
         }
 
         private unsafe void DrawText(UiText text, Rect screen, float pixelsPerUnit)

@@ -20,7 +20,16 @@ public sealed class UiPointer : IPointerUi
     private UiButton? hovered;
     private UiButton? pressed;
 
-    private UiPointer(Runtime runtime) => this.runtime = runtime;
+    private readonly UiFocus focus;
+
+    private UiPointer(Runtime runtime)
+    {
+        this.runtime = runtime;
+        focus = new UiFocus(this);
+    }
+
+    /// <summary>The button the keyboard or gamepad focus is on, if any.</summary>
+    public UiButton? Focused => focus.Focused;
 
     /// <summary>The runtime's pointer handler, made on first use.</summary>
     public static UiPointer Of(Runtime runtime) => runtime.GetService(r => new UiPointer(r));
@@ -49,6 +58,7 @@ public sealed class UiPointer : IPointerUi
             SetPressed(null);
             if (p != null && p == button && p.IsLive && p.Interactable) p.Click();
         }
+        focus.Process(input, RenderRegistry.Of(runtime)!, runtime.ScreenSize);
     }
 
     // A press is taken where it starts on a canvas that keeps presses on it, and at any time while

@@ -269,7 +269,7 @@ public sealed class LineCreatorTests : IDisposable
     {
         scene.Release();
         Assert.Same(scene.Panel, TopPanelControl.instance);
-        Assert.Equal(TopPanelControl.DrawLineHint, scene.Panel.Content_Txt!.Text);
+        Assert.Equal("DRAW BIKE TRACK ON WHITE AREA", scene.Panel.Content_Txt!.Text);
         Assert.Equal("DRAW BIKE TRACK ON WHITE AREA", scene.Panel.Content_Txt.Text);
         Assert.True(scene.Panel.CoinPanel!.ActiveSelf);
 
@@ -286,5 +286,54 @@ public sealed class LineCreatorTests : IDisposable
         scene.Release();
         Assert.Equal("HOLD SCREEN TO MOVE AND RELEASE TO STOP", scene.Panel.Content_Txt.Text);
         Assert.False(scene.Panel.CoinPanel.ActiveSelf);
+    }
+
+    /// <summary>Each frame's force, throttle target and drive flag over a hold of 24 frames and the frame after its release.</summary>
+    private static List<(float, float, bool)> Ramp(Action<DrawingScene, bool> hold)
+    {
+        using var s = new DrawingScene();
+        var seen = new List<(float, float, bool)>();
+        for (var i = 0; i <= 24; i++)
+        {
+            hold(s, i < 24);
+            s.Runtime.Tick(DrawingScene.FrameSeconds);
+            seen.Add((s.Bike.motorForce1, s.Input.targetVerticalAxis, s.Drawing.IsRunMotor));
+        }
+        return seen;
+    }
+
+    [Theory]
+    [InlineData(Platform.Input.Key.Space)]
+    [InlineData(Platform.Input.Key.PadRightTrigger)]
+    public void The_throttle_key_ramps_the_force_frame_for_frame_as_a_hold_outside_the_boards_does(Platform.Input.Key key)
+    {
+        var pointer = Ramp((s, held) =>
+        {
+            s.Pointer.Position = new Vector2(800, 200);
+            s.Pointer.Held = held;
+        });
+        var keyboard = Ramp((s, held) =>
+        {
+            s.Pointer.Position = new Vector2(800, 800);   // resting on the board, never pressed
+            s.Pointer.KeyHeld = held ? key : null;
+        });
+
+        Assert.Equal(pointer, keyboard);
+        Assert.True(pointer[^2].Item1 > 230f);
+        Assert.Equal((230f, 0f, false), keyboard[^1]);
+    }
+
+    [Fact]
+    public void Releasing_the_pointer_while_the_throttle_key_holds_ends_the_line_but_not_the_drive()
+    {
+        ArmDriving();
+        scene.Press(0, 0);
+        scene.Pointer.KeyHeld = Platform.Input.Key.Space;
+        scene.Frame(1, 0, held: true);
+        scene.Release(1, 0);
+
+        Assert.Null(scene.Drawing.activeLine);
+        Assert.True(scene.Drawing.IsRunMotor);
+        Assert.Equal(0.4f, scene.Input.targetVerticalAxis);
     }
 }

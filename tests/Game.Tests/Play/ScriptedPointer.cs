@@ -12,7 +12,18 @@ public sealed class ScriptedPointer : IInputSource
 
     public bool Held;
 
-    public void Poll(InputState input, Clock clock) => input.SetPointer(Position, Held);
+    /// <summary>A key held down alongside the pointer (none when null).</summary>
+    public Key? KeyHeld;
+
+    /// <summary>Whether the window has the focus.</summary>
+    public bool Focused = true;
+
+    public void Poll(InputState input, Clock clock)
+    {
+        input.SetPointer(Position, Held);
+        input.HasFocus = Focused;
+        foreach (var key in Enum.GetValues<Key>()) input.SetKey(key, key == KeyHeld);
+    }
 
     /// <summary>A press and its release, each read by a frame of its own.</summary>
     public void Tap(Support.GameFixture game)

@@ -77,7 +77,7 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("""{ "steps": [ { "jump": true } ] }""", "steps[0]: unknown key \"jump\"")]
     [InlineData("""{ "steps": [ { "wait": 1 }, { "aftr": 0.5, "up": true } ] }""", "steps[1]: unknown key \"aftr\"")]
     [InlineData("""[ { "wait": 1 } ]""", "root: an input script is")]
-    [InlineData("""{ "steps": [ { "down": [1, 2], "space": 1 } ] }""", "\"space\" is \"screen\" or \"world\"")]
+    [InlineData("""{ "steps": [ { "down": [1, 2], "space": 1 } ] }""", "\"space\" is \"screen\", \"pixels\" or \"world\"")]
     [InlineData("""{ "steps": [ { "wait": 1e39 } ] }""", "\"wait\" is a number of seconds")]
     [InlineData("""{ "steps": [ { "after": 1e400, "up": true } ] }""", "\"after\" is a number of seconds")]
     [InlineData("""{ "steps": [ { "down": [1e39, 2] } ] }""", "needs a point")]

@@ -9,7 +9,7 @@ namespace ChalkMoto.Platform.Hosting.Window;
 /// <summary>
 /// Runs the frame loop in a window: portrait 9:16, as large as the reference 720 x 1280 where the
 /// monitor allows, resizable, F11 for a borderless full-screen window (the monitor's mode never
-/// changes), vsync and 60 frames a second. Each frame sets the runtime's screen size to the
+/// changes) following <see cref="Screen.FullScreen"/>, vsync and 60 frames a second. Each frame sets the runtime's screen size to the
 /// window's, then ticks it inside the window's drawing.
 /// </summary>
 public static class WindowHost
@@ -38,11 +38,13 @@ public static class WindowHost
             {
                 // Behaviours may change the frame rate the game aims for (a menu runs slower).
                 if (frameRate != Application.TargetFrameRate) Raylib.SetTargetFPS(Math.Max(0, frameRate = Application.TargetFrameRate));
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+                if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
                 runtime.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var dt = options.FrameDt ?? Raylib.GetFrameTime();
                 Raylib.BeginDrawing();
                 runtime.Tick(dt);
+                DrawCursor(runtime.Input);
                 ScreenCapture.SaveRequested();
                 running = !runtime.QuitRequested && keepRunning();
                 if (!running && options.Screenshot != null) captured = Save(options.Screenshot);
@@ -93,6 +95,16 @@ public static class WindowHost
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, Application.TargetFrameRate));
+    }
+
+    /// <summary>The keyboard and gamepad cursor has no system pointer to show it: a ring marks it, filled while pressed.</summary>
+    private static void DrawCursor(Input.InputState input)
+    {
+        if (!input.GamepadCursor) return;
+        var p = new Vector2(input.PointerPosition.X, Raylib.GetScreenHeight() - input.PointerPosition.Y);
+        if (input.RawHeld()) Raylib.DrawCircleV(p, 9f, new Color(230, 69, 60, 220));
+        Raylib.DrawCircleLinesV(p, 14f, new Color(30, 42, 58, 255));
+        Raylib.DrawCircleLinesV(p, 15f, new Color(255, 255, 255, 255));
     }
 
     private static bool Save(string path)

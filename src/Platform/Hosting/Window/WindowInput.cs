@@ -14,12 +14,30 @@ namespace ChalkMoto.Platform.Hosting.Window;
 public sealed class WindowInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    private const float StickDeadZone = 0.2f;
+    private const float CursorPixelsPerSecond = 900f;
+
+    /// <summary>A tap of a cursor key moves the cursor this far; held past <see cref="KeyRepeatSeconds"/> it glides at <see cref="KeyPixelsPerSecond"/>.</summary>
+    private const float KeyStepPixels = 4f;
+    private const float KeyRepeatSeconds = 0.25f;
+    private const float KeyPixelsPerSecond = 400f;
+
+    private static readonly (KeyboardKey Key, Vector2 Direction)[] CursorKeys =
+        [(KeyboardKey.W, Vector2.UnitY), (KeyboardKey.S, -Vector2.UnitY), (KeyboardKey.A, -Vector2.UnitX), (KeyboardKey.D, Vector2.UnitX)];
+
+    private readonly float[] cursorKeyHeld = new float[4];
+
     private bool? buttonEvents;
+    private Vector2 cursor;
+    private Vector2 lastMouse;
+    private bool cursorActive;
+    private bool padAWasDown;
 
     public void Poll(InputState input, Clock clock)
     {
         var m = Raylib.GetMousePosition();
         var position = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
+        var padA = PollGamepad(input, clock, ref position, m);
         buttonEvents ??= MouseButtonEvents.TryInstall(WindowHandle());
         if (buttonEvents == true)
         {
@@ -29,12 +47,77 @@ public sealed class WindowInput : IInputSource
         else
         {
             input.SetPointer(position,
-                Raylib.IsMouseButtonDown(MouseButton.Left),
+                Raylib.IsMouseButtonDown(MouseButton.Left) || (input.GamepadCursor && padA),
                 Raylib.IsMouseButtonDown(MouseButton.Right),
                 Raylib.IsMouseButtonDown(MouseButton.Middle));
         }
         input.ScrollDelta = Raylib.GetMouseWheelMove();
+        input.HasFocus = Raylib.IsWindowFocused();
         foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            input.SetKey(Key.PadA, false);
+            return;
+        }
+        input.SetKey(Key.Up, input.IsHeld(Key.Up) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp));
+        input.SetKey(Key.Down, input.IsHeld(Key.Down) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
+        input.SetKey(Key.Left, input.IsHeld(Key.Left) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft));
+        input.SetKey(Key.Right, input.IsHeld(Key.Right) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight));
+        input.SetKey(Key.PadStart, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
+        input.SetKey(Key.PadA, padA);
+        input.SetKey(Key.PadRightTrigger, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0f);
+    }
+
+    /// <summary>
+    /// A gamepad's left stick, or W, A, S and D, move a cursor of its own, which becomes the pointer
+    /// until the mouse moves; while it is the pointer, the gamepad's A or the left Shift key is its
+    /// button. Returns whether that button is down.
+    /// </summary>
+    private bool PollGamepad(InputState input, Clock clock, ref Vector2 position, Vector2 mouse)
+    {
+        if (mouse != lastMouse) cursorActive = false;
+        lastMouse = mouse;
+        var pad = Raylib.IsGamepadAvailable(0);
+        var move = KeyboardCursorMove(clock.UnscaledDeltaTime);
+        if (pad)
+        {
+            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (stick.Length() > StickDeadZone) move += stick * CursorPixelsPerSecond * clock.UnscaledDeltaTime;
+        }
+        if (move != Vector2.Zero)
+        {
+            if (!cursorActive) cursor = position;
+            cursorActive = true;
+            var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            cursor = Vector2.Clamp(cursor + move, Vector2.Zero, size);
+        }
+        var a = (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) || (cursorActive && Raylib.IsKeyDown(KeyboardKey.LeftShift));
+        input.GamepadCursor = cursorActive;
+        if (cursorActive)
+        {
+            position = cursor;
+            if (a != padAWasDown && buttonEvents == true) input.QueuePointerButton(0, a);
+        }
+        padAWasDown = a;
+        return a;
+    }
+
+    private Vector2 KeyboardCursorMove(float dt)
+    {
+        var move = Vector2.Zero;
+        for (var i = 0; i < CursorKeys.Length; i++)
+        {
+            if (!Raylib.IsKeyDown(CursorKeys[i].Key))
+            {
+                cursorKeyHeld[i] = -1f;
+                continue;
+            }
+            var first = cursorKeyHeld[i] < 0f;
+            cursorKeyHeld[i] = first ? 0f : cursorKeyHeld[i] + dt;
+            if (first) move += CursorKeys[i].Direction * KeyStepPixels;
+            else if (cursorKeyHeld[i] >= KeyRepeatSeconds) move += CursorKeys[i].Direction * KeyPixelsPerSecond * dt;
+        }
+        return move;
     }
 
     private static unsafe IntPtr WindowHandle() => (IntPtr)Raylib.GetWindowHandle();

@@ -1,0 +1,63 @@
+using System.Text.Json;
+using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Diagnostics;
+
+namespace ChalkMoto.Game.Core;
+
+/// <summary>
+/// The table of shown texts (content/texts.json), by language and key. The language is the
+/// settings' one; a key the language lacks falls back to English, and a key no language has shows
+/// itself (said once in the log), so a missing text is visible rather than blank.
+/// </summary>
+public static class Texts
+{
+    public const string English = "en";
+
+    private static Dictionary<string, Dictionary<string, string>>? table;
+    private static string? language;
+    private static readonly HashSet<string> told = new();
+
+    /// <summary>Raised when the language changes, so shown texts can be set again.</summary>
+    public static event Action? Changed;
+
+    /// <summary>The languages of the table.</summary>
+    public static IReadOnlyCollection<string> Languages => Table.Keys;
+
+    public static string Get(string key)
+    {
+        // The HUD asks every frame: the language is read from the saved state once, and again after a change.
+        language ??= GameSettings.Language.Get();
+        if (Table.TryGetValue(language, out var texts) && texts.TryGetValue(key, out var text)) return text;
+        if (Table.TryGetValue(English, out var english) && english.TryGetValue(key, out text)) return text;
+        if (told.Add(key)) Log.Error($"Texts: there is no text \"{key}\" in texts.json.");
+        return key;
+    }
+
+    public static string Format(string key, params object[] values) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), values);
+
+    /// <summary>The language setting may have changed: read it again, and let shown texts follow.</summary>
+    internal static void RaiseChanged()
+    {
+        language = null;
+        Changed?.Invoke();
+    }
+
+    private static Dictionary<string, Dictionary<string, string>> Table => table ??= Load(Path.Combine(GameHost.ContentRoot, "texts.json"));
+
+    private static Dictionary<string, Dictionary<string, string>> Load(string path)
+    {
+        using var doc = ContentLibrary.ParseText(File.ReadAllText(path), "texts.json");
+        var result = new Dictionary<string, Dictionary<string, string>>();
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new ContentException("texts.json", "root", "expected {\"language\": {\"key\": \"text\"}}");
+        foreach (var language in doc.RootElement.EnumerateObject())
+        {
+            if (language.Value.ValueKind != JsonValueKind.Object) throw new ContentException("texts.json", language.Name, "expected {\"key\": \"text\"}");
+            var texts = new Dictionary<string, string>();
+            foreach (var t in language.Value.EnumerateObject())
+                texts[t.Name] = t.Value.ValueKind == JsonValueKind.String ? t.Value.GetString()! : throw new ContentException("texts.json", $"{language.Name}.{t.Name}", "a text is a string");
+            result[language.Name] = texts;
+        }
+        if (!result.ContainsKey(English)) throw new ContentException("texts.json", "root", "the table needs the English texts, \"en\"");
+        return result;
+    }
+}

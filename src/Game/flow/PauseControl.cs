@@ -1,0 +1,83 @@
+using ChalkMoto.Game.Play;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Timing;
+
+namespace ChalkMoto.Game.Flow;
+
+/// <summary>
+/// Pauses a level: the HUD's pause button, Escape or a gamepad's Start open the pause panel and
+/// stop game time (time scale 0, so physics, delayed calls and routines all hold), and the window
+/// losing focus does the same. Escape or Start again, or Resume, go on; Restart and Home leave the
+/// level with time running again. Once the bike has finished or crashed the result panel is the
+/// level's last word, and nothing pauses.
+/// </summary>
+public sealed class PauseControl : Behaviour
+{
+    /// <summary>The running level's pause; the HUD's button reaches it here.</summary>
+    public static PauseControl? instance;
+
+    public SceneObject? PausePanel;
+    public SceneObject? SettingsPanel;
+
+    [NonSerialized] private bikeController? bike;
+    [NonSerialized] private bool hadFocus = true;
+
+    public bool IsPaused { get; private set; }
+
+    protected override void OnEnabled() => instance = this;
+
+    protected override void OnDisabled()
+    {
+        if (IsPaused) Time.TimeScale = 1f;
+        IsPaused = false;
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnFirstRun() => bike = Runtime.FindWithTag("Player")?.GetComponent<bikeController>();
+
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        if (input.WentDown(Key.Back) || input.WentDown(Key.PadStart))
+        {
+            if (IsPaused) Resume();
+            else Pause();
+        }
+        if (hadFocus && !input.HasFocus) Pause();
+        hadFocus = input.HasFocus;
+    }
+
+    public void Pause()
+    {
+        if (IsPaused || bike is { isLoadLevelComplete: true } or { isGameOver: true }) return;
+        IsPaused = true;
+        Time.TimeScale = 0f;
+        PausePanel?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        Time.TimeScale = 1f;
+        PausePanel?.SetActive(false);
+        SettingsPanel?.SetActive(false);
+    }
+
+    public void PressRestart()
+    {
+        Resume();
+        SceneLoader.Reload();
+    }
+
+    public void PressHome()
+    {
+        Resume();
+        SceneLoader.Load("MainMenu");
+    }
+
+    public void PressSettings() => SettingsPanel?.SetActive(true);
+}

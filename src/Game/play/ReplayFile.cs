@@ -1,0 +1,80 @@
+using System.Text;
+using System.Text.Json;
+using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Timing;
+
+namespace ChalkMoto.Game.Play;
+
+/// <summary>
+/// A replay as read back: the level, what the level started from (the random seed, the game clock,
+/// the saved state, the replay flag), how the attempt ended (game seconds, coins, finished or not),
+/// the recorded input with its frame times, and the bike's poses for the ghost. The format is in
+/// docs/content.md; any fault fails with one "file: place: rule" line.
+/// </summary>
+public sealed class ReplayFile
+{
+    public required string Level { get; init; }
+    public required int Seed { get; init; }
+    public required GameClockState Clock { get; init; }
+    public required IReadOnlyList<(string Key, object Value)> Saved { get; init; }
+    public required bool ReloadFlag { get; init; }
+    public required float Seconds { get; init; }
+    public required int Coins { get; init; }
+    public required bool Completed { get; init; }
+    public required RecordedRun Run { get; init; }
+    public required GhostTrack Ghost { get; init; }
+
+    /// <summary>Whether a name is a level scene ("Level" and a number from 1): the only names a replay file is kept under.</summary>
+    public static bool IsLevelName(string name) =>
+        name.Length > 5 && name.StartsWith("Level", StringComparison.Ordinal) && name.AsSpan(5).IndexOfAnyExceptInRange('0', '9') < 0 && name[5] != '0';
+
+    public static ReplayFile Load(string path)
+    {
+        var file = Path.GetFileName(path);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, "file", e.Message, e);
+        }
+        return Parse(bytes, file);
+    }
+
+    public static ReplayFile Parse(byte[] bytes, string file)
+    {
+        using var doc = ContentLibrary.ParseText(Encoding.UTF8.GetString(bytes), file);
+        var root = doc.RootElement;
+        ContentException Fail(string where, string rule) => new(file, where, rule);
+        if (root.ValueKind != JsonValueKind.Object) throw Fail("root", "a replay is an object with \"level\", \"frameTimes\", \"steps\" and the rest");
+        var level = root.TryGetProperty("level", out var l) && l.ValueKind == JsonValueKind.String ? l.GetString()! : throw Fail("level", "expected a level scene name such as \"Level3\"");
+        if (!IsLevelName(level)) throw Fail("level", $"\"{level}\" is not a level scene name (\"Level\" and a number)");
+        int Int(string key) => root.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Fail(key, "expected a whole number");
+        float Float(JsonElement parent, string key, string where) =>
+            parent.TryGetProperty(key, out var v) && ContentNumbers.TryFloat(v, out var f) ? f : throw Fail(where, "expected a number that fits a float");
+        bool Bool(string key) => root.TryGetProperty(key, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw Fail(key, "expected true or false");
+        if (!root.TryGetProperty("clock", out var clock) || clock.ValueKind != JsonValueKind.Object) throw Fail("clock", "expected {\"gameTime\", \"fixedTime\", \"accumulator\"}");
+        var state = new GameClockState(Float(clock, "gameTime", "clock.gameTime"), Float(clock, "fixedTime", "clock.fixedTime"), Float(clock, "accumulator", "clock.accumulator"));
+        if (!root.TryGetProperty("saved", out var saved) || saved.ValueKind != JsonValueKind.Object) throw Fail("saved", "expected the saved state as {\"key\": number or text}");
+        var values = new List<(string, object)>();
+        foreach (var p in saved.EnumerateObject())
+            values.Add((p.Name, p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var n) ? n : throw Fail($"saved.{p.Name}", "a saved value is a whole number or a text")));
+        var ghost = root.TryGetProperty("ghost", out var g) ? GhostTrack.Read(g) ?? throw Fail("ghost", "expected [time, x, y, tilt] fours of numbers, times in order") : throw Fail("ghost", "missing");
+        return new ReplayFile
+        {
+            Level = level,
+            Seed = Int("seed"),
+            Clock = state,
+            Saved = values,
+            ReloadFlag = Bool("reloadFlag"),
+            Seconds = Float(root, "seconds", "seconds"),
+            Coins = Int("coins"),
+            Completed = Bool("completed"),
+            Run = RecordedRun.Read(root, file),
+            Ghost = ghost,
+        };
+    }
+}

@@ -1,0 +1,203 @@
+using ChalkMoto.Game.Core;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Storage;
+using ChalkMoto.Platform.Timing;
+
+namespace ChalkMoto.Game.Play;
+
+/// <summary>
+/// Records every attempt at a level and plays replays back. An attempt starts when a level scene
+/// is about to wake: the random numbers are seeded, and the seed, the game clock and the saved
+/// state are kept with the attempt; from then on each frame's duration, input and bike pose are
+/// kept, until the bike reaches the end or crashes. A replay starts its level again from the same
+/// seed, clock and saved state (held in memory, so watching changes nothing saved) and feeds the
+/// recorded frames back, so it comes out the same; after its last frame the devices and the saved
+/// state are the player's again (the result panel's buttons act for real), and Escape or Start
+/// while it plays leaves it for a fresh attempt. The fastest finished attempt at each level is
+/// kept in the replays folder as "LevelN.json".
+/// </summary>
+public sealed class Replays
+{
+    private readonly Runtime runtime;
+    private readonly Dictionary<string, ReplayFile?> best = new();
+    private Attempt? attempt;
+    private bikeController? bike;
+    private ReplayFile? pending;
+    private RecordedRunPlayback? playback;
+    private IInputSource? liveInput;
+    private SavedStore? liveStore;
+    private SavedStore? scratch;
+
+    private Replays(Runtime runtime)
+    {
+        this.runtime = runtime;
+        SceneManager.Of(runtime).SceneActivating += OnActivating;
+        runtime.FrameEnding += OnFrameEnding;
+    }
+
+    /// <summary>The runtime's replays, hooked to its scene loads from the first call on.</summary>
+    public static Replays Of(Runtime runtime) => runtime.GetService(r => new Replays(r));
+
+    /// <summary>Where best runs are kept; null keeps none (the default, until the host names the data dir's folder).</summary>
+    public string? Folder { get; set; }
+
+    /// <summary>The attempt that ended last, as a replay; null before the first ends.</summary>
+    public ReplayFile? LastAttempt { get; private set; }
+
+    /// <summary>The attempt at the running level once it has ended (null before, and in a replay).</summary>
+    public ReplayFile? EndedHere { get; private set; }
+
+    /// <summary>The level's best before the last attempt ended, for the result panels.</summary>
+    public ReplayFile? BestBeforeLast { get; private set; }
+
+    /// <summary>A replay is playing (from its level's start until its last recorded frame).</summary>
+    public bool Watching => playback != null;
+
+    /// <summary>The replay shown in the level that is running, if one is (it stays after its frames end).</summary>
+    public ReplayFile? Shown { get; private set; }
+
+    /// <summary>The fastest finished attempt kept for <paramref name="level"/>, read once from the folder.</summary>
+    public ReplayFile? Best(string level)
+    {
+        if (best.TryGetValue(level, out var kept)) return kept;
+        ReplayFile? read = null;
+        var file = BestFile(level);
+        if (file?.Read() is { } text)
+        {
+            try
+            {
+                read = ReplayFile.Parse(System.Text.Encoding.UTF8.GetBytes(text), Path.GetFileName(file.Path!));
+            }
+            catch (ContentException e)
+            {
+                // Kept aside for a person to look at, so the next best run does not write over it.
+                Log.Error($"The best run of {level} cannot be used and is moved aside: {e.Message}");
+                file.MoveAside();
+            }
+        }
+        best[level] = read;
+        return read;
+    }
+
+    /// <summary>The data dir's folder of best runs.</summary>
+    public const string FolderName = "replays";
+
+    /// <summary>Loads the replay's level and plays the replay in it.</summary>
+    public void Watch(ReplayFile replay)
+    {
+        Queue(replay);
+        SceneLoader.Load(replay.Level);
+    }
+
+    /// <summary>Plays the replay when its level is next loaded.</summary>
+    public void Queue(ReplayFile replay) => pending = replay;
+
+    private DataFile? BestFile(string level) =>
+        Folder == null || !ReplayFile.IsLevelName(level) ? null : new DataFile(Path.Combine(Folder, level + ".json"), $"the best run of {level}");
+
+    private void OnActivating(SceneInfo scene)
+    {
+        EndWatching();
+        attempt = null;
+        bike = null;
+        Shown = null;
+        EndedHere = null;
+        if (pending is { } replay && replay.Level == scene.Name)
+        {
+            pending = null;
+            StartPlayback(replay);
+        }
+        else if (ReplayFile.IsLevelName(scene.Name))
+        {
+            var seed = Random.Shared.Next();
+            Rng.Seed(seed);
+            attempt = new Attempt(scene.Name, seed, runtime.Clock.GameState, SavedState.Current.ReadAll(), ConstantGame.checkIsReloadLoadSceneLevel, runtime.ScreenSize);
+        }
+        pending = null;
+    }
+
+    private void StartPlayback(ReplayFile replay)
+    {
+        Rng.Seed(replay.Seed);
+        runtime.RestoreGameClock(replay.Clock);
+        ConstantGame.checkIsReloadLoadSceneLevel = replay.ReloadFlag;
+        liveStore = SavedState.Current;
+        scratch = SavedStore.OpenInMemory();
+        foreach (var (key, value) in replay.Saved)
+            if (value is int n) scratch.SetInt(key, n);
+            else scratch.SetString(key, (string)value);
+        SavedState.Use(scratch);
+        liveInput = runtime.InputSource;
+        playback = new RecordedRunPlayback(replay.Run, () => runtime.ScreenSize, liveInput);
+        runtime.InputSource = playback;
+        runtime.FrameDurations = playback;
+        Shown = replay;
+    }
+
+    /// <summary>Gives the devices back.</summary>
+    private void StopFeeding()
+    {
+        if (playback == null) return;
+        if (playback.IsFinished && runtime.FindWithTag("Player")?.GetComponent<bikeController>() is { } b)
+            Log.Info($"Replay of {Shown!.Level} ended: {Describe(b)}.");
+        if (runtime.InputSource == playback) runtime.InputSource = liveInput;
+        if (runtime.FrameDurations == playback) runtime.FrameDurations = null;
+        playback = null;
+        liveInput = null;
+    }
+
+    private void EndWatching()
+    {
+        StopFeeding();
+        if (scratch == null) return;
+        SavedState.Use(liveStore);
+        scratch.Dispose();
+        scratch = null;
+        liveStore = null;
+    }
+
+    private void OnFrameEnding()
+    {
+        // Once its frames have run, what the player does on the result panel counts again.
+        if (playback is { IsFinished: true }) EndWatching();
+        // Escape during a replay leaves it for a fresh attempt at the level.
+        if (playback is { StopAsked: true })
+        {
+            EndWatching();
+            SceneLoader.Load(Shown!.Level);
+        }
+        if (attempt == null || attempt.Ended) return;
+        attempt.Input.Record(runtime.Input, runtime.Clock);
+        bike ??= runtime.FindWithTag("Player")?.GetComponent<bikeController>();
+        if (bike == null) return;
+        var seconds = runtime.Clock.GameTime - attempt.Start.GameTime;
+        var p = bike.Transform.Position;
+        attempt.Poses.Add(seconds, new System.Numerics.Vector2(p.X, p.Y), bike.Transform.EulerAnglesDegrees.Z);
+        if (bike.isLoadLevelComplete || bike.isGameOver) End(attempt, seconds);
+    }
+
+    /// <summary>Where a run left the bike, as the attempt and its replay both tell it (so the two lines can be compared).</summary>
+    private static string Describe(bikeController b) =>
+        $"bike at {b.Transform.Position}, {b.CoinInLevel / bikeController.CoinValue} coins, {(b.isLoadLevelComplete ? "level complete" : b.isGameOver ? "crashed" : "still riding")}";
+
+    private void End(Attempt ended, float seconds)
+    {
+        Log.Info($"Attempt at {ended.Level} ended after {seconds:0.00} s: {Describe(bike!)}.");
+        ended.Ended = true;
+        ended.Seconds = seconds;
+        ended.Coins = bike!.CoinInLevel / bikeController.CoinValue;
+        ended.Completed = bike.isLoadLevelComplete;
+        var bytes = ended.ToJson();
+        var replay = ReplayFile.Parse(bytes, ended.Level + ".json");
+        BestBeforeLast = Best(ended.Level);
+        LastAttempt = replay;
+        EndedHere = replay;
+        if (!replay.Completed || BestBeforeLast is { } old && old.Seconds <= replay.Seconds) return;
+        best[ended.Level] = replay;
+        BestFile(ended.Level)?.Write(System.Text.Encoding.UTF8.GetString(bytes));
+    }
+}
