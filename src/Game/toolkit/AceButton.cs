@@ -53,6 +53,7 @@ public sealed class AceButton : Behaviour
         if (ui == null) return;
         ui.Pressed += PointerPressed;
         ui.Clicked += PointerReleased;
+        ui.Submitted += Submitted;
     }
 
     protected override void OnDisabled()
@@ -61,6 +62,7 @@ public sealed class AceButton : Behaviour
         if (ui == null) return;
         ui.Pressed -= PointerPressed;
         ui.Clicked -= PointerReleased;
+        ui.Submitted -= Submitted;
         ui = null;
     }
 
@@ -70,10 +72,18 @@ public sealed class AceButton : Behaviour
         if (SceneObject.ActiveInHierarchy && buttonDown.HasHandlers) buttonDown.Raise(Name);
     }
 
-    /// <summary>The pointer came up on the button it went down on.</summary>
-    public void PointerReleased(UiButton _)
+    /// <summary>The pointer came up on the button it went down on (a confirm's click is handled by <see cref="Submitted"/>).</summary>
+    public void PointerReleased(UiButton button)
     {
+        if (button is { IsSubmitting: true }) return;
         if (buttonUp.HasHandlers && SceneObject.ActiveInHierarchy) buttonUp.Raise(Name);
+    }
+
+    /// <summary>Enter or a gamepad's A on the focused button: logged, then acted on by this button alone.</summary>
+    public void Submitted(UiButton _)
+    {
+        Log.Info(Name);
+        onButtonDown(Name, null);
     }
 
     /// <summary>Hears every release: acts when the released name contains this button's name.</summary>

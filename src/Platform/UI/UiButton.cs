@@ -25,6 +25,13 @@ public sealed class UiButton : Component
     [field: NonSerialized]
     public event Action<UiButton>? Clicked;
 
+    /// <summary>A keyboard or gamepad confirm on the focused button (raised before the click it makes).</summary>
+    [field: NonSerialized]
+    public event Action<UiButton>? Submitted;
+
+    /// <summary>True while the click of a <see cref="Submit"/> runs, so a listener of both can tell them apart.</summary>
+    public bool IsSubmitting { get; private set; }
+
     /// <summary>A press began on this button (raised before any click it may lead to).</summary>
     [field: NonSerialized]
     public event Action<UiButton>? Pressed;
@@ -46,6 +53,21 @@ public sealed class UiButton : Component
     {
         ClickAction.RunAll(OnClick, $"Button '{Name}'");
         Clicked?.Invoke(this);
+    }
+
+    /// <summary>A confirm from the keyboard or a gamepad: <see cref="Submitted"/>, then the click.</summary>
+    public void Submit()
+    {
+        Submitted?.Invoke(this);
+        IsSubmitting = true;
+        try
+        {
+            Click();
+        }
+        finally
+        {
+            IsSubmitting = false;
+        }
     }
 
     internal void NotifyPressed() => Pressed?.Invoke(this);

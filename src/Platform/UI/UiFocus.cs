@@ -8,7 +8,7 @@ namespace ChalkMoto.Platform.UI;
 /// <summary>
 /// Walks the shown buttons with the keyboard or a gamepad: an arrow (or the d-pad) moves the focus
 /// to the nearest button that way (the first press picks the top-left one), Enter (or A, unless A
-/// is drawing with the gamepad cursor) clicks it. Only buttons nothing covers take the focus, so an
+/// is drawing with the gamepad cursor) submits it, which clicks it. Only buttons nothing covers take the focus, so an
 /// open panel keeps it among its own buttons. The focused button is drawn with a ring.
 /// </summary>
 internal sealed class UiFocus(UiPointer pointer)
@@ -27,7 +27,7 @@ internal sealed class UiFocus(UiPointer pointer)
         if (direction == Vector2.Zero && !confirm) return;
         CollectShown(registry, screen);
         if (direction != Vector2.Zero) SetFocus(Focused == null ? TopLeft() : Nearest(Focused, direction) ?? Focused);
-        else if (Focused != null) Focused.Click();
+        else if (Focused != null) Focused.Submit();
     }
 
     private bool IsShown(UiButton b) =>

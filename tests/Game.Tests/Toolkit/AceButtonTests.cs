@@ -54,6 +54,30 @@ public sealed class AceButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_confirm_on_the_focused_button_is_logged_and_acts_for_that_button_alone()
+    {
+        var playAgain = Saver("PlayAgain", "again");
+        Saver("Play", "play");
+        scene.Tick();
+        var lines = new List<string>();
+        void Listen(Platform.Diagnostics.LogLevel _, string text) => lines.Add(text);
+        Platform.Diagnostics.Log.LineWritten += Listen;
+        try
+        {
+            playAgain.GetComponent<Platform.UI.UiButton>()!.Submit();
+        }
+        finally
+        {
+            Platform.Diagnostics.Log.LineWritten -= Listen;
+        }
+
+        Assert.Contains("PlayAgain", lines);
+        Assert.Equal("again", SavedState.GetString("PlayAgain", ""));
+        // A release would also have made "Play" act; a confirm acts as this button alone.
+        Assert.Equal("", SavedState.GetString("Play", ""));
+    }
+
+    [Fact]
     public void A_button_on_an_inactive_object_neither_raises_nor_acts()
     {
         var heard = new List<object?>();
