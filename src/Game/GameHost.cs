@@ -39,6 +39,7 @@ public static class GameHost
         content.RegisterAsset(typeof(Material), "material", materials.Get);
         content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
         content.RegisterAsset(typeof(Model), "model", Looks.GameModels.Library.Get);
+        content.RegisterAsset(typeof(Texture), "texture", Looks.GameTextures.Library.Get);
         return content;
     }
 
