@@ -11,6 +11,9 @@ public sealed class Material
     /// <summary>The texture the mesh shader multiplies the surface colour by.</summary>
     public const string Mask = "_mask3";
 
+    /// <summary>The colour parameter that is <see cref="Colour"/> itself, the tint every shader applies.</summary>
+    public const string Tint = "_TintColor";
+
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Colour> colours = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
@@ -38,10 +41,14 @@ public sealed class Material
     /// <summary>The float of that name, or 0 when none was set.</summary>
     public float GetFloat(string name) => floats.GetValueOrDefault(name);
 
-    public void SetColour(string name, Colour value) => colours[name] = value;
+    public void SetColour(string name, Colour value)
+    {
+        if (name == Tint) Colour = value;
+        else colours[name] = value;
+    }
 
     /// <summary>The colour of that name, or white when none was set.</summary>
-    public Colour GetColour(string name) => colours.TryGetValue(name, out var c) ? c : Colour.White;
+    public Colour GetColour(string name) => name == Tint ? Colour : colours.TryGetValue(name, out var c) ? c : Colour.White;
 
     /// <summary>Sets or (with null) clears the texture of that name.</summary>
     public void SetTexture(string name, Texture? value)

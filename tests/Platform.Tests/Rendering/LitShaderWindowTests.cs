@@ -9,15 +9,43 @@ using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Rendering;
 
-public sealed class MaskWindowTests : IDisposable
+public sealed class LitShaderWindowTests : IDisposable
 {
     private readonly Runtime runtime = new();
-    private readonly string dir = Directory.CreateTempSubdirectory("chalkmoto-mask-").FullName;
+    private readonly string dir = Directory.CreateTempSubdirectory("chalkmoto-lit-").FullName;
 
     public void Dispose()
     {
         runtime.Dispose();
         Directory.Delete(dir, recursive: true);
+    }
+
+    [SkippableWindowFact]
+    public void The_lit_shader_bends_what_lies_beyond_the_bend_distance_and_leaves_the_near_world_in_place()
+    {
+        DemoScene.AddCamera();
+        DemoScene.AddShape("Near", PrimitiveMesh.Box, DemoScene.Red, new Vector3(-2, 0, 0), Vector3.One);
+        DemoScene.AddShape("Far", PrimitiveMesh.Box, DemoScene.Red, new Vector3(2, 0, 40), Vector3.One);
+        var globals = ShaderGlobals.Of(runtime);
+        globals.SetFloat(ShaderGlobals.CurvatureY, 0.002f);
+        globals.SetFloat(ShaderGlobals.BendDistance, 10.5f);
+        var image = Shoot();
+        try
+        {
+            // 80 pixels a unit. The far box, 50 deep, rises 0.002 × (50 − 10.5)² ≈ 3.1 units; the near one, 10 deep, stays.
+            bool Red(int x, int y)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                return c.R > 120 && c.G < 90 && c.B < 90;
+            }
+            Assert.True(Red(200, 640), "the near box left its place");
+            Assert.True(Red(520, 640 - 250), "the far box did not rise");
+            Assert.False(Red(520, 640), "the far box stayed where it stands");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     [SkippableWindowFact]
@@ -30,12 +58,8 @@ public sealed class MaskWindowTests : IDisposable
         DemoScene.AddShape("Plain", PrimitiveMesh.Box, shared, new Vector3(-2, 0, 0), new Vector3(2, 2, 2));
         var masked = DemoScene.AddShape("Masked", PrimitiveMesh.Box, shared, new Vector3(2, 0, 0), new Vector3(2, 2, 2));
         masked.OwnMaterial!.SetTexture(Material.Mask, halves);
-        var shot = Path.Combine(dir, "mask.png");
-        var options = new HostOptions { DataDir = dir, Frames = 2, FrameDt = 1f / 60f, Screenshot = shot };
 
-        WindowHost.Run(runtime, options, scriptedInput: null, new FrameLimit(options, runtime).KeepRunning);
-
-        var image = Raylib.LoadImage(shot);
+        var image = Shoot();
         try
         {
             // 80 pixels a unit about the screen's centre (360, 640): each box's front face spans 160 pixels.
@@ -51,5 +75,14 @@ public sealed class MaskWindowTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Two frames in a window; the last one as an image, for the caller to unload.</summary>
+    private Image Shoot()
+    {
+        var shot = Path.Combine(dir, "shot.png");
+        var options = new HostOptions { DataDir = dir, Frames = 2, FrameDt = 1f / 60f, Screenshot = shot };
+        WindowHost.Run(runtime, options, scriptedInput: null, new FrameLimit(options, runtime).KeepRunning);
+        return Raylib.LoadImage(shot);
     }
 }
