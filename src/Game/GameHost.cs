@@ -44,6 +44,7 @@ public static class GameHost
         GameSettings.UseMaterials(materials, File.Exists(palette) ? MaterialLibrary.Load(palette) : null);
         content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
         content.RegisterAsset(typeof(Model), "model", Looks.GameModels.Library.Get);
+        content.RegisterAsset(typeof(Texture), "texture", Looks.GameTextures.Library.Get);
         return content;
     }
 

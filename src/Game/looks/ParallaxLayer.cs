@@ -1,3 +1,4 @@
+using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Looks;
@@ -13,4 +14,10 @@ public sealed class ParallaxLayer
 
     /// <summary>The layer repeats every this many world units along x (0: it does not), so it never runs out.</summary>
     public float repeat;
+
+    /// <summary>
+    /// A material whose "_Rotation", in degrees, slides the layer along x by one repeat a turn and
+    /// wraps: a sky turning about the vertical axis, as the side view sees it.
+    /// </summary>
+    public Material? turn;
 }

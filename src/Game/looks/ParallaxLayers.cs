@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChalkMoto.Game.Objects;
 using ChalkMoto.Platform.Behaviours;
 
 namespace ChalkMoto.Game.Looks;
@@ -18,12 +19,13 @@ public sealed class ParallaxLayers : Behaviour
 
     /// <summary>
     /// How far a layer shifts (in the world) when the camera has moved by <paramref name="move"/>:
-    /// move × (1 − rate), less whole repeats so the layer stays within half a repeat of where it
-    /// started on the screen.
+    /// move × (1 − rate), plus <paramref name="turned"/> degrees of a turn as that share of a
+    /// repeat, less whole repeats so the layer stays within half a repeat of where it started on
+    /// the screen.
     /// </summary>
-    public static float Offset(float move, float rate, float repeat)
+    public static float Offset(float move, float rate, float repeat, float turned = 0)
     {
-        var drift = -move * rate;
+        var drift = -move * rate + repeat * turned / 360;
         if (repeat > 0) drift -= repeat * MathF.Round(drift / repeat);
         return move + drift;
     }
@@ -46,7 +48,7 @@ public sealed class ParallaxLayers : Behaviour
         {
             var l = layers[i];
             if (l.layer == null) continue;
-            l.layer.Transform.Position = starts[i] + new Vector3(Offset(move.X, l.rate, l.repeat), Offset(move.Y, l.rate, 0), 0);
+            l.layer.Transform.Position = starts[i] + new Vector3(Offset(move.X, l.rate, l.repeat, l.turn?.GetFloat(SkyRotate.Rotation) ?? 0), Offset(move.Y, l.rate, 0), 0);
         }
     }
 }

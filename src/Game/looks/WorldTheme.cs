@@ -12,7 +12,8 @@ namespace ChalkMoto.Game.Looks;
 /// <see cref="skyBottom"/>, background layers that move at their own rates behind the level (laid
 /// out when the level starts, moved by a <see cref="ParallaxLayers"/> put on the main camera), and
 /// every ground box (an object with a box collider whose name holds "ObstacleGround") painted as
-/// <see cref="ground"/> says. A level names its world by holding one theme's template.
+/// <see cref="ground"/> says. The sky wears <see cref="sky"/>, whose "_Rotation" slides the
+/// farthest layer along as the sky turns. A level names its world by holding one theme's template.
 /// </summary>
 public sealed class WorldTheme : Behaviour
 {
@@ -26,6 +27,9 @@ public sealed class WorldTheme : Behaviour
     public ThemeLayer[] layers = [];
 
     public GroundLook ground = new();
+
+    /// <summary>The sky's material (white and unlit, so the gradient shows as it is); none: a plain one that never turns.</summary>
+    public Material? sky;
 
     protected override void OnFirstRun()
     {
@@ -53,7 +57,7 @@ public sealed class WorldTheme : Behaviour
                 t.Transform.LocalPosition = new Vector3((k - (count - 1) / 2f) * tile, 0, 0);
                 t.Transform.LocalScale = new Vector3(l.scale);
             }
-            placed.Add(new ParallaxLayer { layer = row, rate = l.rate, repeat = tile });
+            placed.Add(new ParallaxLayer { layer = row, rate = l.rate, repeat = tile, turn = i == 0 ? this.sky : null });
         }
         var sky = Piece("Sky", new Vector3(centre.X, centre.Y, SkyDepth), SkyModel(view * 1.4f), null);
         placed.Add(new ParallaxLayer { layer = sky, rate = 0 });
@@ -84,7 +88,7 @@ public sealed class WorldTheme : Behaviour
     private Model SkyModel(Vector2 size)
     {
         var sheet = new MeshBuilder().Sheet(size, 1, 24, p => Colour.Lerp(skyBottom, skyTop, p.Y / size.Y + 0.5f)).Build();
-        return new Model("Sky", [new ModelSurface(sheet, new Material("Model Sky", Colour.White, unlit: true))]);
+        return new Model("Sky", [new ModelSurface(sheet, sky ?? new Material("Model Sky", Colour.White, unlit: true))]);
     }
 
     private SceneObject Piece(string name, Vector3 at, Model? model, Material? material)

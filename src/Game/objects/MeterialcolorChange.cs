@@ -5,7 +5,7 @@ using ChalkMoto.Platform.Timing;
 namespace ChalkMoto.Game.Objects;
 
 /// <summary>
-/// Tints each of <see cref="materials"/> (our materials' tint is their colour) with a colour drawn
+/// Tints each of <see cref="materials"/> (their "_TintColor", which is their colour) with a colour drawn
 /// from all of <see cref="Colors"/> but the last, once. The materials are shared, so every object
 /// wearing one changes with it.
 /// </summary>
@@ -18,6 +18,6 @@ public sealed class MeterialcolorChange : Behaviour
     {
         if (Colors.Length == 0) return;
         foreach (var m in materials)
-            if (m != null) m.Colour = Colors[Rng.Range(0, Colors.Length - 1)];
+            m?.SetColour(Material.Tint, Colors[Rng.Range(0, Colors.Length - 1)]);
     }
 }

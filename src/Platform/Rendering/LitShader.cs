@@ -11,7 +11,8 @@ namespace ChalkMoto.Platform.Rendering;
 /// x and y curvature, so the far world sways and drops away like the edge of a small planet while
 /// everything up to "_Dist" deep, the level the bike rides and the player draws on, stays exactly
 /// where its colliders are. Vertex colours (of built meshes; raylib feeds white to meshes
-/// without them) multiply the material's colour.
+/// without them) multiply the material's colour, and so does its mask texture, sampled at the
+/// mesh's texture coordinates, for materials that have one (the others skip the sample).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -21,15 +22,18 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform vec3 viewOrigin;
         uniform vec3 bend;
         out vec3 fragNormal;
         out vec4 fragColour;
+        out vec2 fragTexCoord;
         void main()
         {
             fragNormal = mat3(instanceTransform) * vertexNormal;
             fragColour = vertexColor;
+            fragTexCoord = vertexTexCoord;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             float reach = max(abs(world.z - viewOrigin.z) - bend.z, 0.0);
             world.xy += bend.xy * (reach * reach);
@@ -41,7 +45,10 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec4 fragColour;
+        in vec2 fragTexCoord;
         uniform vec4 colDiffuse;
+        uniform sampler2D texture0;
+        uniform float masked;
         uniform vec3 lightDirection;
         uniform vec3 lightColour;
         uniform vec3 skyAmbient;
@@ -54,12 +61,14 @@ internal sealed class LitShader : IDisposable
             float direct = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             vec4 base = colDiffuse * fragColour;
+            if (masked > 0.5) base *= texture(texture0, fragTexCoord);
             vec3 lit = base.rgb * (ambient + lightColour * direct);
             finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
         }
         """;
 
     private readonly int unlitLoc;
+    private readonly int maskedLoc;
     private readonly int lightDirectionLoc;
     private readonly int lightColourLoc;
     private readonly int skyLoc;
@@ -67,6 +76,7 @@ internal sealed class LitShader : IDisposable
     private readonly int viewOriginLoc;
     private readonly int bendLoc;
     private float lastUnlit = -1f;
+    private float lastMasked = -1f;
 
     public unsafe LitShader()
     {
@@ -76,6 +86,7 @@ internal sealed class LitShader : IDisposable
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
         unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+        maskedLoc = Raylib.GetShaderLocation(Shader, "masked");
         lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColourLoc = Raylib.GetShaderLocation(Shader, "lightColour");
         skyLoc = Raylib.GetShaderLocation(Shader, "skyAmbient");
@@ -109,6 +120,15 @@ internal sealed class LitShader : IDisposable
         if (v == lastUnlit) return;
         lastUnlit = v;
         Raylib.SetShaderValue(Shader, unlitLoc, v, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Whether the bound texture multiplies the colour; without it the shader samples nothing.</summary>
+    public void SetMasked(bool masked)
+    {
+        var v = masked ? 1f : 0f;
+        if (v == lastMasked) return;
+        lastMasked = v;
+        Raylib.SetShaderValue(Shader, maskedLoc, v, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Component
 
     private Model? model;
 
+    // Not carried to clones: each clone makes its own copy.
+    [NonSerialized] private Material? own;
+
     /// <summary>The instance groups this renderer is drawn in while live, one per surface (a primitive has one).</summary>
     [NonSerialized] internal InstanceGroup?[] Groups = [null];
 
@@ -76,6 +79,22 @@ public sealed class MeshRenderer : Component
     }
 
     public int MaterialCount => materials.Length;
+
+    /// <summary>
+    /// Slot 0 as this renderer's own copy, made on first use and put in the slot, so changing it
+    /// leaves the other renderers that wear the shared material as they are. None while slot 0 is empty.
+    /// </summary>
+    public Material? OwnMaterial
+    {
+        get
+        {
+            var shared = Material;
+            if (shared == null || shared == own) return shared;
+            own = shared.Copy($"{shared.Name} ({SceneObject.Name})");
+            Material = own;
+            return own;
+        }
+    }
 
     /// <summary>The slots as they stand, without a copy, for the registry.</summary>
     internal IReadOnlyList<Material> Slots => materials;

@@ -12,7 +12,7 @@ namespace ChalkMoto.Platform.Rendering;
 /// EndDrawing). Cameras draw in depth order, each after its before-cull and before-render hooks:
 /// the first clears the screen with its background, later ones draw over it on a cleared depth
 /// buffer. Mesh renderers are drawn one instanced call per mesh and material, only those the
-/// camera may see, opaque materials before translucent ones; then polylines (see <see cref="StrokePainter"/>); then particles; then the UI;
+/// camera may see, opaque materials before translucent ones, a material's mask texture uploaded the first time it is drawn; then polylines (see <see cref="StrokePainter"/>); then particles; then the UI;
 /// then the particles marked to show over the UI, through the first camera.
 /// Create it after the window is open and dispose it before the window closes.
 /// </summary>
@@ -23,6 +23,8 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     private readonly LitShader shader;
     private readonly PrimitiveMeshes meshes;
     private readonly BuiltMeshes builtMeshes = new();
+    private readonly GpuTextures textures = new();
+    private readonly Texture2D white;
     private readonly PolylinePainter polylines = new();
     private readonly StrokePainter strokes = new();
     private readonly ParticlePainter particles = new();
@@ -37,6 +39,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         ui = new UiPainter();
         gpuMaterial = Raylib.LoadMaterialDefault();
         gpuMaterial.Shader = shader.Shader;
+        white = gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     /// <summary>Direction the sunlight travels, in world space: down, to the right and away from the level camera.</summary>
@@ -166,6 +169,9 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         var material = g.Material;
         gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColour.From(material?.Colour ?? DefaultColour);
         shader.SetUnlit(material?.Unlit ?? false);
+        var mask = material?.MaskTexture;
+        shader.SetMasked(mask != null);
+        gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mask == null ? white : textures[mask];
         fixed (Matrix4x4* p = buffer) Raylib.DrawMeshInstanced(g.Surface == null ? meshes[g.Mesh] : builtMeshes[g.Surface.Mesh], gpuMaterial, p, visible);
         stats.DrawCalls++;
     }
@@ -176,8 +182,10 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         strokes.Dispose();
         meshes.Dispose();
         builtMeshes.Dispose();
+        textures.Dispose();
         shader.Dispose();
         gpuMaterial.Shader = default;
+        gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         Raylib.UnloadMaterial(gpuMaterial);
     }
 }

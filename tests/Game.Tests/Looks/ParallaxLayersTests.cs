@@ -24,6 +24,14 @@ public sealed class ParallaxLayersTests : IDisposable
     public void A_layer_shifts_by_the_camera_move_less_its_rate_and_wraps_by_whole_repeats(float move, float rate, float repeat, float expected) =>
         Assert.Equal(expected, ParallaxLayers.Offset(move, rate, repeat), 4);
 
+    [Theory]
+    [InlineData(0, 90, 4)]       // a quarter turn slides a 16-wide layer a quarter repeat along
+    [InlineData(0, 270, -4)]     // three quarters forward is a quarter back: the layer wraps
+    [InlineData(0, 360, 0)]      // a whole turn is one whole wrap
+    [InlineData(10, 90, 13.6f)]  // on top of the camera's drift at rate 0.04
+    public void A_turned_sky_layer_slides_one_repeat_a_turn(float move, float turned, float expected) =>
+        Assert.Equal(expected, ParallaxLayers.Offset(move, 0.04f, 16, turned), 4);
+
     [Fact]
     public void A_repeating_layer_stays_within_half_a_repeat_of_its_start_on_screen_and_in_step_with_its_rate()
     {

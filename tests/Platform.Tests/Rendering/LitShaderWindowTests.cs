@@ -1,0 +1,88 @@
+using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Hosting;
+using ChalkMoto.Platform.Hosting.Window;
+using ChalkMoto.Platform.Rendering;
+using Raylib_cs;
+using Material = ChalkMoto.Platform.Rendering.Material;
+using Xunit;
+
+namespace ChalkMoto.Platform.Tests.Rendering;
+
+public sealed class LitShaderWindowTests : IDisposable
+{
+    private readonly Runtime runtime = new();
+    private readonly string dir = Directory.CreateTempSubdirectory("chalkmoto-lit-").FullName;
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [SkippableWindowFact]
+    public void The_lit_shader_bends_what_lies_beyond_the_bend_distance_and_leaves_the_near_world_in_place()
+    {
+        DemoScene.AddCamera();
+        DemoScene.AddShape("Near", PrimitiveMesh.Box, DemoScene.Red, new Vector3(-2, 0, 0), Vector3.One);
+        DemoScene.AddShape("Far", PrimitiveMesh.Box, DemoScene.Red, new Vector3(2, 0, 40), Vector3.One);
+        var globals = ShaderGlobals.Of(runtime);
+        globals.SetFloat(ShaderGlobals.CurvatureY, 0.002f);
+        globals.SetFloat(ShaderGlobals.BendDistance, 10.5f);
+        var image = Shoot();
+        try
+        {
+            // 80 pixels a unit. The far box, 50 deep, rises 0.002 × (50 − 10.5)² ≈ 3.1 units; the near one, 10 deep, stays.
+            bool Red(int x, int y)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                return c.R > 120 && c.G < 90 && c.B < 90;
+            }
+            Assert.True(Red(200, 640), "the near box left its place");
+            Assert.True(Red(520, 640 - 250), "the far box did not rise");
+            Assert.False(Red(520, 640), "the far box stayed where it stands");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [SkippableWindowFact]
+    public void The_lit_shader_multiplies_the_colour_by_the_mask_of_the_renderers_own_material_only()
+    {
+        // Dark on the left half of the texture, white on the right.
+        var halves = new Texture("Halves", 8, 8, (x, _) => x < 4 ? new Colour(0.1f, 0.1f, 0.1f) : Colour.White);
+        var shared = new Material("Paper", Colour.White, unlit: true);
+        DemoScene.AddCamera();
+        DemoScene.AddShape("Plain", PrimitiveMesh.Box, shared, new Vector3(-2, 0, 0), new Vector3(2, 2, 2));
+        var masked = DemoScene.AddShape("Masked", PrimitiveMesh.Box, shared, new Vector3(2, 0, 0), new Vector3(2, 2, 2));
+        masked.OwnMaterial!.SetTexture(Material.Mask, halves);
+
+        var image = Shoot();
+        try
+        {
+            // 80 pixels a unit about the screen's centre (360, 640): each box's front face spans 160 pixels.
+            int Grey(int x, int y) => Raylib.GetImageColor(image, x, y).G;
+            Assert.InRange(Grey(360 - 160 - 40, 640), 240, 255);   // the shared material, unmasked, both halves
+            Assert.InRange(Grey(360 - 160 + 40, 640), 240, 255);
+            // Which side the dark half lands on depends on the face's texture layout, not on the mask.
+            var (dark, light) = ((int, int))(Grey(360 + 160 - 50, 640), Grey(360 + 160 + 50, 640));
+            if (dark > light) (dark, light) = (light, dark);
+            Assert.True(dark < 60 && light > 240, $"the mask did not shade its dark half: {dark} and {light}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Two frames in a window; the last one as an image, for the caller to unload.</summary>
+    private Image Shoot()
+    {
+        var shot = Path.Combine(dir, "shot.png");
+        var options = new HostOptions { DataDir = dir, Frames = 2, FrameDt = 1f / 60f, Screenshot = shot };
+        WindowHost.Run(runtime, options, scriptedInput: null, new FrameLimit(options, runtime).KeepRunning);
+        return Raylib.LoadImage(shot);
+    }
+}
