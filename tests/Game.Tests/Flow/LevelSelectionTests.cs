@@ -5,6 +5,7 @@ using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Storage;
 using ChalkMoto.Platform.UI;
+using ChalkMoto.Game.Services;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Flow;
@@ -184,6 +185,8 @@ public sealed class LevelSelectionTests : IDisposable
     [Fact]
     public void A_watched_video_gives_the_next_level_three_stars_moves_on_and_the_panel_text_comes_back_the_same()
     {
+        // No rewarded video is loaded here: a controller an earlier test left behind must not count.
+        GoogleAdsController.instance = null;
         var grid = new SceneObject("GridPanel");
         grid.SetActive(false);
         var info = new SceneObject("Info").AddComponent<UiText>();
