@@ -42,10 +42,14 @@ public static class Screen
     public static event Action? FullScreenChanged;
 
     /// <summary>
-    /// The render size last set, or none. On the desktop it is the size the game is meant to render
-    /// at inside its window; the window and the monitor keep their own size.
+    /// The render size last set, or none. On the desktop the window draws the game at this size and
+    /// shows it scaled into itself with its shape kept; the window and the monitor keep their own
+    /// size, and the full-screen wish is only logged (F11 and the setting decide that).
     /// </summary>
     public static (int Width, int Height, bool FullScreen)? Resolution { get; private set; }
+
+    /// <summary>Forgets the render size: the window draws the game at its own size again.</summary>
+    public static void ClearResolution() => Resolution = null;
 
     public static void SetResolution(int width, int height, bool fullScreen)
     {

@@ -79,9 +79,9 @@ internal sealed class StrokeTiles : IDisposable
             for (var y = y0; y <= y1; y++)
             {
                 if (!tiles.TryGetValue((x, y), out var tile)) continue;
-                Raylib.BeginTextureMode(tile.Texture);
+                DrawTarget.Begin(tile.Texture);
                 Raylib.ClearBackground(new Color(0, 0, 0, 0));
-                Raylib.EndTextureMode();
+                DrawTarget.End();
                 tile.Painted = Empty;
                 tile.Dirty = true;
                 tile.Stale = true;
@@ -99,13 +99,13 @@ internal sealed class StrokeTiles : IDisposable
             {
                 var tile = Get(x, y, create: !dirtyOnly);
                 if (tile == null || (dirtyOnly && !tile.Dirty)) continue;
-                Raylib.BeginTextureMode(tile.Texture);
+                DrawTarget.Begin(tile.Texture);
                 Rlgl.DisableDepthTest();
                 Rlgl.DisableBackfaceCulling();
                 Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(x * w, (x + 1) * w, y * w, (y + 1) * w, -1000, 1000));
                 Rlgl.SetMatrixModelView(Matrix4x4.Identity);
                 Raylib.DrawMesh(chunk.Mesh, material, Matrix4x4.Identity);
-                Raylib.EndTextureMode();
+                DrawTarget.End();
                 tile.Stale = true;
                 var r = chunk.Rect;
                 var p = tile.Painted;
@@ -177,9 +177,9 @@ internal sealed class StrokeTiles : IDisposable
         var blank = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
         tile = new Tile(Raylib.LoadRenderTexture(Size, Size), Raylib.LoadTextureFromImage(blank));
         Raylib.UnloadImage(blank);
-        Raylib.BeginTextureMode(tile.Texture);
+        DrawTarget.Begin(tile.Texture);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Raylib.EndTextureMode();
+        DrawTarget.End();
         tiles[(x, y)] = tile;
         return tile;
     }

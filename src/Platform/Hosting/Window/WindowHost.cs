@@ -10,7 +10,7 @@ namespace ChalkMoto.Platform.Hosting.Window;
 /// Runs the frame loop in a window: portrait 9:16, as large as the reference 720 x 1280 where the
 /// monitor allows, resizable, F11 for a borderless full-screen window (the monitor's mode never
 /// changes) following <see cref="Screen.FullScreen"/>, vsync and 60 frames a second. Each frame sets the runtime's screen size to the
-/// window's, then ticks it inside the window's drawing.
+/// window's (or to the render size the game set, see <see cref="RenderFrame"/>), then ticks it inside the window's drawing.
 /// </summary>
 public static class WindowHost
 {
@@ -26,6 +26,7 @@ public static class WindowHost
     {
         OpenWindow();
         WindowRenderer? renderer = null;
+        var frame = new RenderFrame();
         try
         {
             renderer = new WindowRenderer();
@@ -40,11 +41,12 @@ public static class WindowHost
                 if (frameRate != Application.TargetFrameRate) Raylib.SetTargetFPS(Math.Max(0, frameRate = Application.TargetFrameRate));
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
                 if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
-                runtime.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var dt = options.FrameDt ?? Raylib.GetFrameTime();
                 Raylib.BeginDrawing();
+                runtime.ScreenSize = frame.Begin();
                 runtime.Tick(dt);
                 DrawCursor(runtime.Input);
+                frame.End();
                 ScreenCapture.SaveRequested();
                 running = !runtime.QuitRequested && keepRunning();
                 if (!running && options.Screenshot != null) captured = Save(options.Screenshot);
@@ -55,7 +57,9 @@ public static class WindowHost
             {
                 // Closed from the window: the shown frame is gone from the back buffer, so draw it again.
                 Raylib.BeginDrawing();
+                frame.Begin();
                 renderer.Render(runtime);
+                frame.End();
                 Save(options.Screenshot);
                 Raylib.EndDrawing();
             }
@@ -65,6 +69,7 @@ public static class WindowHost
             if (runtime.Renderer == renderer) runtime.Renderer = null;
             if (scriptedInput == null && runtime.InputSource is WindowInput) runtime.InputSource = null;
             renderer?.Dispose();
+            frame.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -101,7 +106,7 @@ public static class WindowHost
     private static void DrawCursor(Input.InputState input)
     {
         if (!input.GamepadCursor) return;
-        var p = new Vector2(input.PointerPosition.X, Raylib.GetScreenHeight() - input.PointerPosition.Y);
+        var p = new Vector2(input.PointerPosition.X, RenderFrame.Size.Y - input.PointerPosition.Y);
         if (input.RawHeld()) Raylib.DrawCircleV(p, 9f, new Color(230, 69, 60, 220));
         Raylib.DrawCircleLinesV(p, 14f, new Color(30, 42, 58, 255));
         Raylib.DrawCircleLinesV(p, 15f, new Color(255, 255, 255, 255));

@@ -8,7 +8,7 @@ namespace ChalkMoto.Platform.Hosting.Window;
 
 /// <summary>
 /// The window's mouse and keyboard as the game's input: the mouse plays the finger, y measured up
-/// from the bottom edge. Button presses and releases come as the window system reported them, in
+/// from the bottom edge of the frame the game draws (see <see cref="RenderFrame"/>). Button presses and releases come as the window system reported them, in
 /// order, so a click quicker than a frame still counts (see <see cref="MouseButtonEvents"/>).
 /// </summary>
 public sealed class WindowInput : IInputSource
@@ -36,7 +36,7 @@ public sealed class WindowInput : IInputSource
     public void Poll(InputState input, Clock clock)
     {
         var m = Raylib.GetMousePosition();
-        var position = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
+        var position = new Vector2(m.X, RenderFrame.Size.Y - m.Y);
         var padA = PollGamepad(input, clock, ref position, m);
         buttonEvents ??= MouseButtonEvents.TryInstall(WindowHandle());
         if (buttonEvents == true)
@@ -88,7 +88,7 @@ public sealed class WindowInput : IInputSource
         {
             if (!cursorActive) cursor = position;
             cursorActive = true;
-            var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var size = RenderFrame.Size;
             cursor = Vector2.Clamp(cursor + move, Vector2.Zero, size);
         }
         var a = (pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) || (cursorActive && Raylib.IsKeyDown(KeyboardKey.LeftShift));
