@@ -19,9 +19,8 @@ namespace ChalkMoto.Bench;
 /// </summary>
 internal sealed class FrameSection : IBenchSection
 {
-    private static readonly int[] BoxCounts = [5_000, 20_000, 50_000, 100_000];
+    private static readonly int[] BoxCounts = [100_000, 1_000_000];
     private static readonly string[] Scenes = ["Level1", "Hazards"];
-    private const int PointsPerStroke = 60;
     private const double Seconds = 3;
 
     public string Name => "frame";
@@ -40,8 +39,8 @@ internal sealed class FrameSection : IBenchSection
         using var store = SavedStore.OpenInMemory();
         SavedState.Use(store);
         var renderer = new WindowRenderer();
-        var table = new ResultTable("Whole frame with the bike driving (window, vsync off)",
-            "scene", "track boxes", "colliders", "frames/s", "physics step ms", "bytes/frame");
+        var table = new ResultTable("Whole frame with the bike driving (window, vsync off): the old painter beside retained strokes",
+            "scene", "track boxes", "colliders", "old painter frames/s", "retained frames/s", "ratio (aim >= 1.5)", "physics step ms", "bytes/frame", "stroke tiles");
         foreach (var scene in Scenes)
         foreach (var n in BoxCounts)
         {
@@ -49,42 +48,24 @@ internal sealed class FrameSection : IBenchSection
             var scenes = runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(GameHost.ContentRoot)) { WaitForAsyncLoads = true });
             if (!scenes.LoadNow(scene)) throw new InvalidOperationException($"{scene} did not load.");
             runtime.Tick(1f / 60f);
-            Scribble(runtime, n);
+            Scribble.Lay(runtime, n, seed: 11);
             runtime.Tick(1f / 60f);
             runtime.FindObjectOfType<InputController>()!.targetVerticalAxis = 0.4f;
 
             var physics = PhysicsWorld.For(runtime);
             var timed = new TimedSimulation(physics);
             runtime.Physics = timed;
+            renderer.RetainedStrokes = false;
+            var (old, _) = Measure(runtime);
+            renderer.RetainedStrokes = true;
             var (fps, alloc) = Measure(runtime);
             var stepMs = timed.MeanMilliseconds;
-            table.Add(scene, $"{n:N0}", $"{physics.StaticColliderCount:N0}", $"{fps:F1}", $"{stepMs:F3}", $"{alloc:F0}");
+            table.Add(scene, $"{n:N0}", $"{physics.StaticColliderCount:N0}", $"{old:F1}", $"{fps:F1}", $"{fps / old:F2}", $"{stepMs:F3}", $"{alloc:F0}", $"{renderer.Stats.StrokeTiles}");
         }
         renderer.Dispose();
         Raylib.CloseWindow();
         SavedState.Use(null);
         table.Print(output);
-    }
-
-    /// <summary>Strokes across the board, each a line cloned from the level's template and fed its points.</summary>
-    private static void Scribble(Runtime runtime, int boxes)
-    {
-        var template = runtime.FindObjectOfType<LineCreator>()!.linePrefab!;
-        var random = new Random(11);
-        var points = (boxes + 20) / 21;
-        while (points > 0)
-        {
-            var count = Math.Min(PointsPerStroke, points);
-            points -= count;
-            var line = runtime.Instantiate(template).GetComponent<Line>()!;
-            var p = new Vector3(-3.4f, -1.8f + (float)random.NextDouble() * 2.8f, 0);
-            for (var i = 0; i < count; i++)
-            {
-                line.UpdateLine(p);
-                // More than 0.1 apart, so every point is accepted: 21 boxes each.
-                p += new Vector3(0.11f, ((float)random.NextDouble() - 0.5f) * 0.1f, 0);
-            }
-        }
     }
 
     private static (double Fps, double AllocPerFrame) Measure(Runtime runtime)
@@ -95,7 +76,8 @@ internal sealed class FrameSection : IBenchSection
             runtime.Tick(1f / 60f);
             Raylib.EndDrawing();
         }
-        for (var i = 0; i < 20; i++) Frame();
+        // Enough frames for resting strokes to be sealed and painted into tiles.
+        for (var i = 0; i < 60; i++) Frame();
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var frames = 0;

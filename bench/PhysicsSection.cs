@@ -7,6 +7,9 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using MassInertiaUpdateMode = Jitter2.Dynamics.MassInertiaUpdateMode;
 using MotionType = Jitter2.Dynamics.MotionType;
+using MotionAxes = Jitter2.Dynamics.MotionAxes;
+using HingeJoint = Jitter2.Dynamics.Constraints.HingeJoint;
+using JointDrive = Jitter2.Dynamics.Constraints.JointDrive;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -15,7 +18,8 @@ namespace ChalkMoto.Bench;
 /// <summary>
 /// The physics step with a two-wheeled body driving over 5,000 to 100,000 track boxes laid as strokes
 /// (scene objects with box colliders, 21 per point, added a point at a time as drawing does), beside
-/// a bare Jitter world holding the same boxes as shapes of one static body with a ball rolling over them.
+/// two bare Jitter worlds holding the same boxes as shapes of one static body: one with a ball
+/// rolling over them, one with a bare two-wheeled bike (a box and two wheels on motor hinges).
 /// </summary>
 internal sealed class PhysicsSection : IBenchSection
 {
@@ -28,7 +32,8 @@ internal sealed class PhysicsSection : IBenchSection
 
     public void Run(TextWriter output)
     {
-        var table = new ResultTable("Physics step (median of runs)", "track boxes", "ours us/step", "bare Jitter us/step", "ratio (aim <= 1.5)", "ours bytes/step");
+        var table = new ResultTable("Physics step (median of runs)", "track boxes", "ours us/step", "bare ball us/step", "ratio (aim <= 1.2)",
+            "bare hinge bike us/step", "ratio to bike", "ours bytes/step");
         foreach (var boxes in new[] { 5_000, 20_000, 50_000, 100_000 })
         {
             var points = Track(boxes);
@@ -38,10 +43,13 @@ internal sealed class PhysicsSection : IBenchSection
             var bike = new WheelRig(new Vector3(points[20].X, points[20].Y + 0.9f, 0));
             using var bare = new World();
             var ball = Bare(bare, points);
+            using var bareBikeWorld = new World();
+            var bareBike = BareBike(bareBikeWorld, points);
             for (var i = 0; i < 60; i++)
             {
                 physics.Step(Step);
                 bare.Step(Step, false);
+                bareBikeWorld.Step(Step, false);
             }
             bike.Rear.MotorTorque = bike.Front.MotorTorque = 60f;
 
@@ -67,9 +75,21 @@ internal sealed class PhysicsSection : IBenchSection
                         ball.Velocity = new JVector(4f, v.Y, 0);
                         bare.Step(Step, false);
                     }
+                },
+                steps =>
+                {
+                    for (var s = 0; s < steps; s++)
+                    {
+                        if (bareBike[0].Position.X > end || bareBike[0].Position.Y < start.Y - 3) PlaceBareBike(bareBike, new JVector(start.X, start.Y + 0.9f, 0));
+                        // The rear wheel is driven at a steady turn, as a throttle held open.
+                        bareBike[1].AngularVelocity = new JVector(0, 0, 14f);
+                        bareBikeWorld.Step(Step, false);
+                    }
                 });
-            var (ours, baseline) = (results[0], results[1]);
-            table.Add($"{21 * points.Count - 20:N0}", F(ours.Micros), F(baseline.Micros), F(ours.Micros / baseline.Micros, 2), F(ours.BytesPerFrame, 0));
+            var (ours, baseline, hinged) = (results[0], results[1], results[2]);
+            table.Add($"{21 * points.Count - 20:N0}", F(ours.Micros), F(baseline.Micros), F(ours.Micros / baseline.Micros, 2),
+                F(hinged.Micros), F(ours.Micros / hinged.Micros, 2), F(ours.BytesPerFrame, 0));
+            if (bareBike[0].Velocity.X < 0.5f) output.WriteLine($"Note: at {boxes:N0} boxes the bare bike ended the run at {bareBike[0].Position} moving at {bareBike[0].Velocity}.");
             if (!bike.Rear.IsGrounded && !bike.Front.IsGrounded) output.WriteLine($"Note: at {boxes:N0} boxes the bike ended the run in the air at {bike.Body.Transform.Position} v {bike.Body.Velocity} up {bike.Body.Transform.Up}.");
         }
         table.Print(output);
@@ -146,6 +166,57 @@ internal sealed class PhysicsSection : IBenchSection
         ball.SetMassInertia(80f);
         ball.Position = new JVector(points[20].X, points[20].Y + 0.6f, 0);
         return ball;
+    }
+
+    /// <summary>The same boxes, and a bike of bare bodies: an 80 kg box with two wheels on hinges, the rear one turned at a steady rate.</summary>
+    private static JBody[] BareBike(World world, List<Vector3> points)
+    {
+        var track = world.CreateRigidBody();
+        track.MotionType = MotionType.Static;
+        var shapes = new List<RigidBodyShape>();
+        for (var i = 0; i < points.Count; i++)
+        {
+            shapes.Add(BareBox(points[i]));
+            if (i > 0)
+                for (var k = 1; k <= 20; k++) shapes.Add(BareBox(Vector3.Lerp(points[i - 1], points[i], k / 20f)));
+        }
+        track.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+
+        var at = new JVector(points[20].X, points[20].Y + 0.9f, 0);
+        var body = world.CreateRigidBody();
+        body.AddShape(new BoxShape(1.2f, 0.3f, 0.3f));
+        body.SetMassInertia(80f);
+        body.Position = at;
+        body.AllowedMotion = MotionAxes.PlaneXY;
+        // A rider keeps the throttle open: the bike must not fall asleep between runs.
+        body.DeactivationTime = TimeSpan.FromHours(1);
+        var parts = new List<JBody> { body };
+        foreach (var x in new[] { -0.5f, 0.5f })
+        {
+            var wheel = world.CreateRigidBody();
+            wheel.AddShape(new SphereShape(0.3f));
+            wheel.SetMassInertia(10f);
+            wheel.Position = at + new JVector(x, -0.3f, 0);
+            wheel.AllowedMotion = MotionAxes.PlaneXY;
+            wheel.DeactivationTime = TimeSpan.FromHours(1);
+            wheel.Friction = 1f;
+            parts.Add(wheel);
+            _ = new HingeJoint(world, body, wheel, wheel.Position, JVector.UnitZ, JointDrive.None);
+        }
+        return parts.ToArray();
+    }
+
+    /// <summary>Puts the bare bike (its box and the wheels hinged to it) back at a point, at rest.</summary>
+    private static void PlaceBareBike(JBody[] parts, JVector at)
+    {
+        var shift = at - parts[0].Position;
+        foreach (var b in parts)
+        {
+            b.Position += shift;
+            b.Orientation = JQuaternion.Identity;
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+        }
     }
 
     private static TransformedShape BareBox(Vector3 at) => new(new BoxShape(BoxSize.X, BoxSize.Y, BoxSize.Z), new JVector(at.X, at.Y, at.Z));

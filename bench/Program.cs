@@ -6,10 +6,11 @@ namespace ChalkMoto.Bench;
 /// </summary>
 public static class Program
 {
-    private static readonly IBenchSection[] Sections = [new RuntimeSection(), new RenderSection(), new PhysicsSection(), new FrameSection(), new ModelSection()];
+    private static readonly IBenchSection[] Sections = [new RuntimeSection(), new RenderSection(), new PhysicsSection(), new FrameSection(), new ModelSection(), new ScaleSection()];
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == ScaleSection.ProbeFlag) return ScaleSection.RunProbe(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
         var chosen = args.Length == 0 ? Sections : Sections.Where(s => args.Contains(s.Name)).ToArray();
         var unknown = args.Where(a => Sections.All(s => s.Name != a)).ToList();
         if (unknown.Count > 0)

@@ -75,11 +75,14 @@ public static class GameHost
         // Neither the log nor the store needs the data dir to be writable: each falls back and says so.
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
         Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
-        using var store = SavedStore.Open(Path.Combine(options.DataDir, "saved.db"));
-        SavedState.Use(store);
+        // The sounds are made, and the store opens (the SQLite library loading, the file checked),
+        // while the content loads: the first scene waits only for what is not ready by then.
+        _ = SoundBank.Prepare();
+        var opening = Task.Run(() => SavedStore.Open(Path.Combine(options.DataDir, "saved.db")));
+        SavedStore? store = null;
         try
         {
-            return RunScenes(options);
+            return RunScenes(options, () => SavedState.Use(store = opening.Result));
         }
         catch (Exception e) when (e is ContentException or InvalidDataException)
         {
@@ -88,15 +91,18 @@ public static class GameHost
         }
         finally
         {
+            store ??= opening.Result;
             if (options.PrintSavedState) PrintSavedState(store);
+            SavedState.Use(null);
+            store.Dispose();
             Log.CloseFile();
         }
     }
 
-    private static int RunScenes(HostOptions options)
+    private static int RunScenes(HostOptions options, Action storeReady)
     {
         var content = OpenContent(ContentRoot);
-        _ = SoundBank.Prepare();
+        storeReady();
         using var runtime = new Runtime();
         // Headless runs play into the silent mixer, which still tells what plays.
         if (!options.Headless) AudioMixer.OpenDevice(runtime);

@@ -15,8 +15,19 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape shape, JVe
     /// <summary>Whether it is in the shared static body now.</summary>
     public bool InStatic { get; set; }
 
-    /// <summary>World placement of a static shape (the shared static body sits at the origin unturned).</summary>
-    public System.Numerics.Vector3 WorldCentre { get; set; }
+    /// <summary>World centre of a static shape: its translation, as the shared static body sits at the origin unturned.</summary>
+    public System.Numerics.Vector3 WorldCentre => Translation.ToNumerics();
 
-    public System.Numerics.Quaternion WorldRotation { get; set; } = System.Numerics.Quaternion.Identity;
+    /// <summary>World rotation of a static shape, from its rotation matrix.</summary>
+    public System.Numerics.Quaternion WorldRotation
+    {
+        get
+        {
+            var m = Transformation;
+            // A rotation matrix with a diagonal of ones is the identity: most static boxes are unturned.
+            if (m.M11 == 1 && m.M22 == 1 && m.M33 == 1) return System.Numerics.Quaternion.Identity;
+            return System.Numerics.Quaternion.Normalize(System.Numerics.Quaternion.CreateFromRotationMatrix(new System.Numerics.Matrix4x4(
+                m.M11, m.M21, m.M31, 0, m.M12, m.M22, m.M32, 0, m.M13, m.M23, m.M33, 0, 0, 0, 0, 1)));
+        }
+    }
 }

@@ -19,6 +19,15 @@ public sealed partial class PhysicsWorld
     private readonly List<Contact> wheelContacts = new();
 
     /// <summary>
+    /// The shapes of each solid pair the narrow phase let touch, by the pair's ids (smaller first, as
+    /// Jitter keys its contacts), kept while Jitter holds a contact for the pair: contacts name their
+    /// shapes only by id, and a table of every shape would cost each of many static boxes an entry.
+    /// </summary>
+    private readonly Dictionary<(ulong, ulong), (ShapePair Pair, int Step)> touching = new();
+    private readonly List<(ulong, ulong)> untouched = new();
+    private int contactStep;
+
+    /// <summary>
     /// Sees every collision the narrow phase finds. Triggers report the overlap and push nothing;
     /// bodies with collision detection off touch nothing.
     /// </summary>
@@ -28,7 +37,13 @@ public sealed partial class PhysicsWorld
         var ca = a.Collider;
         var cb = b.Collider;
         if (ca.Body is { DetectCollisions: false } || cb.Body is { DetectCollisions: false }) return false;
-        if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        if (!ca.IsTrigger && !cb.IsTrigger)
+        {
+            var pair = new ShapePair(a, b);
+            var key = (pair.A.ShapeId, pair.B.ShapeId);
+            if (!touching.ContainsKey(key)) touching[key] = (pair, contactStep);
+            return true;
+        }
         if (penetration >= 0) overlaps.Add(new ShapePair(a, b));
         return false;
     }
@@ -98,11 +113,15 @@ public sealed partial class PhysicsWorld
     private void DispatchContacts()
     {
         var contacts = world.RawData.Contacts;
+        var step = ++contactStep;
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
+            ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(touching, (cd.Key.Key1, cd.Key.Key2));
+            if (Unsafe.IsNullRef(ref entry)) continue;
+            entry.Step = step;
             if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-            if (!shapesById.TryGetValue(cd.Key.Key1, out var s1) || !shapesById.TryGetValue(cd.Key.Key2, out var s2)) continue;
+            var (s1, s2) = (entry.Pair.A, entry.Pair.B);
             if (!FirstContact(ref cd, out var point, out var normal)) continue;
             // The normal pushes the second body along it: it points from the first towards the second.
             ColliderShape first = s1, second = s2;
@@ -111,6 +130,16 @@ public sealed partial class PhysicsWorld
             DeliverContact(new Contact(second.Collider, first.Collider, point, normal, relative));
             DeliverContact(new Contact(first.Collider, second.Collider, point, -normal, -relative));
         }
+        ForgetEndedContacts(step);
+    }
+
+    /// <summary>Drops the pairs Jitter no longer holds a contact for (they were not seen this step).</summary>
+    private void ForgetEndedContacts(int step)
+    {
+        untouched.Clear();
+        foreach (var (key, entry) in touching)
+            if (entry.Step != step && entry.Step != step - 1) untouched.Add(key);
+        foreach (var key in untouched) touching.Remove(key);
     }
 
     /// <summary>

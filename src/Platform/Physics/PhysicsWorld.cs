@@ -19,10 +19,13 @@ namespace ChalkMoto.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IPhysicsSimulation
 {
+    /// <summary>Batches at least this large go into the tree in spatial order (see <see cref="SpatialOrder"/>).</summary>
+    private const int SpatialOrderFrom = 4096;
+
     private readonly World world;
     private readonly JBody staticBody;
     private readonly List<RigidBody> bodies = new();
-    private readonly Dictionary<ulong, ColliderShape> shapesById = new();
+    private readonly Dictionary<Vector3, RigidBodyShape> staticBoxes = new();
     private readonly List<ColliderShape> staticAdds = new();
     private readonly List<ColliderShape> staticRemoves = new();
     private readonly List<RigidBodyShape> batch = new();
@@ -207,9 +210,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         ColliderShape shape;
         if (body == null)
         {
-            shape = new ColliderShape(c, c.CreateShape(scale), worldPos.ToJ(), worldRot.ToMatrix()) { WorldCentre = worldPos, WorldRotation = worldRot };
+            shape = new ColliderShape(c, StaticShape(c, scale), worldPos.ToJ(), worldRot.ToMatrix());
             c.Shape = shape;
-            shapesById[shape.ShapeId] = shape;
             shape.WantedStatic = true;
             if (!shape.InStatic) staticAdds.Add(shape);
             t.Moved = onStaticMoved;
@@ -218,7 +220,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         PlaceOnBody(c, body, worldPos, worldRot);
         shape = new ColliderShape(c, c.CreateShape(scale), (c.BodyOffset - body.CentreOfMass).ToJ(), c.BodyRotation.ToMatrix());
         c.Shape = shape;
-        shapesById[shape.ShapeId] = shape;
         body.Colliders.Add(c);
         body.Jitter!.AddShape(shape, MassInertiaUpdateMode.Preserve);
         RefreshMass(body);
@@ -228,7 +229,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     {
         var shape = c.Shape;
         if (shape == null) return;
-        shapesById.Remove(shape.ShapeId);
         if (c.Body == null)
         {
             shape.WantedStatic = false;
@@ -245,6 +245,22 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         }
         c.Shape = null;
         c.Body = null;
+    }
+
+    /// <summary>
+    /// The inner shape of a static collider. Static boxes of one size share one box shape (each keeps
+    /// its own placed shape around it): many track boxes of a size cost one.
+    /// </summary>
+    private RigidBodyShape StaticShape(Collider c, Vector3 scale)
+    {
+        if (c is not BoxCollider box) return c.CreateShape(scale);
+        var size = box.Size * new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
+        if (!staticBoxes.TryGetValue(size, out var shape))
+        {
+            shape = c.CreateShape(scale);
+            staticBoxes[size] = shape;
+        }
+        return shape;
     }
 
     private bool HasOtherStaticCollider(Collider c)
@@ -346,6 +362,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             foreach (var s in staticAdds)
                 if (s.WantedStatic && !s.InStatic) { batch.Add(s); s.InStatic = true; }
             staticAdds.Clear();
+            if (batch.Count >= SpatialOrderFrom) SpatialOrder.Sort(batch);
             if (batch.Count > 0) staticBody.AddShapes(batch, MassInertiaUpdateMode.Preserve);
             changed = true;
         }
@@ -366,10 +383,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             return;
         }
         var shape = c.Shape!;
-        shape.WorldCentre = t.TransformPoint(c.Center);
-        shape.WorldRotation = t.Rotation * c.ShapeRotation;
-        shape.Translation = shape.WorldCentre.ToJ();
-        shape.Transformation = shape.WorldRotation.ToMatrix();
+        shape.Translation = t.TransformPoint(c.Center).ToJ();
+        shape.Transformation = (t.Rotation * c.ShapeRotation).ToMatrix();
         if (!shape.InStatic) return;
         shape.UpdateWorldBoundingBox();
         world.DynamicTree.Update(shape);

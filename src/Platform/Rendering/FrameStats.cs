@@ -1,9 +1,12 @@
 namespace ChalkMoto.Platform.Rendering;
 
-/// <summary>What one frame drew: instanced calls, mesh instances, polyline triangles.</summary>
+/// <summary>What one frame drew: instanced calls, mesh instances, polyline triangles, stroke tiles kept, stroke chunks uploaded and painted into tiles.</summary>
 public struct FrameStats
 {
     public int DrawCalls;
     public int Instances;
     public int PolylineTriangles;
+    public int StrokeTiles;
+    public int StrokeChunksMade;
+    public int StrokeTilePaints;
 }

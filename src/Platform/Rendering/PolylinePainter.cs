@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace ChalkMoto.Platform.Rendering;
 
 /// <summary>
-/// Draws polylines as bands of triangles facing the camera: each point gets a left and a right
-/// vertex at half the width from the line, on the mitre of its two segments (the mitre is held to
-/// four half widths at sharp turns). Segments the camera cannot see are skipped.
+/// Draws polylines as bands of triangles facing the camera (see <see cref="PolylineBand"/>), the
+/// whole band of every line rebuilt and sent vertex by vertex each frame; segments the camera cannot
+/// see are skipped. The window renderer's baseline when retained strokes are switched off
+/// (<see cref="WindowRenderer.RetainedStrokes"/>): the bench compares the two.
 /// </summary>
 internal sealed class PolylinePainter
 {
@@ -73,13 +74,7 @@ internal sealed class PolylinePainter
 
     private static Vector3 World(Vector3 p, in Matrix4x4 toWorld, bool worldSpace) => worldSpace ? p : Vector3.Transform(p, toWorld);
 
-    /// <summary>The unit vector across a segment, in the plane facing the camera; <paramref name="fallback"/> for a point-like segment.</summary>
-    private static Vector3 Side(Vector3 segment, Vector3 forward, Vector3 fallback)
-    {
-        var side = Vector3.Cross(forward, segment);
-        var len = side.Length();
-        return len < 1e-6f ? fallback : side / len;
-    }
+    private static Vector3 Side(Vector3 segment, Vector3 forward, Vector3 fallback) => PolylineBand.Side(segment, forward, fallback);
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 }

@@ -12,6 +12,12 @@ public sealed class PolylineRenderer : Component
 {
     private List<Vector3> positions = new();
 
+    /// <summary>The lowest point index changed since the painter last took the points (<see cref="int.MaxValue"/>: none), so it rebuilds only from there.</summary>
+    [NonSerialized] internal int ChangedFrom;
+
+    /// <summary>Grows with every change of the points (the painter's retained geometry follows it).</summary>
+    [NonSerialized] internal int PointsVersion;
+
     public float Width { get; set; } = 0.1f;
 
     /// <summary>The line's colour, multiplied with the material's when there is one.</summary>
@@ -28,6 +34,8 @@ public sealed class PolylineRenderer : Component
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (value == positions.Count) return;
+            Changed(Math.Min(value, positions.Count));
             if (value < positions.Count) positions.RemoveRange(value, positions.Count - value);
             else while (positions.Count < value) positions.Add(Vector3.Zero);
         }
@@ -42,18 +50,34 @@ public sealed class PolylineRenderer : Component
     public void SetPosition(int index, Vector3 position)
     {
         CheckIndex(index);
+        if (positions[index] == position) return;
         positions[index] = position;
+        Changed(index);
     }
 
     /// <summary>Sets the first points from <paramref name="points"/> (at most <see cref="PositionCount"/> of them).</summary>
     public void SetPositions(IReadOnlyList<Vector3> points)
     {
         var n = Math.Min(points.Count, positions.Count);
-        for (var i = 0; i < n; i++) positions[i] = points[i];
+        for (var i = 0; i < n; i++)
+        {
+            if (positions[i] == points[i]) continue;
+            positions[i] = points[i];
+            Changed(i);
+        }
     }
 
     /// <summary>The points as given (local or world, see <see cref="UseWorldSpace"/>).</summary>
     public IReadOnlyList<Vector3> Positions => positions;
+
+    /// <summary>The points as a span, for the painter.</summary>
+    internal ReadOnlySpan<Vector3> PointSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(positions);
+
+    private void Changed(int index)
+    {
+        if (index < ChangedFrom) ChangedFrom = index;
+        PointsVersion++;
+    }
 
     private void CheckIndex(int index)
     {

@@ -35,6 +35,11 @@ internal readonly struct ViewFrame
 
     public Vector3 Position => position;
 
+    public bool Orthographic => orthographic;
+
+    /// <summary>Half the height of an orthographic view, in world units.</summary>
+    public float HalfHeight => halfHeight;
+
     public Vector3 Forward { get; }
 
     /// <summary>Whether a sphere may be seen (conservative).</summary>

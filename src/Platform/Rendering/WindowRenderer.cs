@@ -12,7 +12,7 @@ namespace ChalkMoto.Platform.Rendering;
 /// EndDrawing). Cameras draw in depth order, each after its before-cull and before-render hooks:
 /// the first clears the screen with its background, later ones draw over it on a cleared depth
 /// buffer. Mesh renderers are drawn one instanced call per mesh and material, only those the
-/// camera may see, opaque materials before translucent ones; then polylines; then particles; then the UI;
+/// camera may see, opaque materials before translucent ones; then polylines (see <see cref="StrokePainter"/>); then particles; then the UI;
 /// then the particles marked to show over the UI, through the first camera.
 /// Create it after the window is open and dispose it before the window closes.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     private readonly PrimitiveMeshes meshes;
     private readonly BuiltMeshes builtMeshes = new();
     private readonly PolylinePainter polylines = new();
+    private readonly StrokePainter strokes = new();
     private readonly ParticlePainter particles = new();
     private readonly UiPainter ui;
     private readonly List<Camera> cameras = new();
@@ -48,6 +49,12 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
 
     public Vector3 GroundAmbient { get; set; } = new(0.30f, 0.28f, 0.27f);
 
+    /// <summary>
+    /// Strokes drawn from retained meshes and tiles (the default); off, every polyline is rebuilt
+    /// and sent vertex by vertex each frame, the old way the bench keeps as its baseline.
+    /// </summary>
+    public bool RetainedStrokes { get; set; } = true;
+
     /// <summary>What the last frame drew.</summary>
     public FrameStats Stats { get; private set; }
 
@@ -57,6 +64,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         var groups = registry.Groups;
         for (var i = 0; i < groups.Count; i++) groups[i].Sync();
         polylines.BeginFrame();
+        strokes.BeginFrame();
         var stats = new FrameStats();
 
         registry.CamerasByDepth(cameras);
@@ -83,16 +91,22 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
             DrawCamera(runtime, registry, camera.Transform, cull, view, ref stats);
         }
         if (first) Raylib.ClearBackground(Color.Black);
+        strokes.EndFrame();
 
         Rlgl.DisableDepthTest();
         ui.Draw(runtime, registry);
         if (!first) DrawParticlesOverUi(runtime, overUiRotation, overUiView);
-        stats.PolylineTriangles = polylines.Triangles;
+        stats.PolylineTriangles = RetainedStrokes ? strokes.Triangles : polylines.Triangles;
+        stats.StrokeTiles = RetainedStrokes ? strokes.TileCount : 0;
+        stats.StrokeChunksMade = strokes.ChunksMade;
+        stats.StrokeTilePaints = strokes.TilePaints;
         Stats = stats;
     }
 
     private void DrawCamera(Runtime runtime, RenderRegistry registry, Scene.Transform camera, in ViewFrame cull, in ViewFrame view, ref FrameStats stats)
     {
+        // Tiles are painted in texture mode, which must not fall inside the camera's 3D mode.
+        if (RetainedStrokes) strokes.Prepare(registry.Polylines, view, Raylib.GetRenderHeight());
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(view.Projection());
         Rlgl.SetMatrixModelView(view.ModelView());
@@ -115,7 +129,9 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
 
         Rlgl.DisableBackfaceCulling();
         var lines = registry.Polylines;
-        for (var i = 0; i < lines.Count; i++) polylines.Draw(lines[i], view);
+        if (RetainedStrokes) strokes.Draw(lines, view);
+        else
+            for (var i = 0; i < lines.Count; i++) polylines.Draw(lines[i], view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         particles.Draw(ParticleRegistry.Of(runtime), camera.Rotation, view, overUi: false);
@@ -157,6 +173,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         ui.Dispose();
+        strokes.Dispose();
         meshes.Dispose();
         builtMeshes.Dispose();
         shader.Dispose();

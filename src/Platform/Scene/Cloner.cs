@@ -10,67 +10,24 @@ namespace ChalkMoto.Platform.Scene;
 /// hierarchy (objects, transforms, components, also inside arrays, lists and plain
 /// <see cref="SerializableAttribute"/> records) point into the copy; everything else (templates,
 /// materials, outside objects) is shared. Fields marked <see cref="NonSerializedAttribute"/> hold
-/// run-time state and start at their defaults in the copy.
+/// run-time state and start at their defaults in the copy. The work per template and per component
+/// type is done once (<see cref="ClonePlan"/>, <see cref="ComponentCopier"/>).
 /// </summary>
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static SceneObject Clone(SceneObject source, Behaviours.Runtime? runtime)
-    {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
-        var root = CopyTree(source, runtime, map, pairs);
-        foreach (var (from, to) in pairs)
-            foreach (var f in FieldsOf(from.GetType()))
-                f.SetValue(to, MapValue(f.GetValue(from), map));
-        return root;
-    }
+    public static SceneObject Clone(SceneObject source, Behaviours.Runtime? runtime) => ClonePlan.For(source).Clone(runtime);
 
-    private static SceneObject CopyTree(SceneObject src, Behaviours.Runtime? runtime, Dictionary<object, object> map, List<(Component, Component)> pairs)
-    {
-        var copy = new SceneObject(src.Name, runtime) { Tag = src.Tag };
-        copy.SetActiveSilently(src.ActiveSelf);
-        var t = src.Transform;
-        copy.Transform.SetLocalDirect(t.LocalPosition, t.LocalRotation, t.LocalScale);
-        map[src] = copy;
-        map[src.Transform] = copy.Transform;
-        foreach (var c in src.Components)
-        {
-            if (c.IsDestroyed) continue;
-            var cc = (Component)RuntimeHelpers.GetUninitializedObject(c.GetType());
-            InitialiseEngineState(cc);
-            cc.SetEnabledSilently(c.Enabled);
-            copy.AddComponentSilently(cc);
-            map[c] = cc;
-            pairs.Add((c, cc));
-        }
-        foreach (var child in src.Transform.Children)
-        {
-            if (child.SceneObject.IsDestroyPending) continue;
-            var cc = CopyTree(child.SceneObject, runtime, map, pairs);
-            runtime?.RemoveRoot(cc);
-            copy.Transform.AttachChildUnchecked(cc.Transform);
-        }
-        return copy;
-    }
-
-    /// <summary>Runs the constructor chain so engine fields and non-copied fields get their defaults.</summary>
-    private static void InitialiseEngineState(Component c)
-    {
-        var ctor = c.GetType().GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new InvalidOperationException($"{c.GetType().Name} needs a parameterless constructor to be cloned.");
-        ctor.Invoke(c, null);
-    }
-
-    private static object? MapValue(object? value, Dictionary<object, object> map)
+    /// <summary>A field value as the copy holds it: pieces of the clone mapped, arrays, lists and records copied, the rest shared.</summary>
+    internal static object? MapValue(object? value, CloneMap map)
     {
         switch (value)
         {
             case null: return null;
             case string: return value;
             case SceneObject or Transform or Component:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
+                return map.TryMap(value, out var mapped) ? mapped : value;
             case Array array:
             {
                 if (!NeedsDeepCopy(array.GetType().GetElementType()!)) return array.Clone();
@@ -88,9 +45,9 @@ internal static class Cloner
             {
                 var type = value.GetType();
                 if (type.IsValueType || !type.IsDefined(typeof(SerializableAttribute), false) || type.IsSubclassOf(typeof(Delegate))) return value;
-                if (map.TryGetValue(value, out var done)) return done;
+                if (map.TryMap(value, out var done)) return done;
                 var copy = RuntimeHelpers.GetUninitializedObject(type);
-                map[value] = copy;
+                map.AddRecord(value, copy);
                 foreach (var f in AllFields(type)) f.SetValue(copy, MapValue(f.GetValue(value), map));
                 return copy;
             }
@@ -101,7 +58,7 @@ internal static class Cloner
         !element.IsValueType && element != typeof(string);
 
     /// <summary>The copied fields of a component type: everything declared below the engine's base classes.</summary>
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, t =>
+    internal static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, t =>
     {
         var list = new List<FieldInfo>();
         for (var k = t; k != null && k != typeof(Component) && k != typeof(Behaviours.Behaviour); k = k.BaseType)

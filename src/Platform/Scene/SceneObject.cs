@@ -12,7 +12,11 @@ public sealed class SceneObject
 {
     public const string DefaultTag = "Untagged";
 
-    private readonly List<Component> components = new();
+    /// <summary>
+    /// Replaced whole on every change, never changed in place: a loop over it is a safe copy while
+    /// steps add or remove components, and an object of one component keeps an array of one.
+    /// </summary>
+    private Component[] components = [];
     private bool activeSelf = true;
 
     /// <summary>Creates an object at the root of the current runtime's scene (detached when none runs).</summary>
@@ -84,7 +88,7 @@ public sealed class SceneObject
     public Component AddComponent(Component component)
     {
         component.Attach(this);
-        components.Add(component);
+        components = [.. components, component];
         if (ActiveInHierarchy) component.HandleActivated();
         return component;
     }
@@ -93,10 +97,14 @@ public sealed class SceneObject
     internal void AddComponentSilently(Component component)
     {
         component.Attach(this);
-        components.Add(component);
+        components = [.. components, component];
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        var i = Array.IndexOf(components, component);
+        if (i >= 0) components = [.. components.AsSpan(0, i), .. components.AsSpan(i + 1)];
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -172,7 +180,7 @@ public sealed class SceneObject
     public void SendMessage(string methodName, object? argument = null)
     {
         if (!ActiveInHierarchy) return;
-        foreach (var c in components.ToArray())
+        foreach (var c in components)
             if (!c.IsDestroyed) MessageDispatch.Invoke(c, methodName, argument);
     }
 
@@ -208,15 +216,17 @@ public sealed class SceneObject
         var now = ComputeActive();
         if (now == was && now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        // The loop walks the array as it was: steps may add or remove components meanwhile.
         if (now)
         {
-            foreach (var c in components.ToArray()) c.HandleActivated();
+            foreach (var c in components) c.HandleActivated();
         }
         else
         {
-            foreach (var c in components.ToArray()) c.HandleDeactivated();
+            foreach (var c in components) c.HandleDeactivated();
             Runtime?.StopRoutinesOf(this);
         }
+        if (Transform.ChildCount == 0) return;
         foreach (var child in Transform.Children.ToArray())
             child.SceneObject.RefreshActivation(child.SceneObject.ActiveInHierarchy);
     }

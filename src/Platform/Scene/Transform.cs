@@ -3,20 +3,31 @@ using System.Numerics;
 namespace ChalkMoto.Platform.Scene;
 
 /// <summary>
-/// Placement of a scene object: local position, rotation and scale relative to its parent, with the
-/// world matrix computed lazily. Invariant: when a transform is dirty, all its descendants are dirty,
-/// so marking a subtree can stop at the first node that already is.
+/// Placement of a scene object: local position, rotation and scale relative to its parent. A
+/// transform with children keeps its world placement, computed lazily, for them to build on; one
+/// without (most: every track box) works it out from its parent's when asked, the same way, and
+/// keeps nothing. Invariant: when a transform is dirty, all its descendants are dirty, so marking a
+/// subtree can stop at the first node that already is.
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    private static readonly List<Transform> NoChildren = new();
+
+    /// <summary>Made with the first child: most transforms (track boxes) never have one.</summary>
+    private List<Transform>? children;
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
-    private Matrix4x4 world = Matrix4x4.Identity;
-    private Quaternion worldRotation = Quaternion.Identity;
-    private bool dirty = true;
+    private WorldCache? cache;
+
+    /// <summary>The world placement of a transform that has (or had) children.</summary>
+    private sealed class WorldCache
+    {
+        public Matrix4x4 World = Matrix4x4.Identity;
+        public Quaternion Rotation = Quaternion.Identity;
+        public bool Dirty = true;
+    }
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -34,14 +45,14 @@ public sealed class Transform
 
     public Transform? Parent => parent;
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => children ?? NoChildren;
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
     /// <summary>Position of this transform among its parent's children.</summary>
-    public int SiblingIndex => parent?.children.IndexOf(this) ?? SceneObject.RootIndex;
+    public int SiblingIndex => parent?.children!.IndexOf(this) ?? SceneObject.RootIndex;
 
     public Transform Root
     {
@@ -84,18 +95,28 @@ public sealed class Transform
     /// <summary>Local-to-world matrix (row vectors, as System.Numerics uses them).</summary>
     public Matrix4x4 WorldMatrix
     {
-        get { Refresh(); return world; }
+        get
+        {
+            if (cache == null) return parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+            Refresh(cache);
+            return cache.World;
+        }
     }
 
     public Vector3 Position
     {
-        get { Refresh(); return world.Translation; }
+        get => WorldMatrix.Translation;
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get { Refresh(); return worldRotation; }
+        get
+        {
+            if (cache == null) return parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+            Refresh(cache);
+            return cache.Rotation;
+        }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
@@ -171,9 +192,9 @@ public sealed class Transform
 
         var wasActive = SceneObject.ActiveInHierarchy;
         var wasRoot = parent == null;
-        parent?.children.Remove(this);
+        parent?.children!.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
         SceneObject.OnParentChanged(wasRoot, wasActive);
 
         if (keepWorld)
@@ -193,7 +214,7 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t.children)
+            foreach (var c in t.Children)
                 if (c.SceneObject.Name == part) { next = c; break; }
             if (next == null) return null;
             t = next;
@@ -212,15 +233,22 @@ public sealed class Transform
     internal void AttachChildUnchecked(Transform child)
     {
         child.parent = this;
-        children.Add(child);
+        AddChild(child);
         child.MarkDirty();
     }
 
     internal void DetachFromParentUnchecked()
     {
-        parent?.children.Remove(this);
+        parent?.children!.Remove(this);
         parent = null;
         MarkDirty();
+    }
+
+    private void AddChild(Transform child)
+    {
+        // A parent keeps its world placement for its children to build on.
+        cache ??= new WorldCache();
+        (children ??= new List<Transform>()).Add(child);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
@@ -229,25 +257,26 @@ public sealed class Transform
     {
         Version++;
         Moved?.Invoke(this);
-        if (dirty) return;
-        dirty = true;
+        if (cache == null || cache.Dirty) return;
+        cache.Dirty = true;
+        if (children == null) return;
         foreach (var c in children) c.MarkDirty();
     }
 
-    private void Refresh()
+    private void Refresh(WorldCache c)
     {
-        if (!dirty) return;
+        if (!c.Dirty) return;
         var local = LocalMatrix;
         if (parent == null)
         {
-            world = local;
-            worldRotation = localRotation;
+            c.World = local;
+            c.Rotation = localRotation;
         }
         else
         {
-            world = local * parent.WorldMatrix;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            c.World = local * parent.WorldMatrix;
+            c.Rotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
-        dirty = false;
+        c.Dirty = false;
     }
 }

@@ -24,6 +24,23 @@ public sealed class StaticColliderTests : IDisposable
         Assert.Null(a.AttachedBody);
     }
 
+    [Fact]
+    public void Static_boxes_of_one_size_share_a_shape_and_resizing_one_leaves_the_other_as_it_was()
+    {
+        var a = PhysicsScene.StaticBox("a", new Vector3(0, 0, 0), Vector3.One);
+        var b = PhysicsScene.StaticBox("b", new Vector3(5, 0, 0), Vector3.One);
+        Assert.Equal(2, scene.World.StaticColliderCount);
+        a.Size = new Vector3(3, 3, 3);
+        scene.World.Flush();
+
+        Assert.True(scene.World.Raycast(new Vector3(1.2f, 5, 0), -Vector3.UnitY, out var onA));
+        Assert.Same(a, onA.Collider);
+        Assert.Equal(1.5f, onA.Point.Y, 3);
+        Assert.True(scene.World.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out var onB));
+        Assert.Same(b, onB.Collider);
+        Assert.Equal(0.5f, onB.Point.Y, 3);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -103,6 +103,29 @@ public sealed class SceneGraphTests : IDisposable
     }
 
     [Fact]
+    public void A_template_changed_after_its_first_clone_clones_as_it_is_now()
+    {
+        var template = new SceneObject("t", runtime: null);
+        var holder = template.AddComponent<Holder>();
+        holder.Speed = 1;
+        _ = runtime.Instantiate(template);
+
+        var child = new SceneObject("child", runtime: null);
+        child.Transform.SetParent(template.Transform);
+        holder.Inner = child;
+        holder.Speed = 2;
+        template.AddComponent<StepRecorder>();
+        var clone = runtime.Instantiate(template);
+
+        var cloneChild = Assert.Single(clone.Transform.Children).SceneObject;
+        Assert.Equal("child", cloneChild.Name);
+        Assert.Same(cloneChild, clone.GetComponent<Holder>()!.Inner);
+        Assert.Equal(2, clone.GetComponent<Holder>()!.Speed);
+        Assert.NotNull(clone.GetComponent<StepRecorder>());
+        Assert.Null(holder.Other);
+    }
+
+    [Fact]
     public void A_detached_template_runs_nothing_until_cloned_into_the_scene()
     {
         var template = new SceneObject("t", runtime: null);

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using ChalkMoto.Game;
+using ChalkMoto.Game.Play;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Storage;
+
+namespace ChalkMoto.Bench;
+
+/// <summary>
+/// What many track boxes cost without a window: each count is laid in a fresh process (Level1, lines
+/// cloned from its template and fed points as drawing does, all in one frame), which reports the
+/// time to lay them, the first physics step that takes them in at once, its peak memory over the
+/// same level without boxes, and the garbage per accepted point; then a bike riding over them.
+/// </summary>
+internal sealed class ScaleSection : IBenchSection
+{
+    public const string ProbeFlag = "--scale-probe";
+    private static readonly int[] BoxCounts = [100_000, 1_000_000];
+
+    public string Name => "scale";
+
+    public void Run(TextWriter output)
+    {
+        var empty = Probe(0);
+        var table = new ResultTable("Track boxes laid in one frame, each count in a fresh process (Level1, headless)",
+            "track boxes", "lay s", "first step s", "peak MB", "bytes/box over empty", "garbage B/point", "riding bytes/frame");
+        table.Add("0 (empty level)", "", "", F(empty.PeakBytes / 1e6, 0), "", "", F(empty.RideBytesPerFrame, 0));
+        var results = new List<ProbeResult>();
+        foreach (var n in BoxCounts)
+        {
+            var r = Probe(n);
+            results.Add(r);
+            table.Add($"{n:N0}", F(r.LaySeconds, 2), F(r.StepSeconds, 2), F(r.PeakBytes / 1e6, 0),
+                F((r.PeakBytes - empty.PeakBytes) / (double)n, 0), F(r.GarbagePerPoint, 0), F(r.RideBytesPerFrame, 0));
+        }
+        table.Print(output);
+        var (few, many) = (results[0], results[^1]);
+        output.WriteLine($"From {BoxCounts[0]:N0} to {BoxCounts[^1]:N0} boxes ({BoxCounts[^1] / BoxCounts[0]} times as many): laying took {F(many.LaySeconds / few.LaySeconds, 1)} times as long, the first step {F(many.StepSeconds / few.StepSeconds, 1)} times.");
+        output.WriteLine("Aim: at most 400 bytes a box over the empty level; 0 bytes a frame while riding; adding grows near linearly.");
+    }
+
+    private static string F(double value, int decimals) => value.ToString("F" + decimals, CultureInfo.InvariantCulture);
+
+    private sealed record ProbeResult(double LaySeconds, double StepSeconds, long PeakBytes, double GarbagePerPoint, double RideBytesPerFrame);
+
+    private static ProbeResult Probe(int boxes)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        var dll = typeof(ScaleSection).Assembly.Location;
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(dll);
+        start.ArgumentList.Add(ProbeFlag);
+        start.ArgumentList.Add(boxes.ToString(CultureInfo.InvariantCulture));
+        using var p = Process.Start(start)!;
+        var line = p.StandardOutput.ReadToEnd().Trim().Split('\n')[^1];
+        p.WaitForExit();
+        var f = line.Split(' ').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+        if (p.ExitCode != 0 || f.Length != 5) throw new InvalidOperationException($"The probe for {boxes} boxes failed: {line}");
+        return new ProbeResult(f[0], f[1], (long)f[2], f[3], f[4]);
+    }
+
+    /// <summary>The child's side: lays the boxes, rides, prints "lay step peak garbage ride" on one line.</summary>
+    public static int RunProbe(int boxes)
+    {
+        ChalkMoto.Platform.Diagnostics.Log.ToStandardError = false;
+        using var store = SavedStore.OpenInMemory();
+        SavedState.Use(store);
+        using var runtime = new Runtime();
+        var scenes = runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(GameHost.ContentRoot)) { WaitForAsyncLoads = true });
+        if (!scenes.LoadNow("Level1")) return 1;
+        for (var i = 0; i < 10; i++) runtime.Tick(1f / 60f);
+        // The clone path and the line warmed up on a few points of a line that stays.
+        var (_, _) = Scribble(runtime, 21 * 30, seed: 3);
+
+        var clock = Stopwatch.StartNew();
+        var (points, garbage) = Scribble(runtime, boxes, seed: 11);
+        var lay = clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        runtime.Tick(1f / 60f);
+        var step = clock.Elapsed.TotalSeconds;
+
+        runtime.FindObjectOfType<InputController>()!.targetVerticalAxis = 0.4f;
+        for (var i = 0; i < 60; i++) runtime.Tick(1f / 60f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 300;
+        for (var i = 0; i < frames; i++) runtime.Tick(1f / 60f);
+        var ride = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        GC.KeepAlive(runtime);
+        Console.WriteLine(string.Join(' ', new[] { lay, step, PeakBytes(), points == 0 ? 0 : garbage / points, ride }.Select(v => v.ToString("R", CultureInfo.InvariantCulture))));
+        return 0;
+    }
+
+    /// <summary>Lays the boxes; the bytes allocated beyond what stays reachable.</summary>
+    private static (int Points, double Garbage) Scribble(Runtime runtime, int boxes, int seed)
+    {
+        GC.Collect();
+        var heapBefore = GC.GetTotalMemory(true);
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var points = Bench.Scribble.Lay(runtime, boxes, seed);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        var kept = GC.GetTotalMemory(true) - heapBefore;
+        return (points, Math.Max(0, allocated - kept));
+    }
+
+    private static long PeakBytes()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024;
+        return Process.GetCurrentProcess().PeakWorkingSet64;
+    }
+}

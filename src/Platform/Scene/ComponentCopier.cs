@@ -1,0 +1,50 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace ChalkMoto.Platform.Scene;
+
+/// <summary>
+/// Per component type, compiled once: a constructor call (so engine and run-time fields get their
+/// defaults) and the copy of every content field from a source to a new component. Plain values are
+/// assigned as they are; references go through the clone's mapping (into the copy, or shared).
+/// </summary>
+internal sealed class ComponentCopier
+{
+    private static readonly ConcurrentDictionary<Type, ComponentCopier> Cache = new();
+    private static readonly MethodInfo MapMethod = typeof(Cloner).GetMethod(nameof(Cloner.MapValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private ComponentCopier(Type type)
+    {
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be cloned.");
+        Create = Expression.Lambda<Func<Component>>(Expression.Convert(Expression.New(ctor), typeof(Component))).Compile();
+
+        var from = Expression.Parameter(typeof(Component), "from");
+        var to = Expression.Parameter(typeof(Component), "to");
+        var map = Expression.Parameter(typeof(CloneMap), "map");
+        var typedFrom = Expression.Variable(type, "source");
+        var typedTo = Expression.Variable(type, "copy");
+        var body = new List<Expression>
+        {
+            Expression.Assign(typedFrom, Expression.Convert(from, type)),
+            Expression.Assign(typedTo, Expression.Convert(to, type)),
+        };
+        foreach (var f in Cloner.FieldsOf(type))
+        {
+            Expression value = Expression.Field(typedFrom, f);
+            if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
+                value = Expression.Convert(Expression.Call(MapMethod, Expression.Convert(value, typeof(object)), map), f.FieldType);
+            body.Add(Expression.Assign(Expression.Field(typedTo, f), value));
+        }
+        Copy = Expression.Lambda<Action<Component, Component, CloneMap>>(Expression.Block([typedFrom, typedTo], body), from, to, map).Compile();
+    }
+
+    /// <summary>A new component of the type, its constructor run.</summary>
+    public Func<Component> Create { get; }
+
+    /// <summary>Copies the content fields of the first component into the second.</summary>
+    public Action<Component, Component, CloneMap> Copy { get; }
+
+    public static ComponentCopier For(Type type) => Cache.GetOrAdd(type, t => new ComponentCopier(t));
+}
