@@ -17,6 +17,9 @@ internal static class Crash
     public const float ExplosionRadius = 20f;
     public const float UpwardsModifier = 0.2f;
 
+    /// <summary>How long a crash shakes the camera.</summary>
+    public const float CrashShakeSeconds = 0.35f;
+
     /// <summary>The crash as one bike part (a collider, or a wheel standing on the hazard) touches <paramref name="hazard"/>.</summary>
     public static void Run(Ace hazard, Component touching)
     {
@@ -38,6 +41,7 @@ internal static class Crash
 
         if (bike.isGameOver || bike.isLoadLevelComplete) return;
         bike.isGameOver = true;
+        CameraShake.shake = CrashShakeSeconds;
         bike.GameOverPanel?.SetActive(true);
     }
 

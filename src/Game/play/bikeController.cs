@@ -130,6 +130,7 @@ public sealed class bikeController : Ace
         if (obj.Tag == "Obstacle")
         {
             isGameOver = true;
+            CameraShake.shake = Objects.Crash.CrashShakeSeconds;
             GameOverPanel?.SetActive(true);
         }
         if (obj.Name.Contains("LevelComplete", StringComparison.Ordinal)) CompleteLevel(other);
