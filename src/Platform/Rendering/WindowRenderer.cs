@@ -23,8 +23,9 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     private readonly LitShader shader;
     private readonly PrimitiveMeshes meshes;
     private readonly BuiltMeshes builtMeshes = new();
-    private readonly PolylinePainter polylines = new();
-    private readonly StrokePainter strokes = new();
+    private readonly StrokeTexture grain;
+    private readonly PolylinePainter polylines;
+    private readonly StrokePainter strokes;
     private readonly ParticlePainter particles = new();
     private readonly UiPainter ui;
     private readonly List<Camera> cameras = new();
@@ -35,6 +36,9 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         shader = new LitShader();
         meshes = new PrimitiveMeshes();
         ui = new UiPainter();
+        grain = new StrokeTexture();
+        polylines = new PolylinePainter(grain);
+        strokes = new StrokePainter(grain);
         gpuMaterial = Raylib.LoadMaterialDefault();
         gpuMaterial.Shader = shader.Shader;
     }
@@ -174,6 +178,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     {
         ui.Dispose();
         strokes.Dispose();
+        grain.Dispose();
         meshes.Dispose();
         builtMeshes.Dispose();
         shader.Dispose();

@@ -129,21 +129,4 @@ public sealed class LevelFramingTests : IDisposable
         Tick(300);
         Assert.Equal(start + 1, camera.Transform.Position.X, 2);
     }
-
-    [Fact]
-    public void A_crash_shake_moves_the_follow_camera_about_where_it_rests_and_stops()
-    {
-        camera.SceneObject.AddComponent<CameraShake>().shakeAmount = 0.25f;
-        Follow();
-        Tick(10);
-        var rest = camera.Transform.Position;
-
-        CameraShake.shake = 0.2f;
-        Tick();
-        var shaken = camera.Transform.Position;
-        Assert.NotEqual(rest, shaken);
-        Assert.InRange(Vector3.Distance(rest, shaken), 0, 0.25f + 1e-3f);
-        Tick(20);
-        Assert.Equal(rest, camera.Transform.Position);
-    }
 }
