@@ -45,7 +45,8 @@ public sealed class CameraShake : Behaviour
     {
         // Only in normal-speed play: a paused or slowed game leaves the camera where it is.
         if (Time.TimeScale != 1f) return;
-        if (ReducedMotion.Get() != 0) shake = 0f;
+        // The setting is read only while there is a shake to cancel: a read costs a store look-up.
+        if (shake > 0f && ReducedMotion.Get() != 0) shake = 0f;
         Offset = shake > 0f ? InsideUnitSphere() * shakeAmount : Vector3.Zero;
         if (shake > 0f) shake -= Time.DeltaTime * decreaseFactor;
         if (!followed) camTransform!.LocalPosition = originalPos + Offset;

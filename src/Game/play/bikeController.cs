@@ -122,9 +122,17 @@ public sealed class bikeController : Ace
         }
         if (obj.Tag.Contains("Coin", StringComparison.Ordinal))
         {
-            var first = obj.GetComponent<Collider>();
-            if (first != null) first.Enabled = false;
-            obj.Destroy();
+            if (obj.GetComponent<Objects.CoinPop>() is { } pop)
+            {
+                if (pop.IsTaken) return;
+                pop.Take();
+            }
+            else
+            {
+                var first = obj.GetComponent<Collider>();
+                if (first != null) first.Enabled = false;
+                obj.Destroy();
+            }
             CoinInLevel += CoinValue;
         }
         if (obj.Tag == "Obstacle")
