@@ -32,6 +32,13 @@ public static class BikeShapes
         if (body != null && bike is >= 0 and < 3) body.Transform.Position = body.Transform.Root.TransformPoint(BikeModels.RiderHip(bike));
     }
 
+    /// <summary>The rag doll's torso and helmet in rider <paramref name="rider"/>'s shapes; its limbs are shared by every rider.</summary>
+    public static void ApplyRagdoll(int rider, MeshRenderer? torso, MeshRenderer? helmet)
+    {
+        Set(torso, $"Rider{rider}.Torso");
+        Set(helmet, $"Rider{rider}.Helmet");
+    }
+
     private static void Set(MeshRenderer? renderer, string model)
     {
         if (renderer != null && GameModels.Library.TryGet(model, out var m)) renderer.Model = m;

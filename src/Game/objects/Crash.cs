@@ -13,6 +13,9 @@ namespace ChalkMoto.Game.Objects;
 /// </summary>
 internal static class Crash
 {
+    /// <summary>How long a crash shakes the camera.</summary>
+    public const float CrashShakeSeconds = 0.35f;
+
     /// <summary>The crash as one bike part (a collider, or a wheel standing on the hazard) touches <paramref name="hazard"/>.</summary>
     public static void Run(Ace hazard, Component touching, CrashPush push)
     {
@@ -34,6 +37,7 @@ internal static class Crash
 
         if (bike.isGameOver || bike.isLoadLevelComplete) return;
         bike.isGameOver = true;
+        CameraShake.shake = CrashShakeSeconds;
         bike.GameOverPanel?.SetActive(true);
     }
 

@@ -1,13 +1,18 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Play;
 
 /// <summary>
-/// The level's follow camera: keeps the offset from the bike it had when the level began and
-/// glides after the bike, after every behaviour has moved for the frame.
+/// The level's follow camera: keeps an offset from the bike and glides after it, after every
+/// behaviour has moved for the frame, adding the shake of a <see cref="CameraShake"/> beside it.
+/// With <see cref="frameLevel"/> it first stands so the bike is a third of the way across the
+/// screen (the level's placing keeps its height, and the view widens as far as needed to keep the
+/// right edge the level placed, so what is drawn from the first screen stays on it) and, when a board reaches past that first screen,
+/// looks along the boards and back (<see cref="BoardPan"/>) before following; a press skips the look.
 /// </summary>
 public sealed class CameraFollow : Behaviour
 {
@@ -16,19 +21,67 @@ public sealed class CameraFollow : Behaviour
     /// <summary>Camera position minus bike position; replaced when the camera first runs.</summary>
     public Vector3 offset;
 
+    /// <summary>Frame the level from its bike and boards before following.</summary>
+    public bool frameLevel;
+
     private Transform? player;
+    private CameraShake? shaker;
     private Vector3 velocity;
+    private Vector3 rest;
+    private float panTime;
+
+    /// <summary>The look along the boards while it lasts; null once the follow has taken over.</summary>
+    public BoardPan? Pan { get; private set; }
 
     protected override void OnFirstRun()
     {
         player = Runtime.FindWithTag("Player")?.Transform;
+        shaker = SceneObject.GetComponent<CameraShake>();
+        if (player != null && frameLevel && SceneObject.GetComponent<Camera>() is { } camera) Frame(camera, player);
         if (player != null) offset = Transform.Position - player.Position;
+        rest = Transform.Position;
+    }
+
+    private void Frame(Camera camera, Transform bike)
+    {
+        var placed = camera.HalfExtent(-Transform.Position.Z).X;
+        var at = Transform.Position;
+        var half = CameraFraming.HalfWidth(bike.Position.X, placed, at.X + placed);
+        if (camera.Orthographic) camera.OrthographicSize *= half / placed;
+        else half = placed;
+        at.X = CameraFraming.StartX(bike.Position.X, half);
+        Transform.Position = at;
+        Span<float> rights = stackalloc float[2];
+        var count = 0;
+        if (Runtime.FindObjectOfType<LineCreator>() is { } lines)
+            foreach (var board in new[] { lines.BoardDraw, lines.BoardDraw1 })
+                if (board != null) rights[count++] = RightEdge(board);
+        if (CameraFraming.PanTo(at.X, half, rights[..count]) is { } to) Pan = new BoardPan(at.X, to);
+    }
+
+    /// <summary>The right edge of a board's face (its "Board Area" child), or of the board's own box without one.</summary>
+    private static float RightEdge(Transform board)
+    {
+        var face = board.Find("Board Area") ?? board;
+        return face.Position.X + MathF.Abs(face.LossyScale.X) / 2f;
     }
 
     protected override void OnAfterFrame()
     {
+        var shake = shaker?.Offset ?? Vector3.Zero;
+        if (Pan != null)
+        {
+            panTime += Time.UnscaledDeltaTime;
+            if (Runtime.Input.RawWentDown()) Pan.Skip();
+            rest.X = Pan.At(panTime);
+            Transform.Position = rest + shake;
+            if (!Pan.IsDone(panTime)) return;
+            Pan = null;
+            velocity = Vector3.Zero;
+            return;
+        }
         if (player == null || player.SceneObject.IsDestroyed) return;
-        var goal = player.Position + offset;
-        Transform.Position = CameraMath.SmoothDamp(Transform.Position, goal, ref velocity, smoothTime, Time.DeltaTime);
+        rest = CameraMath.SmoothDamp(rest, player.Position + offset, ref velocity, smoothTime, Time.DeltaTime);
+        Transform.Position = rest + shake;
     }
 }

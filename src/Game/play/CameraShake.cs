@@ -6,7 +6,11 @@ using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Play;
 
-/// <summary>Shakes a transform about its rest position while the shared <see cref="shake"/> time lasts.</summary>
+/// <summary>
+/// Shakes a transform about its rest position while the shared <see cref="shake"/> time lasts, not
+/// at all when the player has asked for reduced motion. On a follow camera it only works out the
+/// <see cref="Offset"/>, which the follow adds to where it glides.
+/// </summary>
 public sealed class CameraShake : Behaviour
 {
     /// <summary>Shake time left in seconds, shared by every shaker.</summary>
@@ -20,9 +24,17 @@ public sealed class CameraShake : Behaviour
     /// <summary>Shake seconds used up per second.</summary>
     public float decreaseFactor = 1f;
 
-    private Vector3 originalPos;
+    /// <summary>The shake's displacement this frame; zero at rest.</summary>
+    public Vector3 Offset { get; private set; }
 
-    protected override void OnCreated() => camTransform ??= Transform;
+    private Vector3 originalPos;
+    private bool followed;
+
+    protected override void OnCreated()
+    {
+        camTransform ??= Transform;
+        followed = camTransform.SceneObject.GetComponent<CameraFollow>() != null;
+    }
 
     protected override void OnEnabled() => originalPos = camTransform!.LocalPosition;
 
@@ -30,17 +42,11 @@ public sealed class CameraShake : Behaviour
     {
         // Only in normal-speed play: a paused or slowed game leaves the camera where it is.
         if (Time.TimeScale != 1f) return;
-        // Reduced motion: the camera keeps still.
-        if (GameSettings.IsReducedMotion) shake = 0f;
-        if (shake > 0f)
-        {
-            camTransform!.LocalPosition = originalPos + InsideUnitSphere() * shakeAmount;
-            shake -= Time.DeltaTime * decreaseFactor;
-        }
-        else
-        {
-            camTransform!.LocalPosition = originalPos;
-        }
+        // The setting is read only while there is a shake to cancel: a read costs a store look-up.
+        if (shake > 0f && GameSettings.IsReducedMotion) shake = 0f;
+        Offset = shake > 0f ? InsideUnitSphere() * shakeAmount : Vector3.Zero;
+        if (shake > 0f) shake -= Time.DeltaTime * decreaseFactor;
+        if (!followed) camTransform!.LocalPosition = originalPos + Offset;
     }
 
     private static Vector3 InsideUnitSphere()

@@ -31,6 +31,8 @@ public sealed class bikeController : Ace
     public SceneObject? GameOverPanel;
     public SceneObject?[] listPets = [];
     public MeshRenderer? skinnedPlayer;
+    public MeshRenderer? ragdollTorso;
+    public MeshRenderer? ragdollHelmet;
     public Material?[] listMaterialPlayers = [];
     public MeshRenderer? skinnedMoto_B_SUS;
     public MeshRenderer? skinnedMoto_B_Wheel;
@@ -120,14 +122,23 @@ public sealed class bikeController : Ace
         }
         if (obj.Tag.Contains("Coin", StringComparison.Ordinal))
         {
-            var first = obj.GetComponent<Collider>();
-            if (first != null) first.Enabled = false;
-            obj.Destroy();
+            if (obj.GetComponent<Objects.CoinPop>() is { } pop)
+            {
+                if (pop.IsTaken) return;
+                pop.Take();
+            }
+            else
+            {
+                var first = obj.GetComponent<Collider>();
+                if (first != null) first.Enabled = false;
+                obj.Destroy();
+            }
             CoinInLevel += CoinValue;
         }
         if (obj.Tag == "Obstacle")
         {
             isGameOver = true;
+            CameraShake.shake = Objects.Crash.CrashShakeSeconds;
             GameOverPanel?.SetActive(true);
         }
         if (obj.Name.Contains("LevelComplete", StringComparison.Ordinal)) CompleteLevel(other);
@@ -208,12 +219,20 @@ public sealed class bikeController : Ace
         pet.Position = Motion.MoveTowards(pet.Position, target, (near ? 0.5f : 2f) * Time.DeltaTime);
     }
 
-    /// <summary>Gives the rider and the six bike parts the materials of the saved selection.</summary>
+    /// <summary>Gives the rider, the rag doll and the six bike parts the shapes and materials of the saved selection.</summary>
     private void Dress()
     {
-        if (skinnedPlayer != null && Pick(listMaterialPlayers, SavedKeys.IndexPlayer.Get(), "rider material") is { } rider)
-            skinnedPlayer.Materials = [rider];
         var m = SavedKeys.IndexMoto.Get();
+        var r = SavedKeys.IndexPlayer.Get();
+        Looks.BikeShapes.Apply(Math.Clamp(m, 0, 2), skinnedMoto_B_SUS, skinnedMoto_B_Wheel, skinnedMoto_Body, skinnedMoto_F_SUS, skinnedMoto_F_Wheel, skinnedMoto_pCylinder);
+        Looks.BikeShapes.ApplyRider(Math.Clamp(r, 0, 4), Math.Clamp(m, 0, 2), skinnedPlayer);
+        Looks.BikeShapes.ApplyRagdoll(Math.Clamp(r, 0, 4), ragdollTorso, ragdollHelmet);
+        if (Pick(listMaterialPlayers, r, "rider material") is { } rider)
+        {
+            if (skinnedPlayer != null) skinnedPlayer.Materials = [rider];
+            if (RagdollObject != null)
+                foreach (var part in RagdollObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.Materials = [rider];
+        }
         var type = Pick(listMaterialTypeMoto, m, "bike type material");
         var body = Pick(listMaterialBikeBodyMoto, m, "bike body material");
         if (type == null || body == null) return;

@@ -53,6 +53,7 @@ public sealed class ShopController : Behaviour
     public MeshRenderer? skinnedMoto_F_SUS;
     public MeshRenderer? skinnedMoto_F_Wheel;
     public MeshRenderer? skinnedMoto_pCylinder;
+    private int shownBike, shownRider;
     public Material?[] listMaterialTypeMoto = [];
     public Material?[] listMaterialBikeBodyMoto = [];
 
@@ -90,6 +91,8 @@ public sealed class ShopController : Behaviour
     {
         if (!PlayerUsable(index)) return;
         Reload(listUnlockPlayers, SavedKeys.UnlockedPlayer);
+        shownRider = index;
+        Looks.BikeShapes.ApplyRider(index, shownBike, skinnedPlayer);
         if (skinnedPlayer != null && listMaterialPlayers[index] is { } m) skinnedPlayer.Material = m;
         RefreshBought(SavedKeys.IndexPlayer.Get(), listUnlockPlayers, priceUnlockPlayer,
             listTextSelectedPlayers, listImageFramePlayers, listButtonBuyPlayers, listTxtPricePlayers);
@@ -163,11 +166,14 @@ public sealed class ShopController : Behaviour
         show(index);
     }
 
-    /// <summary>Gives the six parts of the bike preview bike <paramref name="index"/>'s type and body materials.</summary>
+    /// <summary>Gives the six parts of the bike preview bike <paramref name="index"/>'s shapes and its type and body materials, and seats the rider on it.</summary>
     private void DressBike(int index)
     {
         var t = listMaterialTypeMoto[index];
         var b = listMaterialBikeBodyMoto[index];
+        shownBike = index;
+        Looks.BikeShapes.Apply(index, skinnedMoto_B_SUS, skinnedMoto_B_Wheel, skinnedMoto_Body, skinnedMoto_F_SUS, skinnedMoto_F_Wheel, skinnedMoto_pCylinder);
+        Looks.BikeShapes.ApplyRider(shownRider, index, skinnedPlayer);
         if (t == null || b == null) return;
         BikeDressing.Apply(t, b, skinnedMoto_B_SUS, skinnedMoto_B_Wheel, skinnedMoto_Body, skinnedMoto_F_SUS, skinnedMoto_F_Wheel, skinnedMoto_pCylinder);
     }

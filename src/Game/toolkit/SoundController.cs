@@ -1,6 +1,7 @@
 using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.UI;
 using ChalkMoto.Platform.Diagnostics;
 
 namespace ChalkMoto.Game.Toolkit;
@@ -53,6 +54,7 @@ public sealed class SoundController : Behaviour
         AceEvents.PlaySingleShotSound.Subscribe(playSingleShotSoundFromName);
         AceEvents.PlayLoopSound.Subscribe(playLoopSoundFromName);
         AceEvents.StopLoopSound.Subscribe(stopLoopSoundFromName);
+        UiPointer.Of(Runtime).ButtonClicked += ClickSound;
         engineSound = _engineSound;
     }
 
@@ -63,6 +65,13 @@ public sealed class SoundController : Behaviour
         AceEvents.PlaySingleShotSound.Unsubscribe(playSingleShotSoundFromName);
         AceEvents.PlayLoopSound.Unsubscribe(playLoopSoundFromName);
         AceEvents.StopLoopSound.Unsubscribe(stopLoopSoundFromName);
+        UiPointer.Of(Runtime).ButtonClicked -= ClickSound;
+    }
+
+    /// <summary>Every button clicks as it is pressed and released; a toolkit button plays its own.</summary>
+    private void ClickSound(UiButton button)
+    {
+        if (button.SceneObject.GetComponent<AceButton>() == null) playSingleShotSoundFromName("Click", null);
     }
 
     /// <summary>Prepares a controller in a scene: its name, its loop children, every source set to loop.</summary>

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace ChalkMoto.Platform.Rendering;
 
 /// <summary>
-/// Draws polylines from retained geometry. A line's band (see <see cref="PolylineBand"/>) is cut
+/// Draws polylines from retained geometry. A line's outline (see <see cref="StrokeOutline"/>), in
+/// the chalk grain of <see cref="StrokeTexture"/>, is cut
 /// into chunks of up to 64 segments, each uploaded once as a mesh and culled by its bounds; a chunk
 /// is sealed once its points can no longer change its vertices (all but the last segment while the
 /// line grows, the whole line after it has rested for half a second), and only the tail after the
@@ -21,6 +22,7 @@ internal sealed unsafe class StrokePainter : IDisposable
     private readonly Dictionary<PolylineRenderer, StrokeGeometry> geometries = new();
     private readonly List<PolylineRenderer> gone = new();
     private readonly StrokeTiles tiles = new();
+    private readonly StrokeTexture grain;
     private Raylib_cs.Material material;
     private int frame;
     private float pendingScale;
@@ -29,7 +31,12 @@ internal sealed unsafe class StrokePainter : IDisposable
     private bool useTiles;
     private bool tilesPaid;
 
-    public StrokePainter() => material = Raylib.LoadMaterialDefault();
+    public StrokePainter(StrokeTexture grain)
+    {
+        this.grain = grain;
+        material = Raylib.LoadMaterialDefault();
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = grain.Texture;
+    }
 
     /// <summary>Triangles drawn by the last frame as meshes and tails (tiles not counted).</summary>
     public int Triangles { get; private set; }
@@ -118,6 +125,8 @@ internal sealed unsafe class StrokePainter : IDisposable
         foreach (var g in geometries.Values) Release(g, 0);
         geometries.Clear();
         tiles.Dispose();
+        // The grain belongs to the renderer: give the material back raylib's own texture before unloading it.
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
         material.Shader = default;
         Raylib.UnloadMaterial(material);
     }
@@ -212,46 +221,34 @@ internal sealed unsafe class StrokePainter : IDisposable
     /// <summary>Uploads segments <paramref name="from"/> to <paramref name="to"/> as one mesh (the CPU copy of its vertices is freed at once).</summary>
     private void Seal(StrokeGeometry g, ReadOnlySpan<Vector3> points, int from, int to)
     {
-        var count = to - from + 2;
-        var mesh = new Mesh { VertexCount = 2 * count, TriangleCount = 2 * (count - 1) };
-        mesh.Vertices = Raylib.New<float>((uint)(mesh.VertexCount * 3));
-        mesh.Indices = Raylib.New<ushort>((uint)(mesh.TriangleCount * 3));
-        var planar = true;
+        var segments = to - from + 1;
+        var mesh = new Mesh();
+        mesh.Vertices = Raylib.New<float>((uint)(segments * StrokeOutline.MaxVerticesPerSegment * 3));
+        mesh.TexCoords = Raylib.New<float>((uint)(segments * StrokeOutline.MaxVerticesPerSegment * 2));
+        mesh.Indices = Raylib.New<ushort>((uint)(segments * StrokeOutline.MaxTrianglesPerSegment * 3));
+        var sink = new MeshStrokeSink(mesh.Vertices, mesh.TexCoords, mesh.Indices);
         var length = 0f;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var j = 0; j < count; j++)
+        for (var k = from; k <= to; k++)
         {
-            var p = points[from - 1 + j];
-            var offset = PolylineBand.Offset(points, from - 1 + j, g.Forward, g.Half);
-            Put(mesh.Vertices, 2 * j, p + offset);
-            Put(mesh.Vertices, 2 * j + 1, p - offset);
-            planar &= p.Z == 0;
-            if (j > 0) length += Vector3.Distance(points[from - 2 + j], p);
-            var reach = new Vector2(MathF.Abs(offset.X), MathF.Abs(offset.Y));
-            min = Vector2.Min(min, new Vector2(p.X, p.Y) - reach);
-            max = Vector2.Max(max, new Vector2(p.X, p.Y) + reach);
+            StrokeOutline.Segment(points, k, g.Forward, g.Half, ref sink);
+            length += Vector3.Distance(points[k - 1], points[k]);
         }
-        var k = 0;
-        for (var j = 0; j < count - 1; j++)
-        {
-            var l0 = (ushort)(2 * j);
-            mesh.Indices[k++] = l0; mesh.Indices[k++] = (ushort)(l0 + 1); mesh.Indices[k++] = (ushort)(l0 + 2);
-            mesh.Indices[k++] = (ushort)(l0 + 1); mesh.Indices[k++] = (ushort)(l0 + 3); mesh.Indices[k++] = (ushort)(l0 + 2);
-        }
+        mesh.VertexCount = sink.Vertices;
+        mesh.TriangleCount = sink.Indices / 3;
         Raylib.UploadMesh(ref mesh, false);
         // The vertices live on the GPU now; the indices stay, as raylib draws a mesh without them as plain triangles.
         Raylib.MemFree(mesh.Vertices);
         mesh.Vertices = null;
-        var rect = new Vector4(min.X, min.Y, max.X, max.Y);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.TexCoords = null;
         g.Chunks.Add(new StrokeChunk
         {
             Mesh = mesh,
             From = from,
             To = to,
-            Sphere = PolylineBand.Bounds(points, from, to, g.Half),
-            Rect = rect,
-            Planar = planar,
+            Sphere = StrokeOutline.Bounds(points, from, to, g.Half),
+            Rect = new Vector4(sink.Min.X, sink.Min.Y, sink.Max.X, sink.Max.Y),
+            Planar = sink.Planar,
             Area = length * 2 * g.Half,
         });
         g.SealedTo = to;
@@ -275,36 +272,38 @@ internal sealed unsafe class StrokePainter : IDisposable
     /// <summary>The segments after the sealed chunks, sent as triangles this frame.</summary>
     private void DrawTail(ReadOnlySpan<Vector3> points, StrokeGeometry g, in ViewFrame view)
     {
-        var n = points.Length;
-        if (g.SealedTo >= n - 1) return;
+        if (g.SealedTo >= points.Length - 1) return;
+        Triangles += DrawImmediate(points, g.SealedTo + 1, g.Forward, g.Half, g.Colour, grain, view);
+    }
+
+    /// <summary>
+    /// Sends segments <paramref name="from"/> to the last straight to the GL batch, skipping those
+    /// the camera cannot see; the triangles sent.
+    /// </summary>
+    internal static int DrawImmediate(ReadOnlySpan<Vector3> points, int from, Vector3 forward, float half, Colour colour, StrokeTexture grain, in ViewFrame view)
+    {
+        var sink = new ImmediateStrokeSink(Scratch);
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4f(g.Colour.R, g.Colour.G, g.Colour.B, g.Colour.A);
-        var prev = points[g.SealedTo];
-        var prevOffset = PolylineBand.Offset(points, g.SealedTo, g.Forward, g.Half);
-        for (var k = g.SealedTo + 1; k < n; k++)
+        // After Begin: a change of draw mode starts a draw on the default texture.
+        Rlgl.SetTexture(grain.Texture.Id);
+        Rlgl.Color4f(colour.R, colour.G, colour.B, colour.A);
+        for (var k = from; k < points.Length; k++)
         {
+            var prev = points[k - 1];
             var p = points[k];
-            var offset = PolylineBand.Offset(points, k, g.Forward, g.Half);
-            if (view.MaySee((prev + p) * 0.5f, (p - prev).Length() * 0.5f + 4 * g.Half))
-            {
-                Vertex(prev + prevOffset); Vertex(prev - prevOffset); Vertex(p + offset);
-                Vertex(prev - prevOffset); Vertex(p - offset); Vertex(p + offset);
-                Triangles += 2;
-            }
-            prev = p;
-            prevOffset = offset;
+            if (!view.MaySee((prev + p) * 0.5f, (p - prev).Length() * 0.5f + half)) continue;
+            sink.Restart();
+            StrokeOutline.Segment(points, k, forward, half, ref sink);
         }
         Rlgl.End();
+        Rlgl.SetTexture(0);
+        return sink.Triangles;
     }
+
+    /// <summary>The vertices of one segment being sent (the render thread's own).</summary>
+    [ThreadStatic] private static Vector3[]? scratchBuffer;
+
+    private static Vector3[] Scratch => scratchBuffer ??= new Vector3[StrokeOutline.MaxVerticesPerSegment];
 
     private void SetColour(Colour c) => material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColour.From(c);
-
-    private static void Put(float* vertices, int index, Vector3 v)
-    {
-        vertices[index * 3] = v.X;
-        vertices[index * 3 + 1] = v.Y;
-        vertices[index * 3 + 2] = v.Z;
-    }
-
-    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 }

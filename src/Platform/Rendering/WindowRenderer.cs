@@ -25,8 +25,9 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     private readonly BuiltMeshes builtMeshes = new();
     private readonly GpuTextures textures = new();
     private readonly Texture2D white;
-    private readonly PolylinePainter polylines = new();
-    private readonly StrokePainter strokes = new();
+    private readonly StrokeTexture grain;
+    private readonly PolylinePainter polylines;
+    private readonly StrokePainter strokes;
     private readonly ParticlePainter particles = new();
     private readonly UiPainter ui;
     private readonly List<Camera> cameras = new();
@@ -37,6 +38,9 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         shader = new LitShader();
         meshes = new PrimitiveMeshes();
         ui = new UiPainter();
+        grain = new StrokeTexture();
+        polylines = new PolylinePainter(grain);
+        strokes = new StrokePainter(grain);
         gpuMaterial = Raylib.LoadMaterialDefault();
         gpuMaterial.Shader = shader.Shader;
         white = gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -98,11 +102,11 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
 
         Rlgl.DisableDepthTest();
         ui.Draw(runtime, registry);
+        if (!first) DrawParticlesOverUi(runtime, overUiRotation, overUiView);
         stats.PolylineTriangles = RetainedStrokes ? strokes.Triangles : polylines.Triangles;
         stats.StrokeTiles = RetainedStrokes ? strokes.TileCount : 0;
         stats.StrokeChunksMade = strokes.ChunksMade;
         stats.StrokeTilePaints = strokes.TilePaints;
-        if (!first) DrawParticlesOverUi(runtime, overUiRotation, overUiView);
         Stats = stats;
     }
 
@@ -180,6 +184,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     {
         ui.Dispose();
         strokes.Dispose();
+        grain.Dispose();
         meshes.Dispose();
         builtMeshes.Dispose();
         textures.Dispose();

@@ -66,6 +66,7 @@ internal sealed class UiPainter : IDisposable
         {
             var button = obj.GetComponent<UiButton>();
             var tint = button is { IsLive: true } ? button.CurrentTint : Colour.White;
+            if (button is { IsLive: true, IsPressed: true, IsHovered: true, Interactable: true }) screen = Pressed(screen);
             var colour = image.Colour * tint;
             if (colour.A <= 0) return;
             var part = image.FilledPart(screen);
@@ -98,6 +99,13 @@ internal sealed class UiPainter : IDisposable
         {
             var ring = new Raylib_cs.Rectangle(r.X - 6, r.Y - 6, r.Width + 12, r.Height + 12);
             Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, 5f, new Color(255, 214, 64, 255));
+        }
+
+        /// <summary>A held button's face sinks in: a little smaller about its centre.</summary>
+        private static Rect Pressed(Rect r)
+        {
+            const float Inset = 0.05f;
+            return new Rect(r.X + r.Width * Inset / 2, r.Y + r.Height * Inset / 2, r.Width * (1 - Inset), r.Height * (1 - Inset));
         }
 
         private unsafe void DrawText(UiText text, Rect screen, float pixelsPerUnit)

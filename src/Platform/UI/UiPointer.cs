@@ -37,6 +37,9 @@ public sealed class UiPointer : IPointerUi
     /// <summary>The pointer is over an element that stops it (game input may want to ignore presses there).</summary>
     public bool IsOverUi { get; private set; }
 
+    /// <summary>A button the pointer pressed and released on was clicked (after its own actions ran).</summary>
+    public event Action<UiButton>? ButtonClicked;
+
     public void Process(InputState input)
     {
         var hit = TopmostAt(input.PointerPosition);
@@ -56,7 +59,11 @@ public sealed class UiPointer : IPointerUi
         {
             var p = pressed;
             SetPressed(null);
-            if (p != null && p == button && p.IsLive && p.Interactable) p.Click();
+            if (p != null && p == button && p.IsLive && p.Interactable)
+            {
+                p.Click();
+                ButtonClicked?.Invoke(p);
+            }
         }
         focus.Process(input, RenderRegistry.Of(runtime)!, runtime.ScreenSize);
     }

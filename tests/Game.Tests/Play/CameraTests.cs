@@ -66,6 +66,24 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_crash_shake_moves_the_follow_camera_about_where_it_rests_and_stops()
+    {
+        new SceneObject("Bike") { Tag = "Player" }.Transform.Position = new Vector3(1, 2, 0);
+        camera.Transform.Position = new Vector3(3, 4, -10);
+        camera.SceneObject.AddComponent<CameraShake>().shakeAmount = 0.25f;
+        camera.SceneObject.AddComponent<CameraFollow>();
+        Tick(10);
+
+        CameraShake.shake = 0.2f;
+        Tick();
+        var shaken = camera.Transform.Position;
+        Assert.NotEqual(new Vector3(3, 4, -10), shaken);
+        Assert.InRange(Vector3.Distance(new Vector3(3, 4, -10), shaken), 0, 0.25f + 1e-3f);
+        Tick(20);
+        Assert.Equal(new Vector3(3, 4, -10), camera.Transform.Position);
+    }
+
+    [Fact]
     public void The_follow_camera_does_nothing_without_a_player()
     {
         camera.Transform.Position = new Vector3(3, 4, -10);

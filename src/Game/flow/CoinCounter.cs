@@ -1,0 +1,68 @@
+using System.Numerics;
+using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Play;
+using ChalkMoto.Game.Toolkit;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Timing;
+using ChalkMoto.Platform.UI;
+
+namespace ChalkMoto.Game.Flow;
+
+/// <summary>
+/// The HUD's coin count: the balance the level began with plus the coins taken in it. A coin
+/// taken makes the number count up to its new value over <see cref="countSeconds"/> and the
+/// counter swell and settle once (<see cref="pulseSeconds"/>). The text changes only when the
+/// number shown does.
+/// </summary>
+public sealed class CoinCounter : Behaviour
+{
+    public float countSeconds = 0.45f;
+    public float pulseSeconds = 0.35f;
+    public float pulseAmount = 0.3f;
+
+    private bikeController? bike;
+    private UiText? text;
+    private int start;
+    private int target;
+    private float shown;
+    private float rate;
+    private int written = int.MinValue;
+    private float pulse = -1;
+    private Vector3 restScale;
+
+    /// <summary>The number the counter shows now.</summary>
+    public int Shown => (int)shown;
+
+    protected override void OnFirstRun()
+    {
+        bike = Runtime.FindWithTag("Player")?.GetComponent<bikeController>();
+        text = SceneObject.GetComponent<UiText>();
+        restScale = Transform.LocalScale;
+        start = target = SavedKeys.CoinGame.Get();
+        shown = start;
+    }
+
+    protected override void OnFrame()
+    {
+        if (bike == null || text == null) return;
+        var now = start + bike.CoinInLevel;
+        if (now != target)
+        {
+            target = now;
+            rate = (target - shown) / MathF.Max(countSeconds, 1e-3f);
+            pulse = 0;
+        }
+        if (shown != target)
+            shown = rate > 0 ? MathF.Min(target, shown + rate * Time.DeltaTime) : MathF.Max(target, shown + rate * Time.DeltaTime);
+        if ((int)shown != written)
+        {
+            written = (int)shown;
+            text.Text = NumberText.Of(written);
+        }
+        if (pulse < 0) return;
+        pulse += Time.DeltaTime;
+        var swell = pulse >= pulseSeconds ? 0 : MathF.Sin(MathF.PI * pulse / pulseSeconds);
+        Transform.LocalScale = restScale * (1 + pulseAmount * swell);
+        if (pulse >= pulseSeconds) pulse = -1;
+    }
+}
