@@ -24,8 +24,9 @@ internal static class PropModels
     private static Model Coin()
     {
         var kit = new ModelKit();
-        var gold = kit.Fixed(Palette.Gold);
-        var deep = kit.Fixed(Palette.GoldDeep);
+        // Dressed by the coin's two material slots (the face, the relief), so a palette can recolour it.
+        var gold = kit.Slot(0, Palette.Gold);
+        var deep = kit.Slot(1, Palette.GoldDeep);
         const float r = 0.31f, t = 0.05f;
         // Lathed along y and turned so the face looks at the camera: a raised rim round a sunken field, on both sides.
         var face = Matrix4x4.CreateRotationX(-MathF.PI / 2);
@@ -41,7 +42,7 @@ internal static class PropModels
         var star = Star(0.15f, 0.065f);
         deep.Tube(star, 0.018f, 6, loop: true, at: Matrix4x4.CreateTranslation(0, 0, -t + 0.01f));
         gold.Lathe([new(0, -0.018f), new(0.07f, -0.018f), new(0.07f, -0.018f), new(0, 0.02f)], 5, at: Matrix4x4.CreateRotationZ(MathF.PI / 10) * Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -t + 0.012f));
-        return kit.Build("Coin");
+        return kit.Build("Coin", "face", "relief");
     }
 
     /// <summary>The outline of a five-pointed star in the x-y plane, a point upwards.</summary>

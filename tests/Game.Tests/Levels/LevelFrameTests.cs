@@ -79,8 +79,7 @@ public sealed class LevelFrameTests : IDisposable
             var (gateMin, gateMax) = Bounds(gate.GetComponent<BoxCollider>()!);
             foreach (var part in gate.GetComponentsInChildren<MeshRenderer>())
             {
-                var half = part.Transform.LossyScale / 2;
-                var (min, max) = (part.Transform.Position - half, part.Transform.Position + half);
+                var (min, max) = Drawn(part);
                 Assert.True(min.X >= gateMin.X - 0.01f && max.X <= gateMax.X + 0.01f && min.Y >= gateMin.Y - 0.01f && max.Y <= gateMax.Y + 0.01f,
                     $"{level}: the gate's {part.SceneObject.Name} reaches past its trigger");
             }
@@ -94,6 +93,17 @@ public sealed class LevelFrameTests : IDisposable
             Assert.True(fallMax.Y < lowest, $"{level}: the fall zone reaches up to {fallMax.Y}, above its lowest ledge at {lowest}");
             Assert.True(fallMin.X < bike.X && fallMax.X > gate.Transform.Position.X, $"{level}: the fall zone does not span the road");
         }
+    }
+
+    /// <summary>Where a renderer draws, in world space: its model's points, or the unit box a primitive fills.</summary>
+    private static (Vector3 Min, Vector3 Max) Drawn(MeshRenderer part)
+    {
+        var world = part.Transform.WorldMatrix;
+        IEnumerable<Vector3> points = part.Model is { } model
+            ? model.Surfaces.SelectMany(s => s.Mesh.Positions)
+            : [new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f)];
+        var placed = points.Select(p => Vector3.Transform(p, world)).ToList();
+        return (placed.Aggregate(Vector3.Min), placed.Aggregate(Vector3.Max));
     }
 
     private static (Vector3 Min, Vector3 Max) Bounds(BoxCollider box)
