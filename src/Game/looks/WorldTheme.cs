@@ -48,7 +48,8 @@ public sealed class WorldTheme : Behaviour
             if (l.model == null) continue;
             var tile = WorldModels.TileWidth * l.scale;
             var row = Piece($"Layer {i} {l.model.Name}", new Vector3(centre.X, centre.Y + l.height, l.depth), null, null);
-            var tint = new Material($"{SceneObject.Name} layer {i}", l.colour, unlit: true);
+            // Backdrops stay where they are painted: the world's bend is for the level in front of them.
+            var tint = new Material($"{SceneObject.Name} layer {i}", l.colour, unlit: true) { Flat = true };
             var count = (int)MathF.Ceiling(view.X / tile) + 2;
             for (var k = 0; k < count; k++)
             {
@@ -88,7 +89,7 @@ public sealed class WorldTheme : Behaviour
     private Model SkyModel(Vector2 size)
     {
         var sheet = new MeshBuilder().Sheet(size, 1, 24, p => Colour.Lerp(skyBottom, skyTop, p.Y / size.Y + 0.5f)).Build();
-        return new Model("Sky", [new ModelSurface(sheet, sky ?? new Material("Model Sky", Colour.White, unlit: true))]);
+        return new Model("Sky", [new ModelSurface(sheet, sky ?? new Material("Model Sky", Colour.White, unlit: true) { Flat = true })]);
     }
 
     private SceneObject Piece(string name, Vector3 at, Model? model, Material? material)

@@ -76,6 +76,8 @@ internal sealed class LitShader : IDisposable
     private readonly int viewOriginLoc;
     private readonly int bendLoc;
     private float lastUnlit = -1f;
+    private Vector3 bend;
+    private bool flat;
     private float lastMasked = -1f;
 
     public unsafe LitShader()
@@ -106,12 +108,21 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, groundLoc, ground, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>The world bend for a camera at <paramref name="viewOrigin"/>, from the globals.</summary>
+    /// <summary>The world bend for a camera at <paramref name="viewOrigin"/>, from the globals (in force for materials that are not flat).</summary>
     public void SetBend(Vector3 viewOrigin, ShaderGlobals globals)
     {
-        var bend = new Vector3(globals.GetFloat(ShaderGlobals.CurvatureX), globals.GetFloat(ShaderGlobals.CurvatureY), globals.GetFloat(ShaderGlobals.BendDistance));
+        bend = new Vector3(globals.GetFloat(ShaderGlobals.CurvatureX), globals.GetFloat(ShaderGlobals.CurvatureY), globals.GetFloat(ShaderGlobals.BendDistance));
         Raylib.SetShaderValue(Shader, viewOriginLoc, viewOrigin, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, bendLoc, bend, ShaderUniformDataType.Vec3);
+        flat = false;
+    }
+
+    /// <summary>Whether the next draws leave out the bend (a flat material's backdrop).</summary>
+    public void SetFlat(bool value)
+    {
+        if (value == flat) return;
+        flat = value;
+        Raylib.SetShaderValue(Shader, bendLoc, value ? Vector3.Zero : bend, ShaderUniformDataType.Vec3);
     }
 
     public void SetUnlit(bool unlit)

@@ -32,6 +32,9 @@ public sealed class Material
     /// <summary>Drawn in its plain colour, without light or shade (boards, lines, glowing parts).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>Left out of the world's bend: a backdrop (the sky, far hills) stays where it is painted.</summary>
+    public bool Flat { get; set; }
+
     /// <summary>The <see cref="Mask"/> texture, kept apart so drawing reads it without a look-up.</summary>
     public Texture? MaskTexture { get; private set; }
 
@@ -62,7 +65,7 @@ public sealed class Material
     /// <summary>A new material with this one's colour, switch and parameters, changed apart from it from then on.</summary>
     public Material Copy(string name)
     {
-        var copy = new Material(name, Colour, Unlit);
+        var copy = new Material(name, Colour, Unlit) { Flat = Flat };
         foreach (var (k, v) in floats) copy.floats[k] = v;
         foreach (var (k, v) in colours) copy.colours[k] = v;
         foreach (var (k, v) in textures) copy.SetTexture(k, v);

@@ -5,7 +5,7 @@ namespace ChalkMoto.Platform.Rendering;
 
 /// <summary>
 /// The game's materials by name, read from a materials file:
-/// <c>{"Name": {"colour": "#RRGGBB", "unlit": false}, ...}</c> ("unlit" may be left out).
+/// <c>{"Name": {"colour": "#RRGGBB", "unlit": false, "flat": false}, ...}</c> ("unlit" and "flat" may be left out).
 /// Every renderer naming a material shares the one instance.
 /// </summary>
 public sealed class MaterialLibrary
@@ -57,14 +57,15 @@ public sealed class MaterialLibrary
         if (entry.Value.ValueKind != JsonValueKind.Object) throw new ContentException(file, where, "expected an object with \"colour\"");
         if (!entry.Value.TryGetProperty("colour", out var c) || c.ValueKind != JsonValueKind.String || !Colour.TryParseHex(c.GetString()!, out var colour))
             throw new ContentException(file, where, "expected \"colour\" as \"#RRGGBB\" or \"#RRGGBBAA\"");
-        var unlit = false;
-        if (entry.Value.TryGetProperty("unlit", out var u))
-        {
-            if (u.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new ContentException(file, where, "expected \"unlit\" as true or false");
-            unlit = u.GetBoolean();
-        }
         foreach (var p in entry.Value.EnumerateObject())
-            if (p.Name is not ("colour" or "unlit")) throw new ContentException(file, where, $"unknown setting \"{p.Name}\"");
-        return new Material(entry.Name, colour, unlit);
+            if (p.Name is not ("colour" or "unlit" or "flat")) throw new ContentException(file, where, $"unknown setting \"{p.Name}\"");
+        return new Material(entry.Name, colour, Flag(entry.Value, "unlit", file, where)) { Flat = Flag(entry.Value, "flat", file, where) };
+    }
+
+    private static bool Flag(JsonElement entry, string name, string file, string where)
+    {
+        if (!entry.TryGetProperty(name, out var v)) return false;
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new ContentException(file, where, $"expected \"{name}\" as true or false");
+        return v.GetBoolean();
     }
 }

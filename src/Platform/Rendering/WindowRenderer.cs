@@ -173,6 +173,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         var material = g.Material;
         gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColour.From(material?.Colour ?? DefaultColour);
         shader.SetUnlit(material?.Unlit ?? false);
+        shader.SetFlat(material?.Flat ?? false);
         var mask = material?.MaskTexture;
         shader.SetMasked(mask != null);
         gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mask == null ? white : textures[mask];

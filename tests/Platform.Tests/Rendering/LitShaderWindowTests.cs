@@ -21,11 +21,14 @@ public sealed class LitShaderWindowTests : IDisposable
     }
 
     [SkippableWindowFact]
-    public void The_lit_shader_bends_what_lies_beyond_the_bend_distance_and_leaves_the_near_world_in_place()
+    public void The_lit_shader_bends_what_lies_beyond_the_bend_distance_and_leaves_the_near_world_and_flat_backdrops_in_place()
     {
         DemoScene.AddCamera();
         DemoScene.AddShape("Near", PrimitiveMesh.Box, DemoScene.Red, new Vector3(-2, 0, 0), Vector3.One);
         DemoScene.AddShape("Far", PrimitiveMesh.Box, DemoScene.Red, new Vector3(2, 0, 40), Vector3.One);
+        var backdrop = DemoScene.Red.Copy("Flat red");
+        backdrop.Flat = true;
+        DemoScene.AddShape("Backdrop", PrimitiveMesh.Box, backdrop, new Vector3(0, -3, 40), Vector3.One);
         var globals = ShaderGlobals.Of(runtime);
         globals.SetFloat(ShaderGlobals.CurvatureY, 0.002f);
         globals.SetFloat(ShaderGlobals.BendDistance, 10.5f);
@@ -41,6 +44,7 @@ public sealed class LitShaderWindowTests : IDisposable
             Assert.True(Red(200, 640), "the near box left its place");
             Assert.True(Red(520, 640 - 250), "the far box did not rise");
             Assert.False(Red(520, 640), "the far box stayed where it stands");
+            Assert.True(Red(360, 880), "the flat backdrop was bent");
         }
         finally
         {
