@@ -41,6 +41,7 @@ public sealed partial class ShownTextsTests : IDisposable
             foreach (var item in e.EnumerateArray()) Walk(item, file, faults);
         if (e.ValueKind != JsonValueKind.Object) return;
         if (e.TryGetProperty("components", out var components)) Check(components, $"{file} {Name(e)}", faults);
+        if (e.TryGetProperty("set", out var set) && set.ValueKind == JsonValueKind.Object) CheckSet(set, $"{file} {Name(e)}", faults);
         foreach (var p in e.EnumerateObject()) Walk(p.Value, file, faults);
     }
 
@@ -53,6 +54,19 @@ public sealed partial class ShownTextsTests : IDisposable
             faults.Add($"{where}: shows \"{text}\" without a LocalText");
         keys.AddRange(list.SelectMany(c => KeyFields.Where(f => c.TryGetProperty(f, out _)).SelectMany(f => Strings(c.GetProperty(f)))));
         foreach (var key in keys.Where(k => Texts.Get(k) == k)) faults.Add($"{where}: no text \"{key}\" in texts.json");
+    }
+
+    // A template instance's "set" ("UiText" or "child/UiText") may give a text only with its LocalText's key beside it.
+    private static void CheckSet(JsonElement set, string where, List<string> faults)
+    {
+        foreach (var p in set.EnumerateObject().Where(p => p.Name == "UiText" || p.Name.EndsWith("/UiText", StringComparison.Ordinal)))
+        {
+            var text = p.Value.TryGetProperty("Text", out var t) ? t.GetString() ?? "" : "";
+            var local = p.Name[..^"UiText".Length] + "LocalText";
+            if (text.Length > 0 && !Data().IsMatch(text) && !set.TryGetProperty(local, out _)) faults.Add($"{where}: sets \"{text}\" on {p.Name} without a LocalText");
+        }
+        foreach (var p in set.EnumerateObject().Where(p => p.Name == "LocalText" || p.Name.EndsWith("/LocalText", StringComparison.Ordinal)))
+            if (p.Value.TryGetProperty("Key", out var k) && Texts.Get(k.GetString() ?? "") == k.GetString()) faults.Add($"{where}: no text \"{k.GetString()}\" in texts.json");
     }
 
     private static IEnumerable<string> Strings(JsonElement e) => e.ValueKind switch
