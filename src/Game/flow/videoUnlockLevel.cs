@@ -17,6 +17,8 @@ public sealed class videoUnlockLevel : Ace
     public const string Placeholder = "#####";
 
     public UiText? infoText;
+    /// <summary>The text table's key of the info text; without one the label's own text is the pattern.</summary>
+    public string InfoKey = "";
     public UiText? buttonText;
     public SceneObject? LevelSelMenu;
 
@@ -27,9 +29,9 @@ public sealed class videoUnlockLevel : Ace
     {
         base.OnEnabled();
         var available = IsVideoAdAvailable || GoogleAdsController.instance?.IsRewardedReady == true;
-        if (buttonText != null) buttonText.Text = available ? "Watch Video " : "Not Available NOW";
+        if (buttonText != null) buttonText.Text = Texts.Get(available ? "toolkit.videoUnlock.watch" : "toolkit.videoUnlock.notAvailable");
         nextLevel = SavedKeys.nextLevel.Get();
-        if (infoText != null) infoText.Text = infoText.Text.Replace(Placeholder, nextLevel, StringComparison.Ordinal);
+        if (infoText != null) infoText.Text = (InfoKey.Length > 0 ? Texts.Get(InfoKey) : infoText.Text).Replace(Placeholder, nextLevel, StringComparison.Ordinal);
     }
 
     protected override void OnDisabled()

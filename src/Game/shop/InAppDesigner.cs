@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Core;
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Scene;
@@ -19,13 +20,13 @@ public sealed class InAppDesigner : Behaviour
         foreach (var data in Layouts)
         {
             var row = Runtime.Instantiate(Layout, parent: Transform);
-            row.Name = data.Heading;
+            row.Name = Texts.Get(data.Heading);
             row.Transform.LocalScale = Vector3.One;
             foreach (var text in row.GetComponentsInChildren<UiText>(includeInactive: true))
             {
                 var n = text.SceneObject.Name;
                 if (n.Contains("Price", StringComparison.Ordinal)) text.Text = data.Price;
-                if (n.Contains("Heading", StringComparison.Ordinal)) text.Text = data.Heading;
+                if (n.Contains("Heading", StringComparison.Ordinal)) text.Text = Texts.Get(data.Heading);
                 if (n.Contains("Currency", StringComparison.Ordinal)) text.Text = data.CurrencyToGain;
             }
         }

@@ -52,15 +52,15 @@ public sealed class PlayerSelectionMenu : Ace
         limitBoundsForIndex();
         if (Current is not { } c) return;
         if (priceText != null) priceText.Text = c.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (popUpPriceText != null) popUpPriceText.Text = "Do you want to purchace this for " + c.price + "?";
-        for (var i = 0; i < infoTexts.Count && i < c.info.Count; i++) infoTexts[i].Text = c.info[i];
+        if (popUpPriceText != null) popUpPriceText.Text = Texts.Format("toolkit.rider.askBuy", c.price);
+        for (var i = 0; i < infoTexts.Count && i < c.info.Count; i++) infoTexts[i].Text = Texts.Get(c.info[i]);
         for (var i = 0; i < FillImages.Count && i < c.percentage.Count; i++) FillImages[i].FillAmount = c.percentage[i];
         if (SavedKeys.Player_Pucharse_status_of_(playerIndex).Get() == 1)
         {
-            if (selectButtonText != null) selectButtonText.Text = "select";
-            if (priceText != null) priceText.Text = "Purchased";
+            if (selectButtonText != null) selectButtonText.Text = Texts.Get("toolkit.rider.select");
+            if (priceText != null) priceText.Text = Texts.Get("toolkit.rider.purchased");
         }
-        else if (selectButtonText != null) selectButtonText.Text = "Buy";
+        else if (selectButtonText != null) selectButtonText.Text = Texts.Get("toolkit.rider.buy");
         c.playerObject?.SetActive(true);
         SavedKeys.PlayerIndex.Set(playerIndex);
     }
@@ -115,13 +115,13 @@ public sealed class PlayerSelectionMenu : Ace
     public void OnSelectPress()
     {
         var label = selectButtonText?.Text ?? "";
-        if (label.Contains("select", StringComparison.Ordinal))
+        if (label == Texts.Get("toolkit.rider.select"))
         {
             Menus.Play("LevelSelection", "PlayerSelection");
             Menus.Set(MenuStates.LevelSelection, MenuStates.PlaySelections);
             LevelSelect?.SetActive(true);
         }
-        if (!label.Contains("Buy", StringComparison.Ordinal) || Current is not { } c) return;
+        if (label != Texts.Get("toolkit.rider.buy") || Current is not { } c) return;
         if (c.price > TotalCurrency.getCurrencyCount())
         {
             if (InsufficientFundPopUp is { ActiveSelf: true }) Menus.Play("PlayerSelectInfficient");

@@ -140,7 +140,7 @@ public sealed class SnapScrollRect : Behaviour
     public void UpdateIndicator()
     {
         for (var i = 0; i < indicators.Count; i++) indicators[i].SetActive(i == index);
-        if (tabName != null && index < tabNamePrefix.Count) tabName.Text = tabNamePrefix[index];
+        if (tabName != null && index < tabNamePrefix.Count) tabName.Text = Texts.Get(tabNamePrefix[index]);
         if (preButton != null) preButton.Interactable = index != 0;
         if (nextbutton != null) nextbutton.Interactable = index != 2;
     }

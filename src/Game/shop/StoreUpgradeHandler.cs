@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Flow;
 using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Behaviours;
@@ -43,7 +44,7 @@ public sealed class StoreUpgradeHandler : Behaviour
         if (fill >= 1)
         {
             OnCompleteDisableObject?.SetActive(false);
-            if (onCompleteStringText != null) onCompleteStringText.Text = stringToWriteOnComplete;
+            if (onCompleteStringText != null) onCompleteStringText.Text = Texts.Get(stringToWriteOnComplete);
         }
         if (CurrentUpgradeCurrency != null && purchaseCurrency.Count > 0)
             CurrentUpgradeCurrency.Text = NumberText.Of(purchaseCurrency[Math.Min(level, purchaseCurrency.Count - 1)]);

@@ -211,6 +211,24 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal("Opens #####.", info.Text);
     }
 
+    [Fact]
+    public void The_video_panel_with_a_text_key_shows_the_tables_text_with_the_level_in_it()
+    {
+        GoogleAdsController.instance = null;
+        var info = new SceneObject("Info").AddComponent<UiText>();
+        var panel = scene.Add<videoUnlockLevel>("Video", v =>
+        {
+            v.infoText = info;
+            v.InfoKey = "toolkit.videoUnlock.info";
+            v.buttonText = new SceneObject("Label").AddComponent<UiText>();
+        });
+        Assert.Equal("A watched video gives\nLevel_2 three stars.", info.Text);
+        SavedKeys.nextLevel.Set("Level_5");
+        panel.SceneObject.SetActive(false);
+        panel.SceneObject.SetActive(true);
+        Assert.Equal("A watched video gives\nLevel_5 three stars.", info.Text);
+    }
+
     [Theory]
     [InlineData("ChalkMoto", 0)]
     [InlineData("ChalkMoto allLevels", 3)]
