@@ -4,7 +4,10 @@ using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Flow;
 
-/// <summary>Shows the text table's <see cref="Key"/> on its object's text, and again when the language changes.</summary>
+/// <summary>
+/// Shows the text table's <see cref="Key"/> on its object's text, and again when the language
+/// changes. A template may leave the key empty for its instances to set; empty, it shows nothing.
+/// </summary>
 public sealed class LocalText : Behaviour
 {
     public string Key = "";
@@ -19,6 +22,6 @@ public sealed class LocalText : Behaviour
 
     private void Show()
     {
-        if (SceneObject.GetComponent<UiText>() is { } text) text.Text = Texts.Get(Key);
+        if (SceneObject.GetComponent<UiText>() is { } text) text.Text = Key.Length == 0 ? "" : Texts.Get(Key);
     }
 }

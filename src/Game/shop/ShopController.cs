@@ -19,10 +19,6 @@ namespace ChalkMoto.Game.Shop;
 /// </summary>
 public sealed class ShopController : Behaviour
 {
-    public const string SelectedText = "SELECTED";
-    public const string SelectText = "SELECT";
-    public const string UnlockLevelText = "UNLOCK LEVEL ";
-
     public SceneObject?[] listPets = [];
     public Colour colorSelected = new(0.2f, 0.75f, 0.3f);
     public Colour colorSelect = new(0.95f, 0.95f, 0.95f);
@@ -82,7 +78,7 @@ public sealed class ShopController : Behaviour
             var label = listTextSelectedPets[i];
             label?.SetActive(true);
             var owned = listUnlockPets[i] != 0;
-            SetLabel(label, i == selected ? SelectedText : owned ? SelectText : UnlockLevelText + listLevelUnlockPet[i]);
+            SetLabel(label, i == selected ? Texts.Get("shop.selected") : owned ? Texts.Get("shop.select") : Texts.Format("shop.unlockLevel", listLevelUnlockPet[i]));
             SetFrame(listImageFramePets[i], i == selected ? colorSelected : owned ? colorSelect : colorNormal);
         }
     }
@@ -187,7 +183,7 @@ public sealed class ShopController : Behaviour
             {
                 labels[i]?.SetActive(true);
                 buyButtons[i]?.SetActive(false);
-                SetLabel(labels[i], i == selected ? SelectedText : SelectText);
+                SetLabel(labels[i], Texts.Get(i == selected ? "shop.selected" : "shop.select"));
                 SetFrame(frames[i], i == selected ? colorSelected : colorSelect);
             }
             else

@@ -10,9 +10,6 @@ namespace ChalkMoto.Game.Tests.Content;
 /// <summary>Every text a scene or template shows comes from the text table, and every key content names is in it.</summary>
 public sealed partial class ShownTextsTests : IDisposable
 {
-    // Moved after the shop's rework.
-    private static readonly string[] ShopFiles = ["scenes/Shop.json", "templates/ShopCard.json", "templates/ShopBuyButton.json", "scenes/MainMenu.json"];
-
     // Component fields whose strings are table keys that code shows.
     private static readonly string[] KeyFields = ["InfoKey", "info", "stringToWriteOnComplete", "tabNamePrefix", "Heading"];
 
@@ -24,8 +21,7 @@ public sealed partial class ShownTextsTests : IDisposable
     public void Every_shown_word_of_every_scene_and_template_is_a_key_of_the_text_table()
     {
         var files = new[] { "scenes", "templates" }
-            .SelectMany(folder => Directory.GetFiles(Path.Combine(GameHost.ContentRoot, folder), "*.json").Select(f => $"{folder}/{Path.GetFileName(f)}"))
-            .Except(ShopFiles);
+            .SelectMany(folder => Directory.GetFiles(Path.Combine(GameHost.ContentRoot, folder), "*.json").Select(f => $"{folder}/{Path.GetFileName(f)}"));
         var faults = new List<string>();
         foreach (var file in files)
         {
@@ -53,7 +49,9 @@ public sealed partial class ShownTextsTests : IDisposable
         foreach (var text in shown.Where(t => t.Length > 0 && !Data().IsMatch(t) && keys.Count == 0))
             faults.Add($"{where}: shows \"{text}\" without a LocalText");
         keys.AddRange(list.SelectMany(c => KeyFields.Where(f => c.TryGetProperty(f, out _)).SelectMany(f => Strings(c.GetProperty(f)))));
-        foreach (var key in keys.Where(k => Texts.Get(k) == k)) faults.Add($"{where}: no text \"{key}\" in texts.json");
+        // A template's label may leave its key to each instance (a shop card's name).
+        var leftToInstances = where.StartsWith("templates/", StringComparison.Ordinal);
+        foreach (var key in keys.Where(k => !(k.Length == 0 && leftToInstances) && Texts.Get(k) == k)) faults.Add($"{where}: no text \"{key}\" in texts.json");
     }
 
     // A template instance's "set" ("UiText" or "child/UiText") may give a text only with its LocalText's key beside it.
