@@ -29,7 +29,7 @@ public sealed class MainMenuControl : Behaviour
         SceneLoader.Load(SavedKeys.LevelSceneName(SavedKeys.currentSceneLevel.Get()));
     }
 
-    public void PressSettings() => SettingsPanel?.SetActive(true);
+    public void PressSettings() => PanelMotion.Open(SettingsPanel);
 
     public void PressShop()
     {

@@ -11,7 +11,8 @@ namespace ChalkMoto.Game.Flow;
 /// Pauses a level: the HUD's pause button, Escape or a gamepad's Start open the pause panel and
 /// stop game time (time scale 0, so physics, delayed calls and routines all hold), and the window
 /// losing focus does the same. Escape or Start again, or Resume, go on; Restart and Home leave the
-/// level with time running again. Once the bike has finished or crashed the result panel is the
+/// level with time running again. The panels move in and out with their
+/// <see cref="PanelMotion"/> in real time, so they move while the game stands still. Once the bike has finished or crashed the result panel is the
 /// level's last word, and nothing pauses.
 /// </summary>
 public sealed class PauseControl : Behaviour
@@ -55,7 +56,7 @@ public sealed class PauseControl : Behaviour
         if (IsPaused || bike is { isLoadLevelComplete: true } or { isGameOver: true }) return;
         IsPaused = true;
         Time.TimeScale = 0f;
-        PausePanel?.SetActive(true);
+        PanelMotion.Open(PausePanel);
     }
 
     public void Resume()
@@ -63,8 +64,8 @@ public sealed class PauseControl : Behaviour
         if (!IsPaused) return;
         IsPaused = false;
         Time.TimeScale = 1f;
-        PausePanel?.SetActive(false);
-        SettingsPanel?.SetActive(false);
+        PanelMotion.Close(PausePanel);
+        PanelMotion.Close(SettingsPanel);
     }
 
     public void PressRestart()
@@ -79,5 +80,5 @@ public sealed class PauseControl : Behaviour
         SceneLoader.Load("MainMenu");
     }
 
-    public void PressSettings() => SettingsPanel?.SetActive(true);
+    public void PressSettings() => PanelMotion.Open(SettingsPanel);
 }

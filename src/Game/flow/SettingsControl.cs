@@ -7,7 +7,8 @@ namespace ChalkMoto.Game.Flow;
 
 /// <summary>
 /// The settings panel: each row's button steps its setting, which is saved and applied at once, and
-/// the row shows the value now. Opened from the main menu and from the pause panel; Back closes it.
+/// the row shows the value now. Opened from the main menu and from the pause panel; Back closes it (with its panel's
+/// motion, when it has one).
 /// </summary>
 public sealed class SettingsControl : Behaviour
 {
@@ -52,7 +53,7 @@ public sealed class SettingsControl : Behaviour
         Show();
     }
 
-    public void Close() => SceneObject.SetActive(false);
+    public void Close() => PanelMotion.Close(SceneObject);
 
     private void Step(SavedInt setting, int[] offered)
     {

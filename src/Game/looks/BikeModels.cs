@@ -15,8 +15,8 @@ namespace ChalkMoto.Game.Looks;
 internal static class BikeModels
 {
     public const float WheelRadius = 0.34f;
-    private static readonly Vector3 RearAxle = new(-0.75f, 0.3f, 0);
-    private static readonly Vector3 FrontAxle = new(0.8f, 0.3f, 0);
+    public static readonly Vector3 RearAxle = new(-0.75f, 0.3f, 0);
+    public static readonly Vector3 FrontAxle = new(0.8f, 0.3f, 0);
 
     private enum Style { Trail, Sport, Cruiser }
 

@@ -1,6 +1,6 @@
 namespace ChalkMoto.Platform.Rendering;
 
-/// <summary>What one frame drew: instanced calls, mesh instances, polyline triangles, stroke tiles kept, stroke chunks uploaded and painted into tiles.</summary>
+/// <summary>What one frame drew: instanced calls, mesh instances, polyline triangles, stroke tiles kept, stroke chunks uploaded and painted into tiles, pictures painted.</summary>
 public struct FrameStats
 {
     public int DrawCalls;
@@ -9,4 +9,5 @@ public struct FrameStats
     public int StrokeTiles;
     public int StrokeChunksMade;
     public int StrokeTilePaints;
+    public int PicturePaints;
 }

@@ -12,7 +12,7 @@ namespace ChalkMoto.Platform.Rendering;
 /// EndDrawing). Cameras draw in depth order, each after its before-cull and before-render hooks:
 /// the first clears the screen with its background, later ones draw over it on a cleared depth
 /// buffer. Mesh renderers are drawn one instanced call per mesh and material, only those the
-/// camera may see, opaque materials before translucent ones, a material's mask texture uploaded the first time it is drawn; then polylines (see <see cref="StrokePainter"/>); then particles; then the UI;
+/// camera may see, opaque materials before translucent ones, a material's mask texture uploaded the first time it is drawn; then polylines (see <see cref="StrokePainter"/>); then particles; then the UI, painting the pictures it shows that are new or changed (see <see cref="PicturePainter"/>);
 /// then the particles marked to show over the UI, through the first camera.
 /// Create it after the window is open and dispose it before the window closes.
 /// </summary>
@@ -29,6 +29,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     private readonly PolylinePainter polylines;
     private readonly StrokePainter strokes;
     private readonly ParticlePainter particles = new();
+    private readonly PicturePainter pictures;
     private readonly UiPainter ui;
     private readonly List<Camera> cameras = new();
     private Raylib_cs.Material gpuMaterial;
@@ -37,7 +38,8 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     {
         shader = new LitShader();
         meshes = new PrimitiveMeshes();
-        ui = new UiPainter();
+        pictures = new PicturePainter(shader, builtMeshes, textures);
+        ui = new UiPainter(pictures);
         grain = new StrokeTexture();
         polylines = new PolylinePainter(grain);
         strokes = new StrokePainter(grain);
@@ -101,7 +103,10 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         strokes.EndFrame();
 
         Rlgl.DisableDepthTest();
+        pictures.Light = (LightDirection, LightColour, SkyAmbient, GroundAmbient);
         ui.Draw(runtime, registry);
+        stats.PicturePaints = pictures.Paints;
+        pictures.EndFrame();
         if (!first) DrawParticlesOverUi(runtime, overUiRotation, overUiView);
         stats.PolylineTriangles = RetainedStrokes ? strokes.Triangles : polylines.Triangles;
         stats.StrokeTiles = RetainedStrokes ? strokes.TileCount : 0;
@@ -184,6 +189,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         ui.Dispose();
+        pictures.Dispose();
         strokes.Dispose();
         grain.Dispose();
         meshes.Dispose();

@@ -3,7 +3,8 @@ using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.UI;
 
-/// <summary>A filled rectangle of one colour over its object's rectangle; optionally rounded, optionally filled only in part.</summary>
+/// <summary>A filled rectangle of one colour over its object's rectangle; optionally rounded, optionally filled only in part, optionally
+/// with a <see cref="Rendering.Picture"/> over it.</summary>
 public sealed class UiImage : Component
 {
     private float fillAmount = 1f;
@@ -24,6 +25,9 @@ public sealed class UiImage : Component
 
     /// <summary>Radius of the rounded corners in reference units (0: square).</summary>
     public float CornerRadius { get; set; }
+
+    /// <summary>A picture of models drawn over the image's colour, fitted inside its rectangle.</summary>
+    public Picture? Picture { get; set; }
 
     /// <summary>Whether the pointer stops here instead of reaching elements below.</summary>
     public bool BlocksPointer { get; set; } = true;

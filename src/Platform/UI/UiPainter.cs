@@ -10,7 +10,7 @@ namespace ChalkMoto.Platform.UI;
 
 /// <summary>
 /// Draws the live canvases over the frame: images (tinted by their button, filled in part, rounded)
-/// and texts in the system font, scaled from the reference resolution to the window.
+/// with their pictures, and texts in the system font, scaled from the reference resolution to the window.
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
@@ -21,8 +21,11 @@ internal sealed class UiPainter : IDisposable
     private readonly bool ownFont;
     private Font font;
 
-    public UiPainter()
+    private readonly PicturePainter pictures;
+
+    public UiPainter(PicturePainter pictures)
     {
+        this.pictures = pictures;
         if (File.Exists(SystemFontPath))
         {
             // Latin-1 covers the game's texts; the atlas is made once at a size that stays sharp when scaled.
@@ -43,7 +46,7 @@ internal sealed class UiPainter : IDisposable
     {
         if (registry.Canvases.Count == 0) return;
         UiWalk.CanvasesInOrder(registry, order);
-        var visitor = new Painter(font, runtime.ScreenSize.Y);
+        var visitor = new Painter(font, runtime.ScreenSize.Y, pictures);
         foreach (var c in order) UiWalk.Visit(c, runtime.ScreenSize, ref visitor);
     }
 
@@ -52,7 +55,7 @@ internal sealed class UiPainter : IDisposable
         if (ownFont) Raylib.UnloadFont(font);
     }
 
-    private readonly struct Painter(Font font, float screenHeight) : IUiVisitor
+    private readonly struct Painter(Font font, float screenHeight, PicturePainter pictures) : IUiVisitor
     {
         public void Visit(SceneObject obj, Rect screen, float pixelsPerUnit)
         {
@@ -63,6 +66,12 @@ internal sealed class UiPainter : IDisposable
         }
 
         private void DrawImage(SceneObject obj, UiImage image, Rect screen, float pixelsPerUnit)
+        {
+            DrawFill(obj, image, screen, pixelsPerUnit);
+            if (image.Picture is { } picture && screen.Width >= 1 && screen.Height >= 1) pictures.Draw(picture, Flip(screen));
+        }
+
+        private void DrawFill(SceneObject obj, UiImage image, Rect screen, float pixelsPerUnit)
         {
             var button = obj.GetComponent<UiButton>();
             var tint = button is { IsLive: true } ? button.CurrentTint : Colour.White;

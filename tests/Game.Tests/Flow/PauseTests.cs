@@ -11,7 +11,7 @@ using Xunit;
 
 namespace ChalkMoto.Game.Tests.Flow;
 
-/// <summary>A paused level holds all of its game time: physics, delayed calls and per-frame timers.</summary>
+/// <summary>A paused level holds all of its game time: physics, delayed calls and per-frame timers; its panel still moves, in real time.</summary>
 public sealed class PauseTests : IDisposable
 {
     private readonly GameFixture game = new();
@@ -67,6 +67,8 @@ public sealed class PauseTests : IDisposable
         PauseBy(way);
         Assert.True(pause.IsPaused);
         Assert.True(pause.PausePanel!.ActiveSelf);
+        var motion = pause.PausePanel.GetComponent<PanelMotion>()!;
+        Assert.True(motion.Offset > 0, "the panel rises into place");
         var gameTime = game.Runtime.Clock.GameTime;
         var cycle = flame.CycleTime;
         var at = bike.Position;
@@ -75,12 +77,14 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(cycle, flame.CycleTime);
         Assert.Equal(at, bike.Position);
         Assert.Equal(FreezeAxes.All, body.Freeze);
+        Assert.Equal(0, motion.Offset);
 
         if (way == "Escape" || way == "Start") TapKey(way == "Escape" ? Key.Back : Key.PadStart);
         else pause.Resume();
         Assert.False(pause.IsPaused);
-        Assert.False(pause.PausePanel.ActiveSelf);
+        Assert.True(motion.Leaving, "the panel sinks away before it switches off");
         game.Tick(60 * 3);
+        Assert.False(pause.PausePanel.ActiveSelf);
         Assert.Equal(FreezeAxes.None, body.Freeze);
         Assert.True(flame.CycleTime > cycle);
     }
