@@ -33,10 +33,9 @@ public sealed class MenuBike : Behaviour
         start = Transform.Position;
         var m = Math.Clamp(SavedKeys.IndexMoto.Get(), 0, 2);
         var r = Math.Clamp(SavedKeys.IndexPlayer.Get(), 0, 4);
-        BikeShapes.Apply(m, rearArm, backWheel, body, frontFork, frontWheel, exhaust);
+        BikeDressing.Dress(m, m < typeMaterials.Length ? typeMaterials[m] : null, m < bodyMaterials.Length ? bodyMaterials[m] : null,
+            rearArm, backWheel, body, frontFork, frontWheel, exhaust);
         BikeShapes.ApplyRider(r, m, rider);
-        if (m < typeMaterials.Length && m < bodyMaterials.Length && typeMaterials[m] is { } type && bodyMaterials[m] is { } paint)
-            BikeDressing.Apply(type, paint, rearArm, backWheel, body, frontFork, frontWheel, exhaust);
         if (rider != null && r < riderMaterials.Length && riderMaterials[r] is { } suit) rider.Materials = [suit];
         if (backWheel != null) backRest = backWheel.Transform.LocalRotation;
         if (frontWheel != null) frontRest = frontWheel.Transform.LocalRotation;

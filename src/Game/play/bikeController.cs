@@ -224,7 +224,8 @@ public sealed class bikeController : Ace
     {
         var m = SavedKeys.IndexMoto.Get();
         var r = SavedKeys.IndexPlayer.Get();
-        Looks.BikeShapes.Apply(Math.Clamp(m, 0, 2), skinnedMoto_B_SUS, skinnedMoto_B_Wheel, skinnedMoto_Body, skinnedMoto_F_SUS, skinnedMoto_F_Wheel, skinnedMoto_pCylinder);
+        BikeDressing.Dress(Math.Clamp(m, 0, 2), Pick(listMaterialTypeMoto, m, "bike type material"), Pick(listMaterialBikeBodyMoto, m, "bike body material"),
+            skinnedMoto_B_SUS, skinnedMoto_B_Wheel, skinnedMoto_Body, skinnedMoto_F_SUS, skinnedMoto_F_Wheel, skinnedMoto_pCylinder);
         Looks.BikeShapes.ApplyRider(Math.Clamp(r, 0, 4), Math.Clamp(m, 0, 2), skinnedPlayer);
         Looks.BikeShapes.ApplyRagdoll(Math.Clamp(r, 0, 4), ragdollTorso, ragdollHelmet);
         if (Pick(listMaterialPlayers, r, "rider material") is { } rider)
@@ -233,10 +234,6 @@ public sealed class bikeController : Ace
             if (RagdollObject != null)
                 foreach (var part in RagdollObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) part.Materials = [rider];
         }
-        var type = Pick(listMaterialTypeMoto, m, "bike type material");
-        var body = Pick(listMaterialBikeBodyMoto, m, "bike body material");
-        if (type == null || body == null) return;
-        BikeDressing.Apply(type, body, skinnedMoto_B_SUS, skinnedMoto_B_Wheel, skinnedMoto_Body, skinnedMoto_F_SUS, skinnedMoto_F_Wheel, skinnedMoto_pCylinder);
     }
 
     /// <summary>The entry of a saved selection; a selection outside the array falls back to entry 0.</summary>

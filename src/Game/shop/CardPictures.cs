@@ -57,8 +57,7 @@ public sealed class CardPictures : Behaviour
         var fSus = Child("F_SUS", default, false);
         var fWheel = Child("F_Wheel", BikeModels.FrontAxle, true);
         var exhaust = Child("pCylinder", default, false);
-        BikeShapes.Apply(index, bSus, bWheel, bodyPart, fSus, fWheel, exhaust);
-        BikeDressing.Apply(type, body, bSus, bWheel, bodyPart, fSus, fWheel, exhaust);
+        BikeDressing.Dress(index, type, body, bSus, bWheel, bodyPart, fSus, fWheel, exhaust);
         return [bSus, bWheel, bodyPart, fSus, fWheel, exhaust];
     }
 

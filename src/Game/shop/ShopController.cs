@@ -165,13 +165,10 @@ public sealed class ShopController : Behaviour
     /// <summary>Gives the six parts of the bike preview bike <paramref name="index"/>'s shapes and its type and body materials, and seats the rider on it.</summary>
     private void DressBike(int index)
     {
-        var t = listMaterialTypeMoto[index];
-        var b = listMaterialBikeBodyMoto[index];
         shownBike = index;
-        Looks.BikeShapes.Apply(index, skinnedMoto_B_SUS, skinnedMoto_B_Wheel, skinnedMoto_Body, skinnedMoto_F_SUS, skinnedMoto_F_Wheel, skinnedMoto_pCylinder);
+        BikeDressing.Dress(index, listMaterialTypeMoto[index], listMaterialBikeBodyMoto[index],
+            skinnedMoto_B_SUS, skinnedMoto_B_Wheel, skinnedMoto_Body, skinnedMoto_F_SUS, skinnedMoto_F_Wheel, skinnedMoto_pCylinder);
         Looks.BikeShapes.ApplyRider(shownRider, index, skinnedPlayer);
-        if (t == null || b == null) return;
-        BikeDressing.Apply(t, b, skinnedMoto_B_SUS, skinnedMoto_B_Wheel, skinnedMoto_Body, skinnedMoto_F_SUS, skinnedMoto_F_Wheel, skinnedMoto_pCylinder);
     }
 
     /// <summary>The cards of a bought catalogue: owned ones show their state label, locked ones their buy button and price.</summary>
