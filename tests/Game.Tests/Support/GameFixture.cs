@@ -45,7 +45,7 @@ public sealed class GameFixture : IDisposable
         Runtime.Dispose();
         Log.LineWritten -= Listen;
         store.Dispose();
-        Directory.Delete(DataDir, recursive: true);
+        Platform.Tests.Support.TempDir.Delete(DataDir);
     }
 
     // The SDK stand-ins log from thread-pool threads too.

@@ -46,24 +46,7 @@ public sealed class CloudRig : IDisposable
     {
         Log.LineWritten -= Listen;
         Runtime.Dispose();
-        DeleteDataDir();
-    }
-
-    // An inbox scan started by the last frame may still be creating its folder on the pool.
-    private void DeleteDataDir()
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            try
-            {
-                Directory.Delete(DataDir, recursive: true);
-                return;
-            }
-            catch (IOException) when (attempt < 50)
-            {
-                Thread.Sleep(10);
-            }
-        }
+        Support.TempDir.Delete(DataDir);
     }
 
     private void Listen(LogLevel level, string text)
