@@ -1,0 +1,68 @@
+using System.Numerics;
+using ChalkMoto.Platform.Rendering.Meshes;
+using static ChalkMoto.Platform.Rendering.Meshes.Placement;
+
+namespace ChalkMoto.Game.Looks;
+
+/// <summary>
+/// The hazards: "Saw.Blade" (a toothed disc 1.7 across its teeth, centred, face towards -z; slots
+/// blade, teeth, hub, slot) and "Spring" (a base on y = 0, a steel coil wound up to 0.47 and a pad
+/// on top, 1.3 square; slots base, coil, pad, mark). The spring's coil is a model of its own,
+/// "Spring.Coil", so its renderer can sit under the object that bounces it.
+/// </summary>
+internal static class HazardModels
+{
+    public static IEnumerable<Model> All()
+    {
+        yield return SawBlade();
+        yield return SpringFrame();
+        yield return SpringCoil();
+    }
+
+    private static Model SawBlade()
+    {
+        var kit = new ModelKit();
+        var face = Matrix4x4.CreateRotationX(-MathF.PI / 2);
+        const float r = 0.7f, t = 0.03f;
+        kit.Slot(0, Palette.Steel).Lathe([new(0, -t), new(r, -t), new(r, -t), new(r, t), new(r, t), new(0, t)], 40, at: face);
+        // Hooked teeth round the rim: each a flat four-sided cone leaning the way the blade turns.
+        var teeth = kit.Slot(1, Palette.Chrome);
+        const int count = 18;
+        for (var k = 0; k < count; k++)
+        {
+            var a = 2 * MathF.PI * k / count;
+            var (sin, cos) = MathF.SinCos(a);
+            var (tipSin, tipCos) = MathF.SinCos(a + 0.12f);
+            teeth.Tube([new(0.62f * cos, 0.62f * sin, 0), new(0.86f * tipCos, 0.86f * tipSin, 0)], [0.09f, 0.004f], 4);
+        }
+        kit.Slot(2, Palette.TailLight).Cylinder(0.17f, 0.1f, 24, face);
+        kit.Slot(3, Palette.Black).RoundedBox(new(0.26f, 0.04f, 0.03f), 0.01f, 1, At(0, 0, -0.055f));
+        return kit.Build("Saw.Blade", "blade", "teeth", "hub", "slot");
+    }
+
+    private static Model SpringFrame()
+    {
+        var kit = new ModelKit();
+        kit.Slot(0, Palette.Steel).RoundedBox(new(1.3f, 0.1f, 1.3f), 0.03f, 2, At(0, 0.05f, 0));
+        kit.Slot(2, Palette.TailLight).RoundedBox(new(1.3f, 0.1f, 1.3f), 0.04f, 2, At(0, 0.52f, 0));
+        kit.Slot(3, Palette.Gold).RoundedBox(new(0.5f, 0.06f, 0.02f), 0.008f, 1, At(0, 0.52f, -0.66f));
+        return kit.Build("Spring", "base", "coil", "pad", "mark");
+    }
+
+    private static Model SpringCoil()
+    {
+        var kit = new ModelKit();
+        // A helix of four and a half turns from the base up to the pad.
+        var path = new List<Vector3>();
+        const int steps = 120;
+        const float turns = 4.5f, bottom = 0.12f, top = 0.45f, radius = 0.38f;
+        for (var i = 0; i <= steps; i++)
+        {
+            var f = (float)i / steps;
+            var (sin, cos) = MathF.SinCos(2 * MathF.PI * turns * f);
+            path.Add(new Vector3(radius * cos, bottom + (top - bottom) * f, radius * sin));
+        }
+        kit.Slot(0, Palette.Steel).Tube(path, 0.035f, 8);
+        return kit.Build("Spring.Coil", "coil");
+    }
+}
