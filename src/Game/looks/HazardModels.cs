@@ -7,7 +7,9 @@ namespace ChalkMoto.Game.Looks;
 /// <summary>
 /// The hazards: "Saw.Blade" (a toothed disc 1.7 across its teeth, centred, face towards -z; slots
 /// blade, teeth, hub, slot) and "Spring" (a base on y = 0, a steel coil wound up to 0.47 and a pad
-/// on top, 1.3 square; slots base, coil, pad, mark). The spring's coil is a model of its own,
+/// on top, 1.3 square; slots base, coil, pad, mark), "FlameThrower.Nozzle" (a burner on y = 0,
+/// 0.72 across; slots body, mouth) and "Spikes" (a bed 2 by 1.2 with its top on y = 0, cones up
+/// to 0.42; slots bed, teeth). The spring's coil is a model of its own,
 /// "Spring.Coil", so its renderer can sit under the object that bounces it.
 /// </summary>
 internal static class HazardModels
@@ -17,6 +19,39 @@ internal static class HazardModels
         yield return SawBlade();
         yield return SpringFrame();
         yield return SpringCoil();
+        yield return FlameNozzle();
+        yield return Spikes();
+    }
+
+    private static Model FlameNozzle()
+    {
+        var kit = new ModelKit();
+        // A flanged burner standing on y = 0 with a flared lip round its dark mouth.
+        kit.Slot(0, Palette.Black).Lathe([new(0, 0), new(0.36f, 0), new(0.36f, 0), new(0.36f, 0.035f), new(0.36f, 0.035f), new(0.25f, 0.05f), new(0.22f, 0.1f), new(0.27f, 0.13f), new(0.27f, 0.13f), new(0.2f, 0.13f), new(0.18f, 0.1f), new(0, 0.1f)], 28);
+        kit.Slot(1, Palette.Black).Disc(0.185f, 24, At(0, 0.102f, 0));
+        for (var k = 0; k < 6; k++)
+        {
+            var (sin, cos) = MathF.SinCos(2 * MathF.PI * k / 6);
+            kit.Fixed(Palette.Chrome).Sphere(0.03f, 8, 5, At(0.31f * cos, 0.035f, 0.31f * sin));
+        }
+        return kit.Build("FlameThrower.Nozzle", "body", "mouth");
+    }
+
+    private static Model Spikes()
+    {
+        var kit = new ModelKit();
+        kit.Slot(0, Palette.Steel).RoundedBox(new(2, 0.1f, 1.2f), 0.03f, 2, At(0, -0.05f, 0));
+        // Three rows of sharp cones on the bed, the front row between the others.
+        var teeth = kit.Slot(1, Palette.Chrome);
+        for (var row = 0; row < 3; row++)
+            for (var k = 0; k < 4; k++)
+            {
+                var x = -0.75f + 0.5f * k + (row == 1 ? 0.25f : 0);
+                if (x > 0.9f) continue;
+                var z = -0.36f + 0.36f * row;
+                teeth.Tube([new(x, 0, z), new(x, 0.42f, z)], [0.19f, 0.004f], 10);
+            }
+        return kit.Build("Spikes", "bed", "teeth");
     }
 
     private static Model SawBlade()
