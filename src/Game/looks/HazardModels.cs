@@ -9,7 +9,10 @@ namespace ChalkMoto.Game.Looks;
 /// blade, teeth, hub, slot) and "Spring" (a base on y = 0, a steel coil wound up to 0.47 and a pad
 /// on top, 1.3 square; slots base, coil, pad, mark), "FlameThrower.Nozzle" (a burner on y = 0,
 /// 0.72 across; slots body, mouth) and "Spikes" (a bed 2 by 1.2 with its top on y = 0, cones up
-/// to 0.42; slots bed, teeth). The spring's coil is a model of its own,
+/// to 0.42; slots bed, teeth), "Saw.Post" (a post hanging 1.8 down from y = 0 onto its foot;
+/// slot post), and the wind machine's "WindMachine.Vent" (2 by 1.4, on y = 0; slots body,
+/// grille), "WindMachine.Housing" (a drum round the fan, axis y; slot housing) and
+/// "WindMachine.Fan" (hub and four pitched blades 0.5 long, turning about y; slots hub, blades). The spring's coil is a model of its own,
 /// "Spring.Coil", so its renderer can sit under the object that bounces it.
 /// </summary>
 internal static class HazardModels
@@ -21,6 +24,51 @@ internal static class HazardModels
         yield return SpringCoil();
         yield return FlameNozzle();
         yield return Spikes();
+        yield return SawPost();
+        yield return Vent();
+        yield return FanHousing();
+        yield return Fan();
+    }
+
+    private static Model SawPost()
+    {
+        var kit = new ModelKit();
+        var post = kit.Slot(0, Palette.Steel);
+        post.Tube([new(0, -1.8f, 0), new(0, 0, 0)], 0.08f, 12);
+        post.Lathe([new(0, 0), new(0.22f, 0), new(0.22f, 0), new(0.18f, 0.06f), new(0.08f, 0.1f), new(0, 0.1f)], 16, at: At(0, -1.8f, 0));
+        return kit.Build("Saw.Post", "post");
+    }
+
+    private static Model Vent()
+    {
+        var kit = new ModelKit();
+        kit.Slot(0, Palette.Steel).RoundedBox(new(2, 0.2f, 1.4f), 0.04f, 2, At(0, 0.1f, 0));
+        // Slats across the vent's top, the air's way out.
+        for (var k = 0; k < 9; k++) kit.Slot(1, Palette.Black).RoundedBox(new(0.08f, 0.03f, 1.2f), 0.01f, 1, At(-0.8f + 0.2f * k, 0.205f, 0));
+        return kit.Build("WindMachine.Vent", "body", "grille");
+    }
+
+    private static Model FanHousing()
+    {
+        var kit = new ModelKit();
+        var drum = kit.Slot(0, Palette.Black);
+        drum.Lathe([new(0.53f, -0.1f), new(0.62f, -0.1f), new(0.62f, 0.1f), new(0.53f, 0.1f)], 32, loop: true);
+        // A guard behind the fan: a cross of bars and a ring.
+        drum.Tube([new(-0.55f, -0.09f, 0), new(0.55f, -0.09f, 0)], 0.02f, 6);
+        drum.Tube([new(0, -0.09f, -0.55f), new(0, -0.09f, 0.55f)], 0.02f, 6);
+        drum.Torus(0.3f, 0.018f, 24, 6, At(0, -0.09f, 0));
+        return kit.Build("WindMachine.Housing", "housing");
+    }
+
+    private static Model Fan()
+    {
+        var kit = new ModelKit();
+        kit.Slot(0, Palette.Gold).Lathe([new(0, -0.05f), new(0.12f, -0.05f), new(0.12f, -0.05f), new(0.12f, 0.02f), new(0.08f, 0.06f), new(0, 0.07f)], 16);
+        // Four pitched blades round the hub, turning about y.
+        var blades = kit.Slot(1, Palette.Steel);
+        for (var k = 0; k < 4; k++)
+            blades.RoundedBox(new(0.2f, 0.025f, 0.4f), 0.012f, 1, Matrix4x4.CreateRotationZ(0.45f) * At(0, 0, 0.29f) * Matrix4x4.CreateRotationY(MathF.PI / 2 * k));
+        return kit.Build("WindMachine.Fan", "hub", "blades");
     }
 
     private static Model FlameNozzle()
