@@ -9,8 +9,12 @@ namespace ChalkMoto.Game.Looks;
 /// blade, teeth, hub, slot) and "Spring" (a base on y = 0, a steel coil wound up to 0.47 and a pad
 /// on top, 1.3 square; slots base, coil, pad, mark), "FlameThrower.Nozzle" (a burner on y = 0,
 /// 0.72 across; slots body, mouth) and "Spikes" (a bed 2 by 1.2 with its top on y = 0, cones up
-/// to 0.42; slots bed, teeth), "Saw.Post" (a post hanging 1.8 down from y = 0 onto its foot;
-/// slot post), and the wind machine's "WindMachine.Vent" (2 by 1.4, on y = 0; slots body,
+/// to 0.42; slots bed, teeth), "Saw.Post" and "Spinner.Post" (posts hanging 1.8 and 1.6 down
+/// from y = 0; slot post), the moving blocks' "Shuttle.Block" (2 by 0.4 by 1.4, centred; slots
+/// block, stripes) and "Shuttle.Arrow" (along +x, on the face; slot arrow), "Spinner.Bar" (3 by
+/// 0.3 by 1.2, centred; slots bar, stripes, hub), the cannon's "Thrower.Base" (on y = 0, trunnions
+/// at 0.75; slot carriage) and "Thrower.Barrel" (from its trunnions along -z; slots barrel, band),
+/// "Spike.Tooth" (a lone cone; slot tooth), and the wind machine's "WindMachine.Vent" (2 by 1.4, on y = 0; slots body,
 /// grille), "WindMachine.Housing" (a drum round the fan, axis y; slot housing) and
 /// "WindMachine.Fan" (hub and four pitched blades 0.5 long, turning about y; slots hub, blades). The spring's coil is a model of its own,
 /// "Spring.Coil", so its renderer can sit under the object that bounces it.
@@ -24,19 +28,88 @@ internal static class HazardModels
         yield return SpringCoil();
         yield return FlameNozzle();
         yield return Spikes();
-        yield return SawPost();
+        yield return Post("Saw.Post", 1.8f);
+        yield return Post("Spinner.Post", 1.6f);
+        yield return Block();
+        yield return Arrow();
+        yield return SpinnerBar();
+        yield return CannonBase();
+        yield return CannonBarrel();
+        yield return Tooth();
         yield return Vent();
         yield return FanHousing();
         yield return Fan();
     }
 
-    private static Model SawPost()
+    /// <summary>A steel post hanging <paramref name="length"/> down from y = 0, the pivot of what turns on it.</summary>
+    private static Model Post(string name, float length)
     {
         var kit = new ModelKit();
-        var post = kit.Slot(0, Palette.Steel);
-        post.Tube([new(0, -1.8f, 0), new(0, 0, 0)], 0.08f, 12);
-        post.Lathe([new(0, 0), new(0.22f, 0), new(0.22f, 0), new(0.18f, 0.06f), new(0.08f, 0.1f), new(0, 0.1f)], 16, at: At(0, -1.8f, 0));
-        return kit.Build("Saw.Post", "post");
+        kit.Slot(0, Palette.Steel).Tube([new(0, -length, 0), new(0, 0, 0)], 0.08f, 12);
+        return kit.Build(name, "post");
+    }
+
+    /// <summary>Hazard stripes leaning 35 degrees on the face towards -z at <paramref name="z"/>.</summary>
+    private static void Stripes(MeshBuilder b, float first, int count, float height, float z)
+    {
+        for (var k = 0; k < count; k++)
+            b.RoundedBox(new(0.14f, height, 0.02f), 0.006f, 1, Matrix4x4.CreateRotationZ(35 * MathF.PI / 180) * At(first + 0.5f * k, 0, z));
+    }
+
+    private static Model Block()
+    {
+        var kit = new ModelKit();
+        kit.Slot(0, Palette.Gold).RoundedBox(new(2, 0.4f, 1.4f), 0.06f, 2);
+        Stripes(kit.Slot(1, Palette.Black), -0.75f, 4, 0.34f, -0.7f);
+        return kit.Build("Shuttle.Block", "block", "stripes");
+    }
+
+    private static Model Arrow()
+    {
+        var kit = new ModelKit();
+        // An arrow along +x on the face towards -z: a shaft and a head.
+        var arrow = kit.Slot(0, Palette.Black);
+        arrow.RoundedBox(new(0.34f, 0.08f, 0.03f), 0.01f, 1, At(-0.08f, 0, 0));
+        arrow.Tube([new(0.08f, 0, 0), new(0.3f, 0, 0)], [0.13f, 0.004f], 4, at: Matrix4x4.CreateScale(1, 1, 0.15f));
+        return kit.Build("Shuttle.Arrow", "arrow");
+    }
+
+    private static Model SpinnerBar()
+    {
+        var kit = new ModelKit();
+        kit.Slot(0, Palette.Gold).RoundedBox(new(3, 0.3f, 1.2f), 0.08f, 2);
+        Stripes(kit.Slot(1, Palette.Black), -1.25f, 6, 0.24f, -0.6f);
+        kit.Slot(2, Palette.TailLight).Lathe([new(0, 0), new(0.2f, 0), new(0.2f, 0), new(0.2f, 0.05f), new(0.14f, 0.09f), new(0, 0.09f)], 20, at: Matrix4x4.CreateRotationX(-MathF.PI / 2) * At(0, 0, -0.6f));
+        return kit.Build("Spinner.Bar", "bar", "stripes", "hub");
+    }
+
+    private static Model CannonBase()
+    {
+        var kit = new ModelKit();
+        var carriage = kit.Slot(0, Palette.Black);
+        carriage.RoundedBox(new(0.9f, 0.3f, 0.9f), 0.06f, 2, At(0, 0.15f, 0));
+        // Two cheeks holding the barrel's trunnions, barrel along x between them.
+        foreach (var z in new[] { -0.34f, 0.34f }) carriage.RoundedBox(new(0.5f, 0.55f, 0.07f), 0.025f, 1, At(0, 0.5f, z));
+        kit.Fixed(Palette.Chrome).Tube([new(0, 0.75f, -0.4f), new(0, 0.75f, 0.4f)], 0.06f, 10);
+        return kit.Build("Thrower.Base", "carriage");
+    }
+
+    private static Model CannonBarrel()
+    {
+        var kit = new ModelKit();
+        // Lathed along y and turned to point along -z: a rounded breech, a tapering barrel, a banded muzzle round a dark bore.
+        var aim = Matrix4x4.CreateRotationX(-MathF.PI / 2);
+        kit.Slot(0, Palette.Black).Lathe([new(0, -0.24f), new(0.17f, -0.21f), new(0.26f, -0.1f), new(0.27f, 0), new(0.24f, 0.68f), new(0.3f, 0.7f), new(0.3f, 0.82f), new(0.21f, 0.82f), new(0.2f, 0.62f), new(0, 0.62f)], 28, at: aim);
+        kit.Slot(1, Palette.Black).Torus(0.25f, 0.035f, 28, 6, At(0, 0.45f, 0) * aim);
+        kit.Fixed(Palette.Black).Disc(0.2f, 20, At(0, 0.625f, 0) * aim);
+        return kit.Build("Thrower.Barrel", "barrel", "band");
+    }
+
+    private static Model Tooth()
+    {
+        var kit = new ModelKit();
+        kit.Slot(0, Palette.Chrome).Tube([new(0, -0.2f, 0), new(0, 0.3f, 0)], [0.2f, 0.004f], 10);
+        return kit.Build("Spike.Tooth", "tooth");
     }
 
     private static Model Vent()
