@@ -5,19 +5,15 @@ using static ChalkMoto.Platform.Rendering.Meshes.Placement;
 namespace ChalkMoto.Game.Looks;
 
 /// <summary>
-/// The hazards: "Saw.Blade" (a toothed disc 1.7 across its teeth, centred, face towards -z; slots
-/// blade, teeth, hub, slot) and "Spring" (a base on y = 0, a steel coil wound up to 0.47 and a pad
-/// on top, 1.3 square; slots base, coil, pad, mark), "FlameThrower.Nozzle" (a burner on y = 0,
-/// 0.72 across; slots body, mouth) and "Spikes" (a bed 2 by 1.2 with its top on y = 0, cones up
-/// to 0.42; slots bed, teeth), "Saw.Post" and "Spinner.Post" (posts hanging 1.8 and 1.6 down
-/// from y = 0; slot post), the moving blocks' "Shuttle.Block" (2 by 0.4 by 1.4, centred; slots
-/// block, stripes) and "Shuttle.Arrow" (along +x, on the face; slot arrow), "Spinner.Bar" (3 by
-/// 0.3 by 1.2, centred; slots bar, stripes, hub), the cannon's "Thrower.Base" (on y = 0, trunnions
-/// at 0.75; slot carriage) and "Thrower.Barrel" (from its trunnions along -z; slots barrel, band),
-/// "Spike.Tooth" (a lone cone; slot tooth), and the wind machine's "WindMachine.Vent" (2 by 1.4, on y = 0; slots body,
-/// grille), "WindMachine.Housing" (a drum round the fan, axis y; slot housing) and
-/// "WindMachine.Fan" (hub and four pitched blades 0.5 long, turning about y; slots hub, blades). The spring's coil is a model of its own,
-/// "Spring.Coil", so its renderer can sit under the object that bounces it.
+/// The hazards' models, each dressed by its template's materials, one per slot:
+/// "Saw.Blade" (a disc with hooked teeth, 1.7 across them, face towards -z), "Saw.Post" and
+/// "Spinner.Post" (hanging 1.8 and 1.6 down from y = 0), "Spring" (base on y = 0 and pad, 1.3
+/// square) with "Spring.Coil" (its own model, so it can sit under the object that bounces it),
+/// "FlameThrower.Nozzle" (a burner on y = 0), "Spikes" (a bed 2 by 1.2, its top on y = 0) and
+/// "Spike.Tooth", "WindMachine.Vent" (2 by 1.4 on y = 0), "WindMachine.Housing" and
+/// "WindMachine.Fan" (axis y), "Shuttle.Block" and "Shuttle.Arrow" (along +x, on the face towards
+/// -z), "Spinner.Bar", and the cannon's "Thrower.Base" (trunnions at y = 0.75) and
+/// "Thrower.Barrel" (pointing along -z).
 /// </summary>
 internal static class HazardModels
 {
