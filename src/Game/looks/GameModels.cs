@@ -12,7 +12,7 @@ public static class GameModels
     private static ModelLibrary Build()
     {
         var library = new ModelLibrary();
-        foreach (var m in BikeModels.All().Concat(RiderModels.All()).Concat(PetModels.All()).Concat(PropModels.All()).Concat(WorldModels.All())) library.Add(m);
+        foreach (var m in BikeModels.All().Concat(RiderModels.All()).Concat(PetModels.All()).Concat(PropModels.All()).Concat(HazardModels.All()).Concat(WorldModels.All())) library.Add(m);
         return library;
     }
 }
