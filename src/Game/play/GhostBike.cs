@@ -49,19 +49,25 @@ public sealed class GhostBike : Behaviour
         var root = new SceneObject("Ghost").Transform;
         root.SetPositionAndRotation(bike.Transform.Position, bike.Transform.Rotation);
         var looks = new Dictionary<Material, Material>();
-        foreach (var part in bike.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        Material SeeThrough(Material material)
         {
-            if (part.Material is not { } material) continue;
             if (!looks.TryGetValue(material, out var see))
                 looks[material] = see = new Material("Ghost " + material.Name, material.Colour with { A = Opacity }, material.Unlit);
+            return see;
+        }
+        foreach (var part in bike.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            var slots = part.Materials;
+            if (slots.Length == 0) continue;
             var copy = new SceneObject("Ghost " + part.Name);
             copy.Transform.SetParent(root, keepWorld: false);
             copy.Transform.SetPositionAndRotation(part.Transform.Position, part.Transform.Rotation);
             copy.Transform.LocalScale = part.Transform.LossyScale;
             var r = copy.AddComponent<MeshRenderer>();
             r.Mesh = part.Mesh;
+            r.Model = part.Model;
             r.CastShadows = false;
-            r.Material = see;
+            r.Materials = Array.ConvertAll(slots, SeeThrough);
         }
         return root;
     }
