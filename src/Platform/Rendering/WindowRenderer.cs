@@ -117,8 +117,9 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
 
     private void DrawCamera(Runtime runtime, RenderRegistry registry, Scene.Transform camera, in ViewFrame cull, in ViewFrame view, ref FrameStats stats)
     {
-        // Tiles are painted in texture mode, which must not fall inside the camera's 3D mode.
-        if (RetainedStrokes) strokes.Prepare(registry.Polylines, view, Raylib.GetRenderHeight());
+        // Tiles are painted in texture mode, which must not fall inside the camera's 3D mode; their
+        // resolution follows the frame the game draws (which may be a texture of its own size).
+        if (RetainedStrokes) strokes.Prepare(registry.Polylines, view, runtime.ScreenSize.Y);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(view.Projection());
         Rlgl.SetMatrixModelView(view.ModelView());
