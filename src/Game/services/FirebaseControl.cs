@@ -1,4 +1,5 @@
 using System.Globalization;
+using ChalkMoto.Game.Flow;
 using ChalkMoto.Platform.Analytics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Cloud;
@@ -74,7 +75,10 @@ public sealed class FirebaseControl : Behaviour
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.WentDown(Key.Back)) Application.Quit();
+        if (!Runtime.Input.WentDown(Key.Back)) return;
+        // Back steps out of the settings panel first; only from the menu itself does it quit.
+        if (SettingsControl.Shown is { } settings) settings.Close();
+        else Application.Quit();
     }
 
     // The token is a credential of this install: the log shows its fingerprint, never the token.
