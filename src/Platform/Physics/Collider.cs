@@ -21,6 +21,9 @@ public abstract class Collider : Component
     [NonSerialized] internal bool PlacementDirty;
     [NonSerialized] internal int SyncedVersion = -1;
 
+    /// <summary>The collider's slot in the world's store of static boxes; -1 when it is not stored.</summary>
+    [NonSerialized] internal int Slot = -1;
+
     /// <summary>Placement relative to the body's object (position and rotation, before the centre of mass shift).</summary>
     [NonSerialized] internal Vector3 BodyOffset;
     [NonSerialized] internal Quaternion BodyRotation = Quaternion.Identity;

@@ -27,6 +27,8 @@ public sealed partial class PhysicsWorld
             for (var w = 0; w < b.Wheels.Count; w++) b.Wheels[w].Simulate(dt);
         }
         BeginOverlaps();
+        DropRemovedBoxContacts();
+        DetectStored();
         world.Step(dt, false);
         for (var i = 0; i < bodies.Count; i++) SyncOut(bodies[i]);
         DispatchContacts();

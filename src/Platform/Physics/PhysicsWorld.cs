@@ -13,7 +13,9 @@ namespace ChalkMoto.Platform.Physics;
 /// <summary>
 /// The runtime's physics: a Jitter world holding the live rigid bodies, and one shared static body
 /// whose shapes are all the colliders without a body of their own (one static body per collider
-/// would make every step pay for each of them). Colliders, bodies, wheels and joints register
+/// would make every step pay for each of them). Small static boxes, the drawn track's above all,
+/// are not its shapes but entries of a <see cref="StaticBoxStore"/> beside Jitter (see
+/// PhysicsWorld.Stored.cs): a million of them cost what their data costs. Colliders, bodies, wheels and joints register
 /// themselves as they go live; the frame loop calls <see cref="Step"/> at each fixed step.
 /// Main thread only.
 /// </summary>
@@ -73,7 +75,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         get
         {
             Flush();
-            return staticBody.Shapes.Count;
+            return staticBody.Shapes.Count + store.Count;
         }
     }
 
@@ -95,7 +97,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Makes the collider's shape again after its size, centre or trigger flag changed.</summary>
     internal void RebuildShape(Collider c)
     {
-        if (c.Shape == null) return;
+        if (c.Shape == null && c.Slot < 0) return;
         var body = c.Body;
         ForgetOverlaps(c);
         Detach(c);
@@ -210,11 +212,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         ColliderShape shape;
         if (body == null)
         {
+            t.Moved = onStaticMoved;
+            if (c is BoxCollider box && TryStore(box, scale, worldPos, worldRot)) return;
             shape = new ColliderShape(c, StaticShape(c, scale), worldPos.ToJ(), worldRot.ToMatrix());
             c.Shape = shape;
             shape.WantedStatic = true;
             if (!shape.InStatic) staticAdds.Add(shape);
-            t.Moved = onStaticMoved;
             return;
         }
         PlaceOnBody(c, body, worldPos, worldRot);
@@ -227,6 +230,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
 
     private void Detach(Collider c)
     {
+        if (c.Slot >= 0)
+        {
+            Unstore(c);
+            c.PlacementDirty = false;
+            if (!HasOtherStaticCollider(c)) c.Transform.Moved = null;
+            return;
+        }
         var shape = c.Shape;
         if (shape == null) return;
         if (c.Body == null)
@@ -267,7 +277,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     {
         var components = c.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Collider o && o != c && o.World == this && o.Body == null && o.Shape != null) return true;
+            if (components[i] is Collider o && o != c && o.World == this && o.Body == null && (o.Shape != null || o.Slot >= 0)) return true;
         return false;
     }
 
@@ -325,7 +335,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         var components = t.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Collider { Body: null, Shape: not null, PlacementDirty: false } c || c.World != this) continue;
+            if (components[i] is not Collider { Body: null, PlacementDirty: false } c || c.World != this || (c.Shape == null && c.Slot < 0)) continue;
             c.PlacementDirty = true;
             movedStatics.Add(c);
         }
@@ -341,7 +351,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             {
                 if (!c.PlacementDirty) continue;
                 c.PlacementDirty = false;
-                if (c.Shape == null || c.Body != null) continue;
+                if ((c.Shape == null && c.Slot < 0) || c.Body != null) continue;
                 Replace(c);
             }
             movedStatics.Clear();
@@ -366,6 +376,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             if (batch.Count > 0) staticBody.AddShapes(batch, MassInertiaUpdateMode.Preserve);
             changed = true;
         }
+        changed |= storeChanged;
+        storeChanged = false;
         // Bodies asleep on a static collider that moved or went away must fall or follow, and one
         // that a new collider now overlaps (a hazard switched back on) must feel it.
         if (changed)
@@ -376,6 +388,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Moves a static collider's shape to where its transform now is (a new shape when its scale changed).</summary>
     private void Replace(Collider c)
     {
+        if (c.Slot >= 0)
+        {
+            if (!MoveStored(c)) RebuildShape(c);
+            return;
+        }
         var t = c.Transform;
         if (t.LossyScale != c.BakedScale)
         {

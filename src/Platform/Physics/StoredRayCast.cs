@@ -1,0 +1,25 @@
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace ChalkMoto.Platform.Physics;
+
+/// <summary>A ray through the stored boxes, tested as Jitter's tree tests a shape of a body (a nearer hit wins, ties keep the first).</summary>
+internal struct StoredRayCast(JVector origin, JVector direction, float reach, Collider? hit, JVector normal) : IStoredCast
+{
+    public Collider? Hit = hit;
+    public JVector Normal = normal;
+
+    public float Best { get; private set; } = reach;
+
+    public void Test(in StoredBox box, in RigidBodyData frame)
+    {
+        var support = new StoredBoxSupport(box);
+        var localDirection = JVector.ConjugatedTransform(in direction, in frame.Orientation);
+        if (!NarrowPhase.RayCast(support, JVector.ConjugatedTransform(origin - frame.Position, in frame.Orientation), localDirection, out var lambda, out var normal)) return;
+        if (!(lambda < Best)) return;
+        Best = lambda;
+        Hit = box.Collider;
+        JVector.Transform(in normal, in frame.Orientation, out Normal);
+    }
+}
