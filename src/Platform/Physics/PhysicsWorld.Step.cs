@@ -72,18 +72,14 @@ public sealed partial class PhysicsWorld
         foreach (var c in b.Colliders)
         {
             var ct = c.Transform;
-            if (ct == b.Transform || ct.Version == c.SyncedVersion) continue;
-            var offset = c.BodyOffset;
-            var rotation = c.BodyRotation;
-            PlaceOnBody(c, b, ct.TransformPoint(c.Center), ct.Rotation * c.ShapeRotation);
-            c.SyncedVersion = ct.Version;
-            if (Vector3.DistanceSquared(offset, c.BodyOffset) < OffsetTolerance * OffsetTolerance && MathF.Abs(Quaternion.Dot(rotation, c.BodyRotation)) > 1 - OffsetTolerance)
-            {
-                c.BodyOffset = offset;
-                c.BodyRotation = rotation;
-                continue;
-            }
-            c.Shape!.Transformation = c.BodyRotation.ToMatrix();
+            var shape = c.Shape!;
+            if (ct == b.Transform || ct.Version == shape.SyncedVersion) continue;
+            var (offset, rotation) = PlaceOnBody(b, ct.TransformPoint(c.Center), ct.Rotation * c.ShapeRotation);
+            shape.SyncedVersion = ct.Version;
+            if (Vector3.DistanceSquared(offset, shape.BodyOffset) < OffsetTolerance * OffsetTolerance && MathF.Abs(Quaternion.Dot(rotation, shape.BodyRotation)) > 1 - OffsetTolerance) continue;
+            shape.BodyOffset = offset;
+            shape.BodyRotation = rotation;
+            shape.Transformation = rotation.ToMatrix();
             moved = true;
         }
         if (moved) RefreshMass(b);

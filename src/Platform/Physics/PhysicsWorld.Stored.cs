@@ -23,7 +23,8 @@ public sealed partial class PhysicsWorld
     private readonly StaticBoxStore store = new();
     private readonly List<int> storeHits = new();
     private readonly HashSet<long> storeCells = new();
-    private readonly HashSet<ulong> removedBoxIds = new();
+    /// <summary>Ids of boxes removed or moved since the last step, whose contacts are to end.</summary>
+    private readonly HashSet<ulong> staleBoxIds = new();
     private readonly List<(ulong, ulong)> droppedKeys = new();
     private bool storeChanged;
 
@@ -38,7 +39,7 @@ public sealed partial class PhysicsWorld
 
     private void Unstore(Collider c)
     {
-        removedBoxIds.Add(store[c.Slot].Id);
+        staleBoxIds.Add(store[c.Slot].Id);
         store.Remove(c.Slot);
         c.Slot = -1;
         storeChanged = true;
@@ -52,23 +53,25 @@ public sealed partial class PhysicsWorld
         var rotation = t.Rotation * c.ShapeRotation;
         if (half != store[c.Slot].Half || !StaticBoxStore.Fits(StaticBoxStore.ExtentOf(half, rotation))) return false;
         store.Move(c.Slot, t.TransformPoint(c.Center), half, rotation);
+        // Its contacts were taken where it was: the next step finds them afresh, as Jitter does for a moved body.
+        staleBoxIds.Add(store[c.Slot].Id);
         storeChanged = true;
         return true;
     }
 
-    /// <summary>Ends the contacts of boxes removed since the last step (outside Jitter's contact loop: removal may come from a contact handler).</summary>
+    /// <summary>Ends the contacts of boxes removed or moved since the last step (here, outside Jitter's contact loop: a contact handler may remove a box).</summary>
     private void DropRemovedBoxContacts()
     {
-        if (removedBoxIds.Count == 0) return;
+        if (staleBoxIds.Count == 0) return;
         droppedKeys.Clear();
         foreach (var key in touching.Keys)
-            if (removedBoxIds.Contains(key.Item1) || removedBoxIds.Contains(key.Item2)) droppedKeys.Add(key);
+            if (staleBoxIds.Contains(key.Item1) || staleBoxIds.Contains(key.Item2)) droppedKeys.Add(key);
         foreach (var key in droppedKeys)
         {
             touching.Remove(key);
             if (world.GetArbiter(key.Item1, key.Item2, out var arbiter)) world.Remove(arbiter);
         }
-        removedBoxIds.Clear();
+        staleBoxIds.Clear();
     }
 
     /// <summary>Registers this step's contacts and trigger overlaps of awake dynamic shapes with stored boxes.</summary>

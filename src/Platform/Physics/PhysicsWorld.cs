@@ -205,7 +205,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     {
         var t = c.Transform;
         var scale = t.LossyScale;
-        c.BakedScale = scale;
         c.Body = body;
         var worldPos = t.TransformPoint(c.Center);
         var worldRot = t.Rotation * c.ShapeRotation;
@@ -214,14 +213,19 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         {
             t.Moved = onStaticMoved;
             if (c is BoxCollider box && TryStore(box, scale, worldPos, worldRot)) return;
-            shape = new ColliderShape(c, StaticShape(c, scale), worldPos.ToJ(), worldRot.ToMatrix());
+            shape = new ColliderShape(c, StaticShape(c, scale), worldPos.ToJ(), worldRot.ToMatrix()) { BakedScale = scale };
             c.Shape = shape;
             shape.WantedStatic = true;
             if (!shape.InStatic) staticAdds.Add(shape);
             return;
         }
-        PlaceOnBody(c, body, worldPos, worldRot);
-        shape = new ColliderShape(c, c.CreateShape(scale), (c.BodyOffset - body.CentreOfMass).ToJ(), c.BodyRotation.ToMatrix());
+        var (offset, rotation) = PlaceOnBody(body, worldPos, worldRot);
+        shape = new ColliderShape(c, c.CreateShape(scale), (offset - body.CentreOfMass).ToJ(), rotation.ToMatrix())
+        {
+            BakedScale = scale,
+            BodyOffset = offset,
+            BodyRotation = rotation,
+        };
         c.Shape = shape;
         body.Colliders.Add(c);
         body.Jitter!.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -281,12 +285,12 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         return false;
     }
 
-    private static void PlaceOnBody(Collider c, RigidBody body, Vector3 worldPos, Quaternion worldRot)
+    /// <summary>A world placement relative to the body's object.</summary>
+    private static (Vector3 Offset, Quaternion Rotation) PlaceOnBody(RigidBody body, Vector3 worldPos, Quaternion worldRot)
     {
         var bt = body.Transform;
         var inverse = Quaternion.Inverse(bt.Rotation);
-        c.BodyOffset = Vector3.Transform(worldPos - bt.Position, inverse);
-        c.BodyRotation = Quaternion.Normalize(inverse * worldRot);
+        return (Vector3.Transform(worldPos - bt.Position, inverse), Quaternion.Normalize(inverse * worldRot));
     }
 
     /// <summary>Sets the body's mass, inertia and centre of mass from its solid colliders, and re-places its shapes about that centre.</summary>
@@ -301,7 +305,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             if (c.IsTrigger || c.Shape == null) continue;
             c.Shape.OriginalShape.CalculateMassInertia(out _, out var centre, out var m);
             volume += m;
-            weighted += (c.BodyOffset + Vector3.Transform(centre.ToNumerics(), c.BodyRotation)) * m;
+            weighted += (c.Shape.BodyOffset + Vector3.Transform(centre.ToNumerics(), c.Shape.BodyRotation)) * m;
         }
         b.AutomaticCentreOfMass = volume > 0 ? weighted / volume : Vector3.Zero;
         var com = b.CentreOfMass;
@@ -310,7 +314,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         foreach (var c in b.Colliders)
         {
             if (c.Shape == null) continue;
-            c.Shape.Translation = (c.BodyOffset - com).ToJ();
+            c.Shape.Translation = (c.Shape.BodyOffset - com).ToJ();
             if (c.IsTrigger) continue;
             c.Shape.CalculateMassInertia(out var shapeInertia, out _, out _);
             inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
@@ -394,7 +398,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             return;
         }
         var t = c.Transform;
-        if (t.LossyScale != c.BakedScale)
+        if (t.LossyScale != c.Shape!.BakedScale)
         {
             RebuildShape(c);
             return;
