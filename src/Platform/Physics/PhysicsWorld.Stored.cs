@@ -20,7 +20,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Widens each shape's bounds: a pair the narrow phase would find just touching is never missed.</summary>
     private const float PairMargin = 0.05f;
 
+    /// <summary>How far before its bounds a cast may still meet a box: the exact tests' tolerance.</summary>
+    private const float BoundsSlack = 1e-3f;
+
     private readonly StaticBoxStore store = new();
+    private readonly List<(float Enter, int Slot)> castOrder = new();
     private readonly List<int> storeHits = new();
     private readonly HashSet<long> storeCells = new();
     /// <summary>Ids of boxes removed or moved since the last step, whose contacts are to end.</summary>
@@ -155,11 +159,22 @@ public sealed partial class PhysicsWorld
             var end = MathF.Min(t + stretch, to);
             storeHits.Clear();
             store.Collect(Vector3.Min(min + direction * t, min + direction * end), Vector3.Max(max + direction * t, max + direction * end), pathMin, pathMax, storeHits, storeCells);
+            // Nearest bounds first, and no exact test of a box whose bounds lie beyond the best hit:
+            // through a pile a cast meets thousands of boxes and needs one or two.
+            castOrder.Clear();
             for (var h = 0; h < storeHits.Count; h++)
             {
                 ref var box = ref store[storeHits[h]];
                 var c = box.Collider!;
-                if (c.IsLive && (queryTriggers || !c.IsTrigger)) cast.Test(in box, in staticBody.Data);
+                if (!c.IsLive || (c.IsTrigger && !queryTriggers)) continue;
+                if (!TravelInside(min, max, direction, box.Centre - box.Extent, box.Centre + box.Extent, out var enter, out _) || enter - BoundsSlack > cast.Best) continue;
+                castOrder.Add((MathF.Max(enter, 0), storeHits[h]));
+            }
+            castOrder.Sort();
+            for (var k = 0; k < castOrder.Count; k++)
+            {
+                if (castOrder[k].Enter - BoundsSlack > cast.Best) break;
+                cast.Test(in store[castOrder[k].Slot], in staticBody.Data);
             }
             if (end >= to) break;
         }
