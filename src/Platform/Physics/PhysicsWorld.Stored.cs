@@ -32,6 +32,9 @@ public sealed partial class PhysicsWorld
     private readonly List<(ulong, ulong)> droppedKeys = new();
     private bool storeChanged;
 
+    /// <summary>Bytes the store of static boxes holds (the bench shows them beside the whole process's growth).</summary>
+    internal long StoredBoxBytes => store.HeldBytes;
+
     private bool TryStore(BoxCollider box, Vector3 scale, Vector3 centre, Quaternion rotation)
     {
         var half = box.ScaledSize(scale) * 0.5f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 
 namespace ChalkMoto.Platform.Physics;
@@ -28,6 +29,18 @@ internal sealed class StaticBoxStore
     private Vector3 boundsMax = new(float.NegativeInfinity);
 
     public int Count { get; private set; }
+
+    /// <summary>Bytes the store holds: its pages and its grid (a dictionary entry and bucket a column).</summary>
+    public long HeldBytes
+    {
+        get
+        {
+            long bytes = pages.Length * IntPtr.Size;
+            foreach (var page in pages)
+                if (page != null) bytes += (long)PageSize * Unsafe.SizeOf<StoredBox>();
+            return bytes + heads.Count * 28L;
+        }
+    }
 
     /// <summary>The largest half size in x or y of any box stored so far: how far a box reaches out of its column.</summary>
     public float Reach => reach;
