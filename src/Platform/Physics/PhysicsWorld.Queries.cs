@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPre wheelPre;
     private DiscSweep disc;
     private Collider? discHit;
+    private ulong discHitId;
     private float discBest;
     private Vector3 discPoint;
     private Vector3 discNormal;
@@ -27,7 +28,8 @@ public sealed partial class PhysicsWorld
         var o = origin.ToJ();
         var d = dir.ToJ();
         var inTree = world.DynamicTree.RayCast(o, d, maxDistance, queryPre, null, out var proxy, out var normal, out var lambda) && proxy is ColliderShape;
-        var cast = new StoredRayCast(o, d, inTree ? lambda : maxDistance, inTree ? ((ColliderShape)proxy!).Collider : null, normal);
+        var treeHit = inTree ? (ColliderShape)proxy! : null;
+        var cast = new StoredRayCast(o, d, inTree ? lambda : maxDistance, treeHit?.Collider, treeHit?.ShapeId ?? 0, normal);
         CastThroughStore(origin, origin, dir, maxDistance, ref cast);
         if (cast.Hit == null)
         {
@@ -98,9 +100,11 @@ public sealed partial class PhysicsWorld
         var position = centre.ToJ();
         var d = direction.ToJ();
         var inTree = world.DynamicTree.SweepCast(support, orientation, position, d, maxDistance, wheelPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda) && proxy is ColliderShape;
-        var cast = new StoredSweep<SupportPrimitives.Cylinder>(support, orientation, position, d, inTree ? lambda : maxDistance, disc, discBest, discHit)
+        var treeHit = inTree ? (ColliderShape)proxy! : null;
+        var cast = new StoredSweep<SupportPrimitives.Cylinder>(support, orientation, position, d, inTree ? lambda : maxDistance, disc, discBest, discHit, discHitId)
         {
-            Hit = inTree ? ((ColliderShape)proxy!).Collider : null,
+            Hit = treeHit?.Collider,
+            HitId = treeHit?.ShapeId ?? 0,
             PointB = pointB,
             Normal = normal,
             DiscPoint = discPoint,
@@ -127,6 +131,7 @@ public sealed partial class PhysicsWorld
         if (touches && (discHit == null || distance < discBest))
         {
             discHit = s.Collider;
+            discHitId = s.ShapeId;
             discBest = distance;
             discPoint = point;
             discNormal = normal;
@@ -138,9 +143,11 @@ public sealed partial class PhysicsWorld
     private bool Sweep<T>(in T support, JQuaternion orientation, JVector position, JVector direction, float maxDistance, out RayHit hit) where T : ISupportMappable
     {
         var inTree = world.DynamicTree.SweepCast(support, orientation, position, direction, maxDistance, sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda) && proxy is ColliderShape;
+        var treeHit = inTree ? (ColliderShape)proxy! : null;
         var cast = new StoredSweep<T>(support, orientation, position, direction, inTree ? lambda : maxDistance)
         {
-            Hit = inTree ? ((ColliderShape)proxy!).Collider : null,
+            Hit = treeHit?.Collider,
+            HitId = treeHit?.ShapeId ?? 0,
             PointB = pointB,
             Normal = normal,
         };

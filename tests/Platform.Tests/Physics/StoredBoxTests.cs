@@ -62,6 +62,30 @@ public sealed class StoredBoxTests : IDisposable
         Assert.True(found.Value.Normal.Y > 0.7f, $"normal {found.Value.Normal}");
     }
 
+    [Theory]
+    [InlineData("ray")]
+    [InlineData("sphere")]
+    [InlineData("wheel")]
+    public void Of_two_boxes_as_near_a_cast_reports_the_older_whatever_slots_they_took(string kind)
+    {
+        // Slots freed and taken again put the newer box in the lower slot: a replay of the same
+        // drawing must still meet the same box.
+        var spare = PhysicsScene.StaticBox("spare", new Vector3(9, 0, 0), Small);
+        var first = PhysicsScene.StaticBox("first", Vector3.Zero, Small);
+        spare.Enabled = false;
+        PhysicsScene.StaticBox("second", Vector3.Zero, Small);
+        var origin = new Vector3(0.1f, 5, 0);
+        RayHit hit;
+        var found = kind switch
+        {
+            "ray" => scene.World.Raycast(origin, -Vector3.UnitY, out hit, 10),
+            "sphere" => scene.World.SphereCast(origin, 0.1f, -Vector3.UnitY, out hit, 10),
+            _ => scene.World.CylinderCast(origin, 0.3f, 0.06f, Vector3.UnitZ, -Vector3.UnitY, 10, null, out hit),
+        };
+        Assert.True(found);
+        Assert.Same(first, hit.Collider);
+    }
+
     [Fact]
     public void A_cast_finds_the_nearer_of_a_small_box_and_a_large_one()
     {
