@@ -23,10 +23,13 @@ public sealed partial class PhysicsWorld
     /// <summary>How far before its bounds a cast may still meet a box: the exact tests' tolerance.</summary>
     private const float BoundsSlack = 1e-3f;
 
+    /// <summary>Room the scratch lists start with: what a wheel over a dense pile meets, so riding does not grow them.</summary>
+    private const int ScratchBoxes = 1 << 14;
+
     private readonly StaticBoxStore store = new();
-    private readonly List<(float Enter, int Slot)> castOrder = new();
-    private readonly List<int> storeHits = new();
-    private readonly HashSet<long> storeCells = new();
+    private readonly List<(float Enter, int Slot)> castOrder = new(ScratchBoxes);
+    private readonly List<int> storeHits = new(ScratchBoxes);
+    private readonly HashSet<long> storeCells = new(256);
     /// <summary>Ids of boxes removed or moved since the last step, whose contacts are to end.</summary>
     private readonly HashSet<ulong> staleBoxIds = new();
     private readonly List<(ulong, ulong)> droppedKeys = new();
@@ -58,7 +61,7 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         var half = ((BoxCollider)c).ScaledSize(t.LossyScale) * 0.5f;
         var rotation = t.Rotation * c.ShapeRotation;
-        if (half != store[c.Slot].Half || !StaticBoxStore.Fits(StaticBoxStore.ExtentOf(half, rotation))) return false;
+        if (half != store.HalfOf(c.Slot) || !StaticBoxStore.Fits(StaticBoxStore.ExtentOf(half, rotation))) return false;
         store.Move(c.Slot, t.TransformPoint(c.Center), half, rotation);
         // Its contacts were taken where it was: the next step finds them afresh, as Jitter does for a moved body.
         staleBoxIds.Add(store[c.Slot].Id);
@@ -107,7 +110,7 @@ public sealed partial class PhysicsWorld
     private void DetectStored(ColliderShape shape, JBody body, int slot)
     {
         ref var box = ref store[slot];
-        var support = new StoredBoxSupport(box);
+        var support = new StoredBoxSupport(box.Centre, store.HalfOf(slot), store.RotationOf(slot));
         RigidBodyShape own = shape;
         ref var a = ref body.Data;
         ref var s = ref staticBody.Data;
@@ -177,7 +180,8 @@ public sealed partial class PhysicsWorld
             for (var k = 0; k < castOrder.Count; k++)
             {
                 if (castOrder[k].Enter - BoundsSlack > cast.Best) break;
-                cast.Test(in store[castOrder[k].Slot], in staticBody.Data);
+                var slot = castOrder[k].Slot;
+                cast.Test(in store[slot], store.HalfOf(slot), store.RotationOf(slot), in staticBody.Data);
             }
             if (end >= to) break;
         }

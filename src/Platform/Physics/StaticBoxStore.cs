@@ -5,8 +5,8 @@ using Jitter2;
 namespace ChalkMoto.Platform.Physics;
 
 /// <summary>
-/// The small static boxes (drawn track above all) kept out of Jitter's tree: a struct per box in
-/// pages that never move, chained per square column of a uniform grid in x-y by the cell of its
+/// The small static boxes (drawn track above all) kept out of Jitter's tree: a 56-byte struct per box
+/// in pages that never move, chained per square column of a uniform grid in x-y by the cell of its
 /// centre. Adding, moving and removing a box cost O(1) whatever lies around it (Jitter's tree walks
 /// every box a new one overlaps, so dense piles made adding quadratic); a query visits the columns
 /// its bounds reach, widened by the largest stored box. Boxes reaching further than a cell from their
@@ -21,6 +21,8 @@ internal sealed class StaticBoxStore
     private const int PageSize = 1 << PageBits;
 
     private StoredBox[][] pages = [];
+    private readonly List<(Vector3 Half, Quaternion Rotation)> turns = new();
+    private readonly Stack<int> freeTurns = new();
     private readonly Dictionary<long, int> heads = new();
     private int used;
     private int freeHead = -1;
@@ -38,7 +40,7 @@ internal sealed class StaticBoxStore
             long bytes = pages.Length * IntPtr.Size;
             foreach (var page in pages)
                 if (page != null) bytes += (long)PageSize * Unsafe.SizeOf<StoredBox>();
-            return bytes + heads.Count * 28L;
+            return bytes + heads.Count * 28L + turns.Capacity * (long)Unsafe.SizeOf<(Vector3, Quaternion)>();
         }
     }
 
@@ -66,6 +68,18 @@ internal sealed class StaticBoxStore
 
     public ref StoredBox this[int slot] => ref pages[slot >> PageBits][slot & (PageSize - 1)];
 
+    public Vector3 HalfOf(int slot)
+    {
+        ref var box = ref this[slot];
+        return box.Turn < 0 ? box.Extent : turns[box.Turn].Half;
+    }
+
+    public Quaternion RotationOf(int slot)
+    {
+        var turn = this[slot].Turn;
+        return turn < 0 ? Quaternion.Identity : turns[turn].Rotation;
+    }
+
     /// <summary>Stores a box under a fresh contact id; returns its slot.</summary>
     public int Add(Collider collider, Vector3 centre, Vector3 half, Quaternion rotation)
     {
@@ -85,6 +99,7 @@ internal sealed class StaticBoxStore
         ref var box = ref this[slot];
         box.Collider = collider;
         box.Id = World.RequestId();
+        box.Turn = -1;
         Place(ref box, centre, half, rotation);
         Link(slot, ref box);
         Count++;
@@ -106,6 +121,7 @@ internal sealed class StaticBoxStore
     {
         ref var box = ref this[slot];
         Unlink(slot, ref box, Key(box.Centre));
+        ForgetTurn(ref box);
         box.Collider = null;
         box.Next = freeHead;
         freeHead = slot;
@@ -145,12 +161,29 @@ internal sealed class StaticBoxStore
     private void Place(ref StoredBox box, Vector3 centre, Vector3 half, Quaternion rotation)
     {
         box.Centre = centre;
-        box.Half = half;
-        box.Rotation = rotation;
         box.Extent = ExtentOf(half, rotation);
+        if (rotation == Quaternion.Identity) ForgetTurn(ref box);
+        else
+        {
+            if (box.Turn < 0) box.Turn = freeTurns.Count > 0 ? freeTurns.Pop() : AddTurn();
+            turns[box.Turn] = (half, rotation);
+        }
         reach = MathF.Max(reach, MathF.Max(box.Extent.X, box.Extent.Y));
         boundsMin = Vector3.Min(boundsMin, centre - box.Extent);
         boundsMax = Vector3.Max(boundsMax, centre + box.Extent);
+    }
+
+    private int AddTurn()
+    {
+        turns.Add(default);
+        return turns.Count - 1;
+    }
+
+    private void ForgetTurn(ref StoredBox box)
+    {
+        if (box.Turn < 0) return;
+        freeTurns.Push(box.Turn);
+        box.Turn = -1;
     }
 
     private void Link(int slot, ref StoredBox box)

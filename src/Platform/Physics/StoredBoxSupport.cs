@@ -16,12 +16,12 @@ internal readonly struct StoredBoxSupport : ISupportMappable
     private readonly JMatrix rotation;
     private readonly bool turned;
 
-    public StoredBoxSupport(in StoredBox box)
+    public StoredBoxSupport(System.Numerics.Vector3 centre, System.Numerics.Vector3 half, System.Numerics.Quaternion rotation)
     {
-        half = box.Half.ToJ();
-        translation = box.Centre.ToJ();
-        rotation = box.Rotation.ToMatrix();
-        var offIdentity = rotation - JMatrix.Identity;
+        this.half = half.ToJ();
+        translation = centre.ToJ();
+        this.rotation = rotation.ToMatrix();
+        var offIdentity = this.rotation - JMatrix.Identity;
         turned = !MathHelper.UnsafeIsZero(ref offIdentity);
     }
 

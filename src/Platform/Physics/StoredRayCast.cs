@@ -16,9 +16,9 @@ internal struct StoredRayCast(JVector origin, JVector direction, float reach, Co
 
     public float Best { get; private set; } = reach;
 
-    public void Test(in StoredBox box, in RigidBodyData frame)
+    public void Test(in StoredBox box, System.Numerics.Vector3 half, System.Numerics.Quaternion rotation, in RigidBodyData frame)
     {
-        var support = new StoredBoxSupport(box);
+        var support = new StoredBoxSupport(box.Centre, half, rotation);
         var localDirection = JVector.ConjugatedTransform(in direction, in frame.Orientation);
         if (!NarrowPhase.RayCast(support, JVector.ConjugatedTransform(origin - frame.Position, in frame.Orientation), localDirection, out var lambda, out var normal)) return;
         if (!(lambda < Best || (lambda == Best && Hit != null && box.Id < hitId))) return;

@@ -41,9 +41,9 @@ internal struct StoredSweep<T>(in T support, JQuaternion orientation, JVector po
 
     public readonly float Best => MathF.Min(Lambda, DiscBest);
 
-    public void Test(in StoredBox box, in RigidBodyData frame)
+    public void Test(in StoredBox box, System.Numerics.Vector3 half, System.Numerics.Quaternion rotation, in RigidBodyData frame)
     {
-        if (discs && disc.TryAgainst(box.Centre, box.Rotation, box.Half, out var touches, out var distance, out var point, out var discNormal))
+        if (discs && disc.TryAgainst(box.Centre, rotation, half, out var touches, out var distance, out var point, out var discNormal))
         {
             if (touches && (DiscHit == null || distance < DiscBest || (distance == DiscBest && box.Id < DiscHitId)))
             {
@@ -55,7 +55,7 @@ internal struct StoredSweep<T>(in T support, JQuaternion orientation, JVector po
             }
             return;
         }
-        var boxSupport = new StoredBoxSupport(box);
+        var boxSupport = new StoredBoxSupport(box.Centre, half, rotation);
         if (!NarrowPhase.Sweep(support, boxSupport, orientation, frame.Orientation, position, frame.Position, direction, JVector.Zero, out _, out var pointB, out var normal, out var lambda)) return;
         if (lambda > Lambda || (lambda == Lambda && Hit != null && box.Id > HitId)) return;
         Lambda = lambda;
