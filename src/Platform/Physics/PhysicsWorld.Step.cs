@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// One fixed step: the static body's batched changes, transforms moved by scripts into the bodies
     /// (teleports; kinematic bodies head for their transform), forces gathered since the last step and
-    /// the wheels as impulses, the Jitter step, bodies back into their transforms, then the contact
+    /// the wheels as impulses, the stored static boxes' contacts ended or found (PhysicsWorld.Stored.cs),
+    /// the Jitter step, bodies back into their transforms, then the contact
     /// notifications (colliders, then wheels on what they stand on) and the trigger notifications.
     /// </summary>
     public void Step(float dt)
@@ -27,7 +28,7 @@ public sealed partial class PhysicsWorld
             for (var w = 0; w < b.Wheels.Count; w++) b.Wheels[w].Simulate(dt);
         }
         BeginOverlaps();
-        DropRemovedBoxContacts();
+        DropStaleBoxContacts();
         DetectStored();
         world.Step(dt, false);
         for (var i = 0; i < bodies.Count; i++) SyncOut(bodies[i]);

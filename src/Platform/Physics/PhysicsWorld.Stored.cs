@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
     private readonly List<(float Enter, int Slot)> castOrder = new(ScratchBoxes);
     private readonly List<int> storeHits = new(ScratchBoxes);
     private readonly HashSet<long> storeCells = new(256);
+
     /// <summary>Ids of boxes removed or moved since the last step, whose contacts are to end.</summary>
     private readonly HashSet<ulong> staleBoxIds = new();
     private readonly List<(ulong, ulong)> droppedKeys = new();
@@ -70,7 +71,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Ends the contacts of boxes removed or moved since the last step (here, outside Jitter's contact loop: a contact handler may remove a box).</summary>
-    private void DropRemovedBoxContacts()
+    private void DropStaleBoxContacts()
     {
         if (staleBoxIds.Count == 0) return;
         droppedKeys.Clear();
