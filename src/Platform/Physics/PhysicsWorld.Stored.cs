@@ -62,8 +62,11 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         var half = ((BoxCollider)c).ScaledSize(t.LossyScale) * 0.5f;
         var rotation = t.Rotation * c.ShapeRotation;
-        if (half != store.HalfOf(c.Slot) || !StaticBoxStore.Fits(StaticBoxStore.ExtentOf(half, rotation))) return false;
-        store.Move(c.Slot, t.TransformPoint(c.Center), half, rotation);
+        var centre = t.TransformPoint(c.Center);
+        if (half != store.HalfOf(c.Slot)) return false;
+        if (centre == store[c.Slot].Centre && rotation == store.RotationOf(c.Slot)) return true;
+        if (!StaticBoxStore.Fits(StaticBoxStore.ExtentOf(half, rotation))) return false;
+        store.Move(c.Slot, centre, half, rotation);
         // Its contacts were taken where it was: the next step finds them afresh, as Jitter does for a moved body.
         staleBoxIds.Add(store[c.Slot].Id);
         storeChanged = true;

@@ -339,7 +339,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         var components = t.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Collider { Body: null, PlacementDirty: false } c || c.World != this || (c.Shape == null && c.Slot < 0)) continue;
+            if (components[i] is not Collider { Body: null, PlacementDirty: false } c || c.World != this) continue;
+            // A stored box moves at once (O(1), and a stroke's boxes placed under their line are a
+            // million unchanged moves at a time); one that no longer fits the store waits for the batch.
+            if (c.Slot >= 0 && MoveStored(c)) continue;
+            if (c.Shape == null && c.Slot < 0) continue;
             c.PlacementDirty = true;
             movedStatics.Add(c);
         }
