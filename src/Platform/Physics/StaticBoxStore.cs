@@ -26,6 +26,8 @@ internal sealed class StaticBoxStore
     private readonly Dictionary<long, int> heads = new();
     private int used;
     private int freeHead = -1;
+
+    /// <summary>The largest half size in x or y of any box stored so far: how far a box reaches out of its column.</summary>
     private float reach;
     private Vector3 boundsMin = new(float.PositiveInfinity);
     private Vector3 boundsMax = new(float.NegativeInfinity);
@@ -43,9 +45,6 @@ internal sealed class StaticBoxStore
             return bytes + heads.Count * 28L + turns.Capacity * (long)Unsafe.SizeOf<(Vector3, Quaternion)>();
         }
     }
-
-    /// <summary>The largest half size in x or y of any box stored so far: how far a box reaches out of its column.</summary>
-    public float Reach => reach;
 
     /// <summary>Bounds holding every box stored so far (they grow, never shrink: removal stays O(1)).</summary>
     public Vector3 BoundsMin => boundsMin;
