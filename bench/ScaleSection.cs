@@ -14,7 +14,8 @@ namespace ChalkMoto.Bench;
 /// What many track boxes cost without a window: each count is laid in a fresh process (Level1, lines
 /// cloned from its template and fed points as drawing does, all in one frame), which reports the
 /// time to lay them, the first physics step that takes them in at once, its peak memory over the
-/// same level without boxes, and the garbage per accepted point; then a bike riding over them.
+/// same level without boxes (and what of it the physics store of static boxes holds), and the
+/// garbage per accepted point; then a bike riding over them.
 /// </summary>
 internal sealed class ScaleSection : IBenchSection
 {
@@ -27,15 +28,15 @@ internal sealed class ScaleSection : IBenchSection
     {
         var empty = Probe(0);
         var table = new ResultTable("Track boxes laid in one frame, each count in a fresh process (Level1, headless)",
-            "track boxes", "lay s", "first step s", "peak MB", "bytes/box over empty", "garbage B/point", "riding bytes/frame");
-        table.Add("0 (empty level)", "", "", F(empty.PeakBytes / 1e6, 0), "", "", F(empty.RideBytesPerFrame, 0));
+            "track boxes", "lay s", "first step s", "peak MB", "bytes/box over empty", "of which physics store", "garbage B/point", "riding bytes/frame");
+        table.Add("0 (empty level)", "", "", F(empty.PeakBytes / 1e6, 0), "", "", "", F(empty.RideBytesPerFrame, 0));
         var results = new List<ProbeResult>();
         foreach (var n in BoxCounts)
         {
             var r = Probe(n);
             results.Add(r);
             table.Add($"{n:N0}", F(r.LaySeconds, 2), F(r.StepSeconds, 2), F(r.PeakBytes / 1e6, 0),
-                F((r.PeakBytes - empty.PeakBytes) / (double)n, 0), F(r.GarbagePerPoint, 0), F(r.RideBytesPerFrame, 0));
+                F((r.PeakBytes - empty.PeakBytes) / (double)n, 0), F((r.StoreBytes - empty.StoreBytes) / (double)n, 0), F(r.GarbagePerPoint, 0), F(r.RideBytesPerFrame, 0));
         }
         table.Print(output);
         var (few, many) = (results[0], results[^1]);
@@ -45,7 +46,7 @@ internal sealed class ScaleSection : IBenchSection
 
     private static string F(double value, int decimals) => value.ToString("F" + decimals, CultureInfo.InvariantCulture);
 
-    private sealed record ProbeResult(double LaySeconds, double StepSeconds, long PeakBytes, double GarbagePerPoint, double RideBytesPerFrame);
+    private sealed record ProbeResult(double LaySeconds, double StepSeconds, long PeakBytes, double GarbagePerPoint, double RideBytesPerFrame, long StoreBytes);
 
     private static ProbeResult Probe(int boxes)
     {
@@ -58,11 +59,11 @@ internal sealed class ScaleSection : IBenchSection
         var line = p.StandardOutput.ReadToEnd().Trim().Split('\n')[^1];
         p.WaitForExit();
         var f = line.Split(' ').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        if (p.ExitCode != 0 || f.Length != 5) throw new InvalidOperationException($"The probe for {boxes} boxes failed: {line}");
-        return new ProbeResult(f[0], f[1], (long)f[2], f[3], f[4]);
+        if (p.ExitCode != 0 || f.Length != 6) throw new InvalidOperationException($"The probe for {boxes} boxes failed: {line}");
+        return new ProbeResult(f[0], f[1], (long)f[2], f[3], f[4], (long)f[5]);
     }
 
-    /// <summary>The child's side: lays the boxes, rides, prints "lay step peak garbage ride" on one line.</summary>
+    /// <summary>The child's side: lays the boxes, rides, prints "lay step peak garbage ride store" on one line.</summary>
     public static int RunProbe(int boxes)
     {
         ChalkMoto.Platform.Diagnostics.Log.ToStandardError = false;
@@ -89,7 +90,8 @@ internal sealed class ScaleSection : IBenchSection
         for (var i = 0; i < frames; i++) runtime.Tick(1f / 60f);
         var ride = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         GC.KeepAlive(runtime);
-        Console.WriteLine(string.Join(' ', new[] { lay, step, PeakBytes(), points == 0 ? 0 : garbage / points, ride }.Select(v => v.ToString("R", CultureInfo.InvariantCulture))));
+        var storeBytes = PhysicsWorld.For(runtime).StoredBoxBytes;
+        Console.WriteLine(string.Join(' ', new[] { lay, step, PeakBytes(), points == 0 ? 0 : garbage / points, ride, storeBytes }.Select(v => v.ToString("R", CultureInfo.InvariantCulture))));
         return 0;
     }
 

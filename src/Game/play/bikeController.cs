@@ -21,6 +21,8 @@ public sealed class bikeController : Ace
     public const int CoinValue = 100;
 
     [NonSerialized] private UiText? CointTxt;
+    [NonSerialized] private int coinTextLooks;
+    private const int CoinTextLookFrames = 60;
     [NonSerialized] private int numberCoinInLevel;
     [NonSerialized] private bool walletRead;
     [NonSerialized] private SceneObject? currentPet;
@@ -197,9 +199,13 @@ public sealed class bikeController : Ace
         }
     }
 
+    // The HUD comes with its level, so its coin text is there within the bike's first frames; looking
+    // on for ever would walk every object (a million track boxes among them) each frame of a scene
+    // without a HUD.
     private void FindCoinText()
     {
-        if (CointTxt != null) return;
+        if (CointTxt != null || coinTextLooks >= CoinTextLookFrames) return;
+        coinTextLooks++;
         var found = Runtime.FindByName("CointTxt")?.GetComponent<UiText>();
         if (found == null) return;
         CointTxt = found;

@@ -21,8 +21,15 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) =>
-        new BoxShape(Math.Max(size.X * Math.Abs(scale.X), MinimumExtent), Math.Max(size.Y * Math.Abs(scale.Y), MinimumExtent), Math.Max(size.Z * Math.Abs(scale.Z), MinimumExtent));
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var s = ScaledSize(scale);
+        return new BoxShape(s.X, s.Y, s.Z);
+    }
+
+    /// <summary>Edge lengths for the object's world scale, never quite flat.</summary>
+    internal Vector3 ScaledSize(Vector3 scale) =>
+        new(Math.Max(size.X * Math.Abs(scale.X), MinimumExtent), Math.Max(size.Y * Math.Abs(scale.Y), MinimumExtent), Math.Max(size.Z * Math.Abs(scale.Z), MinimumExtent));
 
     private const float MinimumExtent = 1e-4f;
 }

@@ -7,7 +7,9 @@ namespace ChalkMoto.Platform.Physics;
 /// <summary>
 /// Base of the box, sphere and capsule colliders. A live collider belongs to the nearest live
 /// <see cref="RigidBody"/> on its object or an ancestor (a compound body when that is an ancestor);
-/// without one it is static and becomes a shape of the world's shared static body.
+/// without one it is static: a small box becomes an entry of the world's store of static boxes, any
+/// other a shape of its shared static body. What only a collider on a body needs (its placement on
+/// the body) lives on its shape, so a million static boxes do not each carry it.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -17,13 +19,10 @@ public abstract class Collider : Component
     [NonSerialized] internal RigidBody? Body;
     [NonSerialized] internal ColliderShape? Shape;
     [NonSerialized] internal PhysicsWorld? World;
-    [NonSerialized] internal Vector3 BakedScale;
     [NonSerialized] internal bool PlacementDirty;
-    [NonSerialized] internal int SyncedVersion = -1;
 
-    /// <summary>Placement relative to the body's object (position and rotation, before the centre of mass shift).</summary>
-    [NonSerialized] internal Vector3 BodyOffset;
-    [NonSerialized] internal Quaternion BodyRotation = Quaternion.Identity;
+    /// <summary>The collider's slot in the world's store of static boxes; -1 when it is not stored.</summary>
+    [NonSerialized] internal int Slot = -1;
 
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger

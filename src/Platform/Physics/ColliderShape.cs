@@ -9,6 +9,17 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape shape, JVe
 {
     public Collider Collider { get; } = collider;
 
+    /// <summary>The object's world scale the shape was sized for.</summary>
+    public System.Numerics.Vector3 BakedScale { get; init; }
+
+    /// <summary>On a body: placement relative to the body's object (position and rotation, before the centre of mass shift).</summary>
+    public System.Numerics.Vector3 BodyOffset { get; set; }
+
+    public System.Numerics.Quaternion BodyRotation { get; set; } = System.Numerics.Quaternion.Identity;
+
+    /// <summary>On a body: the collider's transform version the placement was taken at.</summary>
+    public int SyncedVersion { get; set; } = -1;
+
     /// <summary>Whether the shape should be in the shared static body (adds and removes are batched).</summary>
     public bool WantedStatic { get; set; }
 

@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld
         if (!ca.IsTrigger && !cb.IsTrigger)
         {
             var pair = new ShapePair(a, b);
-            var key = (pair.A.ShapeId, pair.B.ShapeId);
+            var key = (pair.IdA, pair.IdB);
             if (!touching.ContainsKey(key)) touching[key] = (pair, contactStep);
             return true;
         }
@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
         {
             overlaps.Remove(p);
             previousOverlaps.Remove(p);
-            var other = p.A.Collider == c ? p.B.Collider : p.A.Collider;
+            var other = p.A == c ? p.B : p.A;
             pendingExits.Add((other, c));
         }
     }
@@ -80,8 +80,8 @@ public sealed partial class PhysicsWorld
         foreach (var p in overlaps)
             if (!previousOverlaps.Contains(p))
             {
-                triggerEvents.Add((p.A.Collider, p.B.Collider, true));
-                triggerEvents.Add((p.B.Collider, p.A.Collider, true));
+                triggerEvents.Add((p.A, p.B, true));
+                triggerEvents.Add((p.B, p.A, true));
             }
         foreach (var p in previousOverlaps)
         {
@@ -92,8 +92,8 @@ public sealed partial class PhysicsWorld
                 overlaps.Add(p);
                 continue;
             }
-            triggerEvents.Add((p.A.Collider, p.B.Collider, false));
-            triggerEvents.Add((p.B.Collider, p.A.Collider, false));
+            triggerEvents.Add((p.A, p.B, false));
+            triggerEvents.Add((p.B, p.A, false));
         }
         foreach (var (own, other, enter) in triggerEvents)
         {
@@ -104,9 +104,9 @@ public sealed partial class PhysicsWorld
         triggerEvents.Clear();
     }
 
-    private static bool Resting(ColliderShape s)
+    private static bool Resting(Collider c)
     {
-        var body = s.RigidBody;
+        var body = c.Body?.Jitter;
         return body == null || body.MotionType != MotionType.Dynamic || !body.IsActive;
     }
 
@@ -121,17 +121,20 @@ public sealed partial class PhysicsWorld
             if (Unsafe.IsNullRef(ref entry)) continue;
             entry.Step = step;
             if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-            var (s1, s2) = (entry.Pair.A, entry.Pair.B);
             if (!FirstContact(ref cd, out var point, out var normal)) continue;
             // The normal pushes the second body along it: it points from the first towards the second.
-            ColliderShape first = s1, second = s2;
-            if (s1.RigidBody != null && !Unsafe.AreSame(ref s1.RigidBody.Data, ref cd.Body1.Data)) (first, second) = (s2, s1);
-            var relative = PointVelocity(second.RigidBody, point) - PointVelocity(first.RigidBody, point);
-            DeliverContact(new Contact(second.Collider, first.Collider, point, normal, relative));
-            DeliverContact(new Contact(first.Collider, second.Collider, point, -normal, -relative));
+            var (first, second) = (entry.Pair.A, entry.Pair.B);
+            var firstBody = JitterBody(first);
+            if (!Unsafe.AreSame(ref firstBody.Data, ref cd.Body1.Data)) (first, second) = (second, first);
+            var relative = PointVelocity(JitterBody(second), point) - PointVelocity(JitterBody(first), point);
+            DeliverContact(new Contact(second, first, point, normal, relative));
+            DeliverContact(new Contact(first, second, point, -normal, -relative));
         }
         ForgetEndedContacts(step);
     }
+
+    /// <summary>The Jitter body a collider's contacts are on: its rigid body's, or the shared static body.</summary>
+    private JBody JitterBody(Collider c) => c.Body?.Jitter ?? staticBody;
 
     /// <summary>Drops the pairs Jitter no longer holds a contact for (they were not seen this step).</summary>
     private void ForgetEndedContacts(int step)

@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPre wheelPre;
     private DiscSweep disc;
-    private ColliderShape? discHit;
+    private Collider? discHit;
+    private ulong discHitId;
     private float discBest;
     private Vector3 discPoint;
     private Vector3 discNormal;
@@ -24,12 +25,18 @@ public sealed partial class PhysicsWorld
         var dir = CheckCast(origin, direction, maxDistance);
         Flush();
         BeginQuery(includeTriggers, null);
-        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, queryPre, null, out var proxy, out var normal, out var lambda) || proxy is not ColliderShape s)
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        var inTree = world.DynamicTree.RayCast(o, d, maxDistance, queryPre, null, out var proxy, out var normal, out var lambda) && proxy is ColliderShape;
+        var treeHit = inTree ? (ColliderShape)proxy! : null;
+        var cast = new StoredRayCast(o, d, inTree ? lambda : maxDistance, treeHit?.Collider, treeHit?.ShapeId ?? 0, normal);
+        CastThroughStore(origin, origin, dir, maxDistance, ref cast);
+        if (cast.Hit == null)
         {
             hit = default;
             return false;
         }
-        hit = new RayHit(s.Collider, origin + dir * lambda, Vector3.Normalize(normal.ToNumerics()), lambda);
+        hit = new RayHit(cast.Hit, origin + dir * cast.Best, Vector3.Normalize(cast.Normal.ToNumerics()), cast.Best);
         return true;
     }
 
@@ -45,8 +52,7 @@ public sealed partial class PhysicsWorld
         BeginQuery(includeTriggers, ignored);
         var o = origin.ToJ();
         var d = dir.ToJ();
-        var found = world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda);
-        return SweepResult(found, proxy, origin, dir, pointB, normal, lambda, out hit);
+        return Sweep(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, o, d, maxDistance, out hit);
     }
 
     /// <summary>The first collider a box of <paramref name="halfExtents"/> touches when swept along <paramref name="direction"/>.</summary>
@@ -58,8 +64,7 @@ public sealed partial class PhysicsWorld
         CheckSize(halfExtents.Z, nameof(halfExtents));
         Flush();
         BeginQuery(includeTriggers, null);
-        var found = world.DynamicTree.SweepCastBox(halfExtents.ToJ(), Quaternion.Normalize(rotation).ToJ(), center.ToJ(), dir.ToJ(), maxDistance, sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda);
-        return SweepResult(found, proxy, center, dir, pointB, normal, lambda, out hit);
+        return Sweep(SupportPrimitives.CreateBox(halfExtents.ToJ()), Quaternion.Normalize(rotation).ToJ(), center.ToJ(), dir.ToJ(), maxDistance, out hit);
     }
 
     /// <summary>The first collider a capsule between the cap centres <paramref name="point1"/> and <paramref name="point2"/> touches when swept.</summary>
@@ -73,8 +78,7 @@ public sealed partial class PhysicsWorld
         var orientation = length > 1e-6f ? FromTo(Vector3.UnitY, axis / length) : Quaternion.Identity;
         Flush();
         BeginQuery(includeTriggers, null);
-        var found = world.DynamicTree.SweepCastCapsule(radius, length / 2, orientation.ToJ(), centre.ToJ(), dir.ToJ(), maxDistance, sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda);
-        return SweepResult(found, proxy, centre, dir, pointB, normal, lambda, out hit);
+        return Sweep(SupportPrimitives.CreateCapsule(radius, length / 2), orientation.ToJ(), centre.ToJ(), dir.ToJ(), maxDistance, out hit);
     }
 
     /// <summary>
@@ -91,15 +95,30 @@ public sealed partial class PhysicsWorld
         disc = new DiscSweep(centre, axle, direction, radius, halfWidth, maxDistance);
         discBest = maxDistance;
         discHit = null;
-        var orientation = FromTo(Vector3.UnitY, axle);
-        var found = world.DynamicTree.SweepCastCylinder(radius, halfWidth, orientation.ToJ(), centre.ToJ(), direction.ToJ(), maxDistance, wheelPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda);
-        if (found && (discHit == null || lambda < discBest)) return SweepResult(found, proxy, centre, direction, pointB, normal, lambda, out hit);
-        if (discHit == null)
+        var support = SupportPrimitives.CreateCylinder(radius, halfWidth);
+        var orientation = FromTo(Vector3.UnitY, axle).ToJ();
+        var position = centre.ToJ();
+        var d = direction.ToJ();
+        var inTree = world.DynamicTree.SweepCast(support, orientation, position, d, maxDistance, wheelPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda) && proxy is ColliderShape;
+        var treeHit = inTree ? (ColliderShape)proxy! : null;
+        var cast = new StoredSweep<SupportPrimitives.Cylinder>(support, orientation, position, d, inTree ? lambda : maxDistance, disc, discBest, discHit, discHitId)
+        {
+            Hit = treeHit?.Collider,
+            HitId = treeHit?.ShapeId ?? 0,
+            PointB = pointB,
+            Normal = normal,
+            DiscPoint = discPoint,
+            DiscNormal = discNormal,
+        };
+        ShapeHelper.CalculateBoundingBox(support, orientation, position, out var bounds);
+        CastThroughStore(bounds.Min.ToNumerics(), bounds.Max.ToNumerics(), direction, maxDistance, ref cast);
+        if (cast.Hit != null && (cast.DiscHit == null || cast.Lambda < cast.DiscBest)) return SweepResult(cast.Hit, centre, direction, cast.PointB, cast.Normal, cast.Lambda, out hit);
+        if (cast.DiscHit == null)
         {
             hit = default;
             return false;
         }
-        hit = new RayHit(discHit.Collider, discPoint, discNormal, discBest);
+        hit = new RayHit(cast.DiscHit, cast.DiscPoint, cast.DiscNormal, cast.DiscBest);
         return true;
     }
 
@@ -111,12 +130,30 @@ public sealed partial class PhysicsWorld
         if (!disc.TryAgainst(s.WorldCentre, s.WorldRotation, box.Size.ToNumerics() / 2, out var touches, out var distance, out var point, out var normal)) return true;
         if (touches && (discHit == null || distance < discBest))
         {
-            discHit = s;
+            discHit = s.Collider;
+            discHitId = s.ShapeId;
             discBest = distance;
             discPoint = point;
             discNormal = normal;
         }
         return false;
+    }
+
+    /// <summary>The first collider a convex shape touches when swept: the nearer of the tree's hit and the stored boxes'.</summary>
+    private bool Sweep<T>(in T support, JQuaternion orientation, JVector position, JVector direction, float maxDistance, out RayHit hit) where T : ISupportMappable
+    {
+        var inTree = world.DynamicTree.SweepCast(support, orientation, position, direction, maxDistance, sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda) && proxy is ColliderShape;
+        var treeHit = inTree ? (ColliderShape)proxy! : null;
+        var cast = new StoredSweep<T>(support, orientation, position, direction, inTree ? lambda : maxDistance)
+        {
+            Hit = treeHit?.Collider,
+            HitId = treeHit?.ShapeId ?? 0,
+            PointB = pointB,
+            Normal = normal,
+        };
+        ShapeHelper.CalculateBoundingBox(support, orientation, position, out var bounds);
+        CastThroughStore(bounds.Min.ToNumerics(), bounds.Max.ToNumerics(), direction.ToNumerics(), maxDistance, ref cast);
+        return SweepResult(cast.Hit, position.ToNumerics(), direction.ToNumerics(), cast.PointB, cast.Normal, cast.Lambda, out hit);
     }
 
     internal static Quaternion FromTo(Vector3 from, Vector3 to)
@@ -132,9 +169,9 @@ public sealed partial class PhysicsWorld
         return Quaternion.Normalize(new Quaternion(axis, 1 + dot));
     }
 
-    private static bool SweepResult(bool found, IDynamicTreeProxy? proxy, Vector3 origin, Vector3 dir, JVector pointB, JVector normal, float lambda, out RayHit hit)
+    private static bool SweepResult(Collider? collider, Vector3 origin, Vector3 dir, JVector pointB, JVector normal, float lambda, out RayHit hit)
     {
-        if (!found || proxy is not ColliderShape s)
+        if (collider == null)
         {
             hit = default;
             return false;
@@ -146,7 +183,7 @@ public sealed partial class PhysicsWorld
         var surfaceNormal = length > 1e-6f && float.IsFinite(length) ? -n / length : -dir;
         var point = pointB.ToNumerics();
         if (lambda <= 0 || !JitterMath.IsFinite(point)) point = origin;
-        hit = new RayHit(s.Collider, point, surfaceNormal, Math.Max(lambda, 0f));
+        hit = new RayHit(collider, point, surfaceNormal, Math.Max(lambda, 0f));
         return true;
     }
 

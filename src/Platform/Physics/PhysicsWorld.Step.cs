@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// One fixed step: the static body's batched changes, transforms moved by scripts into the bodies
     /// (teleports; kinematic bodies head for their transform), forces gathered since the last step and
-    /// the wheels as impulses, the Jitter step, bodies back into their transforms, then the contact
+    /// the wheels as impulses, the stored static boxes' contacts ended or found (PhysicsWorld.Stored.cs),
+    /// the Jitter step, bodies back into their transforms, then the contact
     /// notifications (colliders, then wheels on what they stand on) and the trigger notifications.
     /// </summary>
     public void Step(float dt)
@@ -27,6 +28,8 @@ public sealed partial class PhysicsWorld
             for (var w = 0; w < b.Wheels.Count; w++) b.Wheels[w].Simulate(dt);
         }
         BeginOverlaps();
+        DropStaleBoxContacts();
+        DetectStored();
         world.Step(dt, false);
         for (var i = 0; i < bodies.Count; i++) SyncOut(bodies[i]);
         DispatchContacts();
@@ -70,18 +73,14 @@ public sealed partial class PhysicsWorld
         foreach (var c in b.Colliders)
         {
             var ct = c.Transform;
-            if (ct == b.Transform || ct.Version == c.SyncedVersion) continue;
-            var offset = c.BodyOffset;
-            var rotation = c.BodyRotation;
-            PlaceOnBody(c, b, ct.TransformPoint(c.Center), ct.Rotation * c.ShapeRotation);
-            c.SyncedVersion = ct.Version;
-            if (Vector3.DistanceSquared(offset, c.BodyOffset) < OffsetTolerance * OffsetTolerance && MathF.Abs(Quaternion.Dot(rotation, c.BodyRotation)) > 1 - OffsetTolerance)
-            {
-                c.BodyOffset = offset;
-                c.BodyRotation = rotation;
-                continue;
-            }
-            c.Shape!.Transformation = c.BodyRotation.ToMatrix();
+            var shape = c.Shape!;
+            if (ct == b.Transform || ct.Version == shape.SyncedVersion) continue;
+            var (offset, rotation) = PlaceOnBody(b, ct.TransformPoint(c.Center), ct.Rotation * c.ShapeRotation);
+            shape.SyncedVersion = ct.Version;
+            if (Vector3.DistanceSquared(offset, shape.BodyOffset) < OffsetTolerance * OffsetTolerance && MathF.Abs(Quaternion.Dot(rotation, shape.BodyRotation)) > 1 - OffsetTolerance) continue;
+            shape.BodyOffset = offset;
+            shape.BodyRotation = rotation;
+            shape.Transformation = rotation.ToMatrix();
             moved = true;
         }
         if (moved) RefreshMass(b);

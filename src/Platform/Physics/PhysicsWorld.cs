@@ -13,7 +13,9 @@ namespace ChalkMoto.Platform.Physics;
 /// <summary>
 /// The runtime's physics: a Jitter world holding the live rigid bodies, and one shared static body
 /// whose shapes are all the colliders without a body of their own (one static body per collider
-/// would make every step pay for each of them). Colliders, bodies, wheels and joints register
+/// would make every step pay for each of them). Small static boxes, the drawn track's above all,
+/// are not its shapes but entries of a <see cref="StaticBoxStore"/> beside Jitter (see
+/// PhysicsWorld.Stored.cs): a million of them cost what their data costs. Colliders, bodies, wheels and joints register
 /// themselves as they go live; the frame loop calls <see cref="Step"/> at each fixed step.
 /// Main thread only.
 /// </summary>
@@ -73,7 +75,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         get
         {
             Flush();
-            return staticBody.Shapes.Count;
+            return staticBody.Shapes.Count + store.Count;
         }
     }
 
@@ -95,7 +97,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Makes the collider's shape again after its size, centre or trigger flag changed.</summary>
     internal void RebuildShape(Collider c)
     {
-        if (c.Shape == null) return;
+        if (c.Shape == null && c.Slot < 0) return;
         var body = c.Body;
         ForgetOverlaps(c);
         Detach(c);
@@ -203,22 +205,27 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     {
         var t = c.Transform;
         var scale = t.LossyScale;
-        c.BakedScale = scale;
         c.Body = body;
         var worldPos = t.TransformPoint(c.Center);
         var worldRot = t.Rotation * c.ShapeRotation;
         ColliderShape shape;
         if (body == null)
         {
-            shape = new ColliderShape(c, StaticShape(c, scale), worldPos.ToJ(), worldRot.ToMatrix());
+            t.Moved = onStaticMoved;
+            if (c is BoxCollider box && TryStore(box, scale, worldPos, worldRot)) return;
+            shape = new ColliderShape(c, StaticShape(c, scale), worldPos.ToJ(), worldRot.ToMatrix()) { BakedScale = scale };
             c.Shape = shape;
             shape.WantedStatic = true;
             if (!shape.InStatic) staticAdds.Add(shape);
-            t.Moved = onStaticMoved;
             return;
         }
-        PlaceOnBody(c, body, worldPos, worldRot);
-        shape = new ColliderShape(c, c.CreateShape(scale), (c.BodyOffset - body.CentreOfMass).ToJ(), c.BodyRotation.ToMatrix());
+        var (offset, rotation) = PlaceOnBody(body, worldPos, worldRot);
+        shape = new ColliderShape(c, c.CreateShape(scale), (offset - body.CentreOfMass).ToJ(), rotation.ToMatrix())
+        {
+            BakedScale = scale,
+            BodyOffset = offset,
+            BodyRotation = rotation,
+        };
         c.Shape = shape;
         body.Colliders.Add(c);
         body.Jitter!.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -227,6 +234,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
 
     private void Detach(Collider c)
     {
+        if (c.Slot >= 0)
+        {
+            Unstore(c);
+            c.PlacementDirty = false;
+            if (!HasOtherStaticCollider(c)) c.Transform.Moved = null;
+            return;
+        }
         var shape = c.Shape;
         if (shape == null) return;
         if (c.Body == null)
@@ -267,16 +281,16 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     {
         var components = c.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Collider o && o != c && o.World == this && o.Body == null && o.Shape != null) return true;
+            if (components[i] is Collider o && o != c && o.World == this && o.Body == null && (o.Shape != null || o.Slot >= 0)) return true;
         return false;
     }
 
-    private static void PlaceOnBody(Collider c, RigidBody body, Vector3 worldPos, Quaternion worldRot)
+    /// <summary>A world placement relative to the body's object.</summary>
+    private static (Vector3 Offset, Quaternion Rotation) PlaceOnBody(RigidBody body, Vector3 worldPos, Quaternion worldRot)
     {
         var bt = body.Transform;
         var inverse = Quaternion.Inverse(bt.Rotation);
-        c.BodyOffset = Vector3.Transform(worldPos - bt.Position, inverse);
-        c.BodyRotation = Quaternion.Normalize(inverse * worldRot);
+        return (Vector3.Transform(worldPos - bt.Position, inverse), Quaternion.Normalize(inverse * worldRot));
     }
 
     /// <summary>Sets the body's mass, inertia and centre of mass from its solid colliders, and re-places its shapes about that centre.</summary>
@@ -291,7 +305,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             if (c.IsTrigger || c.Shape == null) continue;
             c.Shape.OriginalShape.CalculateMassInertia(out _, out var centre, out var m);
             volume += m;
-            weighted += (c.BodyOffset + Vector3.Transform(centre.ToNumerics(), c.BodyRotation)) * m;
+            weighted += (c.Shape.BodyOffset + Vector3.Transform(centre.ToNumerics(), c.Shape.BodyRotation)) * m;
         }
         b.AutomaticCentreOfMass = volume > 0 ? weighted / volume : Vector3.Zero;
         var com = b.CentreOfMass;
@@ -300,7 +314,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         foreach (var c in b.Colliders)
         {
             if (c.Shape == null) continue;
-            c.Shape.Translation = (c.BodyOffset - com).ToJ();
+            c.Shape.Translation = (c.Shape.BodyOffset - com).ToJ();
             if (c.IsTrigger) continue;
             c.Shape.CalculateMassInertia(out var shapeInertia, out _, out _);
             inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
@@ -325,7 +339,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         var components = t.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Collider { Body: null, Shape: not null, PlacementDirty: false } c || c.World != this) continue;
+            if (components[i] is not Collider { Body: null, PlacementDirty: false } c || c.World != this) continue;
+            // A stored box moves at once (O(1), and a stroke's boxes placed under their line are a
+            // million unchanged moves at a time); one that no longer fits the store waits for the batch.
+            if (c.Slot >= 0 && MoveStored(c)) continue;
+            if (c.Shape == null && c.Slot < 0) continue;
             c.PlacementDirty = true;
             movedStatics.Add(c);
         }
@@ -341,7 +359,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             {
                 if (!c.PlacementDirty) continue;
                 c.PlacementDirty = false;
-                if (c.Shape == null || c.Body != null) continue;
+                if ((c.Shape == null && c.Slot < 0) || c.Body != null) continue;
                 Replace(c);
             }
             movedStatics.Clear();
@@ -366,6 +384,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             if (batch.Count > 0) staticBody.AddShapes(batch, MassInertiaUpdateMode.Preserve);
             changed = true;
         }
+        changed |= storeChanged;
+        storeChanged = false;
         // Bodies asleep on a static collider that moved or went away must fall or follow, and one
         // that a new collider now overlaps (a hazard switched back on) must feel it.
         if (changed)
@@ -376,8 +396,13 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Moves a static collider's shape to where its transform now is (a new shape when its scale changed).</summary>
     private void Replace(Collider c)
     {
+        if (c.Slot >= 0)
+        {
+            if (!MoveStored(c)) RebuildShape(c);
+            return;
+        }
         var t = c.Transform;
-        if (t.LossyScale != c.BakedScale)
+        if (t.LossyScale != c.Shape!.BakedScale)
         {
             RebuildShape(c);
             return;

@@ -104,7 +104,11 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Sweeps the body between steps so a fast one does not pass through thin colliders.</summary>
+    /// <summary>
+    /// Sweeps the body between steps so a fast one does not pass through thin colliders. Jitter's sweep
+    /// sees its own tree only: small static boxes (the store's, see <see cref="PhysicsWorld"/>) meet the
+    /// body at each step as usual, not between steps.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;

@@ -1,16 +1,27 @@
 namespace ChalkMoto.Platform.Physics;
 
-/// <summary>Two overlapping shapes, the one with the smaller id first so either order makes the same pair.</summary>
+/// <summary>
+/// Two overlapping colliders with the ids their contacts go by (a shape's id, or a stored box's),
+/// the one with the smaller id first so either order makes the same pair.
+/// </summary>
 internal readonly record struct ShapePair
 {
-    public ShapePair(ColliderShape a, ColliderShape b)
+    public ShapePair(Collider a, ulong idA, Collider b, ulong idB)
     {
-        (A, B) = a.ShapeId < b.ShapeId ? (a, b) : (b, a);
+        (A, IdA, B, IdB) = idA < idB ? (a, idA, b, idB) : (b, idB, a, idA);
     }
 
-    public ColliderShape A { get; }
+    public ShapePair(ColliderShape a, ColliderShape b) : this(a.Collider, a.ShapeId, b.Collider, b.ShapeId)
+    {
+    }
 
-    public ColliderShape B { get; }
+    public Collider A { get; }
 
-    public bool Involves(Collider c) => A.Collider == c || B.Collider == c;
+    public ulong IdA { get; }
+
+    public Collider B { get; }
+
+    public ulong IdB { get; }
+
+    public bool Involves(Collider c) => A == c || B == c;
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Platform.Physics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Xunit;
 
@@ -29,8 +31,10 @@ public sealed class DiscSweepTests : IDisposable
 
         var exact = scene.World.CylinderCast(start, radius, 0.06f, Vector3.UnitZ, down, 2f, null, out var mine);
         var orientation = new JQuaternion(0, 0, 0, 1) * JQuaternion.CreateRotationX(MathF.PI / 2);
-        var general = scene.World.Jitter.DynamicTree.SweepCastCylinder(radius, 0.06f, orientation, new JVector(start.X, start.Y, start.Z), new JVector(down.X, down.Y, down.Z), 2f,
-            null, null, out _, out _, out var pointB, out var normal, out var lambda);
+        // Jitter's general sweep of the cylinder against the same box as a shape of a static body.
+        var solid = new TransformedShape(new BoxShape(0.12f, 0.12f, 1f), JVector.Zero, JMatrix.CreateFromQuaternion(new JQuaternion(box.Transform.Rotation.X, box.Transform.Rotation.Y, box.Transform.Rotation.Z, box.Transform.Rotation.W)));
+        var general = NarrowPhase.Sweep(SupportPrimitives.CreateCylinder(radius, 0.06f), solid, orientation, JQuaternion.Identity, new JVector(start.X, start.Y, start.Z), JVector.Zero,
+            new JVector(down.X, down.Y, down.Z), JVector.Zero, out _, out var pointB, out var normal, out var lambda) && lambda <= 2f;
 
         Assert.Equal(general, exact);
         if (!exact) return;
