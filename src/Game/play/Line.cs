@@ -74,7 +74,6 @@ public sealed class Line : Behaviour
     private void PlaceBox(Vector3 position)
     {
         if (BoxObject == null) return;
-        var box = Runtime.Instantiate(BoxObject, position, Quaternion.Identity);
-        box.Transform.SetParent(Transform, keepWorld: true);
+        Runtime.Instantiate(BoxObject, position, Quaternion.Identity, Transform, keepWorld: true);
     }
 }

@@ -197,8 +197,8 @@ public sealed class SceneObject
     public void Destroy() => Runtime?.Destroy(this);
 
     /// <summary>Clones this object (with its hierarchy) into the current runtime.</summary>
-    public SceneObject Instantiate(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null) =>
-        (Runtime.Current ?? throw new InvalidOperationException("No runtime is running.")).Instantiate(this, position, rotation, parent);
+    public SceneObject Instantiate(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null, bool keepWorld = false) =>
+        (Runtime.Current ?? throw new InvalidOperationException("No runtime is running.")).Instantiate(this, position, rotation, parent, keepWorld);
 
     internal void OnParentChanged(bool wasRoot, bool wasActive)
     {

@@ -102,6 +102,26 @@ public sealed class SceneGraphTests : IDisposable
         Assert.Equal(new Vector3(3, 0, 0), clone.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false, 2f)]
+    [InlineData(true, 1f)]
+    public void A_clone_goes_live_already_under_its_parent_and_at_its_place(bool keepWorld, float worldScale)
+    {
+        var parent = new SceneObject("parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var template = SceneObject.Detached("t");
+        template.AddComponent<PlacementProbe>();
+
+        var clone = runtime.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity, parent, keepWorld);
+
+        var seen = clone.GetComponent<PlacementProbe>()!;
+        Assert.Same(parent, seen.ParentWhenEnabled);
+        AssertNear(new Vector3(1, 2, 3), seen.PositionWhenEnabled);
+        Assert.Equal(worldScale, clone.Transform.LossyScale.X, 4);
+        Assert.DoesNotContain(clone, runtime.Roots);
+    }
+
     [Fact]
     public void A_template_changed_after_its_first_clone_clones_as_it_is_now()
     {
