@@ -331,6 +331,6 @@ public sealed partial class Runtime : IDisposable
         obj.IsDestroyed = true;
         obj.RefreshActivation();
         Routines.StopAllOn(obj);
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.SceneObject);
+        foreach (var child in obj.Transform.CopyChildren()) DestroyTree(child.SceneObject);
     }
 }

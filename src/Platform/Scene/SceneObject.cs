@@ -189,7 +189,7 @@ public sealed class SceneObject
     {
         if (!ActiveInHierarchy) return;
         SendMessage(methodName, argument);
-        foreach (var child in Transform.Children.ToArray())
+        foreach (var child in Transform.CopyChildren())
             child.SceneObject.BroadcastMessage(methodName, argument);
     }
 
@@ -227,7 +227,7 @@ public sealed class SceneObject
             Runtime?.StopRoutinesOf(this);
         }
         if (Transform.ChildCount == 0) return;
-        foreach (var child in Transform.Children.ToArray())
+        foreach (var child in Transform.CopyChildren())
             child.SceneObject.RefreshActivation(child.SceneObject.ActiveInHierarchy);
     }
 

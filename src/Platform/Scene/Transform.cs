@@ -11,10 +11,10 @@ namespace ChalkMoto.Platform.Scene;
 /// </summary>
 public sealed class Transform
 {
-    private static readonly List<Transform> NoChildren = new();
+    private static readonly Transform[] NoChildren = [];
 
     /// <summary>Made with the first child: most transforms (track boxes) never have one.</summary>
-    private List<Transform>? children;
+    private ChildList? children;
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -45,11 +45,11 @@ public sealed class Transform
 
     public Transform? Parent => parent;
 
-    public IReadOnlyList<Transform> Children => children ?? NoChildren;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)children ?? NoChildren;
 
     public int ChildCount => children?.Count ?? 0;
 
-    public Transform GetChild(int index) => (children ?? NoChildren)[index];
+    public Transform GetChild(int index) => children != null ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"'{SceneObject.Name}' has no children.");
 
     /// <summary>Position of this transform among its parent's children.</summary>
     public int SiblingIndex => parent?.children!.IndexOf(this) ?? SceneObject.RootIndex;
@@ -207,6 +207,9 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>A copy of the children, for a walk during which they may change.</summary>
+    internal Transform[] CopyChildren() => children?.ToArray() ?? NoChildren;
+
     /// <summary>Finds a descendant by a path of child names separated by '/'.</summary>
     public Transform? Find(string path)
     {
@@ -248,7 +251,7 @@ public sealed class Transform
     {
         // A parent keeps its world placement for its children to build on.
         cache ??= new WorldCache();
-        (children ??= new List<Transform>()).Add(child);
+        (children ??= new ChildList()).Add(child);
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

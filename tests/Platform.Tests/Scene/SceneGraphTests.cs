@@ -72,6 +72,55 @@ public sealed class SceneGraphTests : IDisposable
         AssertNear(new Vector3(5, 1, 0), child.Position);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(4, 3)]        // the last of the first block of children
+    [InlineData(5, 4)]        // the first of the second
+    [InlineData(13, 12)]
+    [InlineData(1300, 0)]
+    [InlineData(1300, 700)]
+    [InlineData(1300, 1299)]
+    public void Children_keep_their_order_as_they_come_and_one_leaves(int count, int leaving)
+    {
+        var parent = new SceneObject("p").Transform;
+        var kids = Enumerable.Range(0, count).Select(i => new SceneObject($"c{i}").Transform).ToList();
+        foreach (var k in kids) k.SetParent(parent);
+        Assert.Equal(kids, parent.Children);
+
+        kids[leaving].SetParent(null);
+        kids.RemoveAt(leaving);
+
+        Assert.Equal(kids, parent.Children);
+        Assert.Equal(kids.Count, parent.ChildCount);
+        for (var i = 0; i < kids.Count; i++)
+        {
+            Assert.Same(kids[i], parent.GetChild(i));
+            Assert.Equal(i, kids[i].SiblingIndex);
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(kids.Count));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(1300)]
+    public void Children_are_found_while_their_parent_lives_and_destroyed_with_it(int count)
+    {
+        var template = SceneObject.Detached("box");
+        template.AddComponent<Holder>();
+        var parent = new SceneObject("line");
+        var boxes = Enumerable.Range(0, count).Select(i => runtime.Instantiate(template, new Vector3(i, 0, 0), null, parent.Transform)).ToList();
+        Assert.Equal(count, runtime.FindObjectsOfType<Holder>().Count);
+        Assert.Same(boxes[0], runtime.FindByName("box"));
+
+        parent.Destroy();
+        runtime.Tick(1f / 60f);
+
+        Assert.All(boxes, b => Assert.True(b.IsDestroyed));
+        Assert.All(boxes, b => Assert.True(b.GetComponent<Holder>() == null));
+        Assert.Empty(runtime.FindObjectsOfType<Holder>(includeInactive: true));
+        Assert.Null(runtime.FindByName("box"));
+    }
+
     [Fact]
     public void A_clone_copies_the_hierarchy_and_points_inner_references_into_itself()
     {
