@@ -327,7 +327,7 @@ public sealed partial class Runtime : IDisposable
 
     private void DestroyTree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray()) c.HandleDestroyed();
+        foreach (var c in obj.Components) c.HandleDestroyed();
         obj.IsDestroyed = true;
         obj.RefreshActivation();
         Routines.StopAllOn(obj);

@@ -121,6 +121,31 @@ public sealed class SceneGraphTests : IDisposable
         Assert.Null(runtime.FindByName("box"));
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    public void Components_keep_their_order_as_one_goes_and_a_list_taken_before_stays_as_it_was(int count, int destroyed)
+    {
+        var obj = new SceneObject("o");
+        var made = Enumerable.Range(0, count).Select(_ => (Component)obj.AddComponent<Holder>()).ToList();
+        var before = obj.Components;
+
+        runtime.Destroy(made[destroyed]);
+        runtime.Tick(1f / 60f);
+        var added = obj.AddComponent<StepRecorder>();
+
+        Assert.Equal(made, before);
+        made.RemoveAt(destroyed);
+        made.Add(added);
+        Assert.Equal(made, obj.Components);
+        Assert.Equal(made.Count, obj.Components.Count);
+        Assert.Same(added, obj.Components[^1]);
+        Assert.Same(added, obj.GetComponent<StepRecorder>());
+        Assert.Throws<ArgumentOutOfRangeException>(() => obj.Components[made.Count]);
+    }
+
     [Fact]
     public void A_clone_copies_the_hierarchy_and_points_inner_references_into_itself()
     {
