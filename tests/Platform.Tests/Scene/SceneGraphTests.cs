@@ -58,6 +58,29 @@ public sealed class SceneGraphTests : IDisposable
         AssertNear(new Vector3(1, 0, 0), parent.InverseTransformPoint(new Vector3(10, 2, 0)));
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 1f)]
+    [InlineData(1f, 4f)]
+    [InlineData(0.5f, 4f)]
+    public void A_scale_of_the_object_or_its_parent_shows_in_its_world_placement_and_survives_unparenting(float own, float ofParent)
+    {
+        var parent = new SceneObject("p").Transform;
+        parent.LocalScale = new Vector3(ofParent);
+        var leaf = new SceneObject("leaf").Transform;
+        leaf.LocalScale = new Vector3(own);
+        leaf.LocalPosition = new Vector3(1, 0, 0);
+
+        leaf.SetParent(parent, keepWorld: false);
+        Assert.Equal(new Vector3(own), leaf.LocalScale);
+        Assert.Equal(new Vector3(own * ofParent), leaf.LossyScale);
+        AssertNear(new Vector3(ofParent * (1 + own), 0, 0), leaf.TransformPoint(Vector3.UnitX));
+
+        leaf.SetParent(null, keepWorld: true);
+        AssertNear(new Vector3(own * ofParent), leaf.LocalScale);
+        AssertNear(new Vector3(ofParent * (1 + own), 0, 0), leaf.TransformPoint(Vector3.UnitX));
+    }
+
     [Fact]
     public void Moving_a_parent_moves_its_children_and_bumps_their_version()
     {
