@@ -37,7 +37,14 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = DefaultTag;
+    public string Tag
+    {
+        get => TagTable.NameOf(TagNumber);
+        set => TagNumber = TagTable.NumberOf(value ?? throw new ArgumentNullException(nameof(value), $"The tag of '{Name}' cannot be null."));
+    }
+
+    /// <summary>The tag's number in the <see cref="TagTable"/>, copied as it is by clones.</summary>
+    internal ushort TagNumber { get; set; }
 
     public Transform Transform { get; }
 

@@ -270,6 +270,24 @@ public sealed class SceneGraphTests : IDisposable
         Assert.NotNull(runtime.FindObjectOfType<Holder>(includeInactive: true));
     }
 
+    [Theory]
+    [InlineData(SceneObject.DefaultTag)]
+    [InlineData("Player")]
+    [InlineData("A tag no other test uses")]
+    public void A_clone_keeps_its_templates_tag_and_is_found_by_it(string tag)
+    {
+        var template = SceneObject.Detached("t");
+        template.Tag = tag;
+
+        var clone = runtime.Instantiate(template);
+
+        Assert.Equal(tag, clone.Tag);
+        Assert.True(clone.CompareTag(tag));
+        Assert.Same(clone, runtime.FindWithTag(tag));
+        var e = Assert.Throws<ArgumentNullException>(() => clone.Tag = null!);
+        Assert.Contains("'t'", e.Message);
+    }
+
     [Fact]
     public void Messages_reach_every_behaviour_on_the_object_and_broadcasts_go_down_the_hierarchy()
     {
