@@ -16,8 +16,9 @@ namespace ChalkMoto.Bench;
 /// cloned from its template and fed points as drawing does, all in one frame), which reports the
 /// time to lay them, the first physics step that takes them in at once, its peak memory and the
 /// heap that stays live, both over the same level without boxes, and the garbage per accepted
-/// point; then a bike riding over them. Beside it the same count is laid from a box template
-/// without its collider: what the scene objects cost alone (object, transform, place in the line).
+/// point; then a bike riding over them. Beside it the same count is laid from a box template whose
+/// collider is swapped for a component with no fields: what the scene side costs alone (object,
+/// transform, component list and a bare component, the place in the line, the clone's book-keeping).
 /// </summary>
 internal sealed class ScaleSection : IBenchSection
 {
@@ -31,7 +32,7 @@ internal sealed class ScaleSection : IBenchSection
     {
         var empty = Probe(0, sceneOnly: false);
         var table = new ResultTable("Track boxes laid in one frame, each count in a fresh process (Level1, headless)",
-            "track boxes", "lay s", "first step s", "peak MB", "bytes/box over empty", "live B/box", "scene objects alone, live B/box", "garbage B/point", "riding bytes/frame");
+            "track boxes", "lay s", "first step s", "peak MB", "bytes/box over empty", "live B/box", "scene side alone, live B/box", "garbage B/point", "riding bytes/frame");
         table.Add("0 (empty level)", "", "", F(empty.PeakBytes / 1e6, 0), "", "", "", "", F(empty.RideBytesPerFrame, 0));
         var results = new List<ProbeResult>();
         foreach (var n in BoxCounts)
@@ -108,7 +109,7 @@ internal sealed class ScaleSection : IBenchSection
         return 0;
     }
 
-    /// <summary>Points the level's line template at a copy of its box template with no collider.</summary>
+    /// <summary>Points the level's line template at a copy of its box template with an empty component for its collider.</summary>
     private static void WithoutColliders(Runtime runtime)
     {
         var line = runtime.FindObjectOfType<LineCreator>()!.linePrefab!.GetComponent<Line>()!;
@@ -116,6 +117,7 @@ internal sealed class ScaleSection : IBenchSection
         var bare = SceneObject.Detached(box.Name);
         bare.Tag = box.Tag;
         bare.Transform.LocalScale = box.Transform.LocalScale;
+        bare.AddComponent<EmptyComponent>();
         line.BoxObject = bare;
     }
 

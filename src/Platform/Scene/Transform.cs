@@ -7,8 +7,8 @@ namespace ChalkMoto.Platform.Scene;
 /// transform with children keeps its world placement, computed lazily, for them to build on; one
 /// without (most: every track box) works it out from its parent's when asked, the same way, and
 /// keeps nothing. A scale other than one and the children live in a side object made when first
-/// needed, so a plain track box carries neither. Invariant: when a transform is dirty, all its descendants are dirty, so marking a
-/// subtree can stop at the first node that already is.
+/// needed, so a plain track box carries neither. Invariant: when a transform is dirty, all its
+/// descendants are dirty, so marking a subtree can stop at the first node that already is.
 /// </summary>
 public sealed class Transform
 {
