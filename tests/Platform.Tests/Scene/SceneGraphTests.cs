@@ -181,6 +181,7 @@ public sealed class SceneGraphTests : IDisposable
         holder.InnerTransform = child.Transform;
         holder.Outside = outside;
         holder.List = [child, outside];
+        holder.Points = [Vector3.UnitX, Vector3.UnitY];
         holder.Note = "kept";
         holder.Counter = 7;
 
@@ -194,6 +195,8 @@ public sealed class SceneGraphTests : IDisposable
         Assert.Same(outside, h.Outside);
         Assert.Equal([cloneChild, outside], h.List);
         Assert.NotSame(holder.List, h.List);
+        Assert.Equal([Vector3.UnitX, Vector3.UnitY], h.Points);
+        Assert.NotSame(holder.Points, h.Points);
         Assert.Equal("kept", h.Note);
         Assert.Equal(0, h.Counter);
         Assert.Equal(new Vector3(3, 0, 0), clone.Transform.Position);
