@@ -29,9 +29,10 @@ public sealed class Line : Behaviour
     /// <summary>Offers a pointer position in world space (z = 0); it is kept if far enough from the last kept point.</summary>
     public void UpdateLine(Vector3 mousePos)
     {
-        if (points == null)
+        // A list that came empty (from content or a clone) starts the stroke like none at all.
+        if (points == null || points.Count == 0)
         {
-            points = new List<Vector3>();
+            points ??= new List<Vector3>();
             ReportMissingParts();
             SetPoint1(mousePos);
             return;

@@ -42,9 +42,12 @@ public sealed class LineTests : IDisposable
 
     private static List<Transform> Boxes(Line line) => line.Transform.Children.ToList();
 
-    [Fact]
-    public void The_first_point_makes_one_box_and_leaves_the_polyline_alone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_point_makes_one_box_and_leaves_the_polyline_alone(bool templateHasEmptyPoints)
     {
+        if (templateHasEmptyPoints) lineTemplate.GetComponent<Line>()!.points = [];
         var line = NewLine();
 
         line.UpdateLine(new Vector3(2, 1, 0));
