@@ -35,11 +35,13 @@ internal sealed class ScaleSection : IBenchSection
             "track boxes", "lay s", "first step s", "peak MB", "bytes/box over empty", "live B/box", "scene side alone, live B/box", "garbage B/point", "riding bytes/frame");
         table.Add("0 (empty level)", "", "", F(empty.PeakBytes / 1e6, 0), "", "", "", "", F(empty.RideBytesPerFrame, 0));
         var results = new List<ProbeResult>();
+        var physicsShare = new List<string>();
         foreach (var n in BoxCounts)
         {
             var r = Probe(n, sceneOnly: false);
             var bare = Probe(n, sceneOnly: true);
             results.Add(r);
+            physicsShare.Add($"{F((r.LiveBytes - bare.LiveBytes) / (double)n, 0)} at {n:N0}");
             table.Add($"{n:N0}", F(r.LaySeconds, 2), F(r.StepSeconds, 2), F(r.PeakBytes / 1e6, 0),
                 F((r.PeakBytes - empty.PeakBytes) / (double)n, 0), F((r.LiveBytes - empty.LiveBytes) / (double)n, 0),
                 F((bare.LiveBytes - empty.LiveBytes) / (double)n, 0), F(r.GarbagePerPoint, 0), F(r.RideBytesPerFrame, 0));
@@ -48,6 +50,7 @@ internal sealed class ScaleSection : IBenchSection
         var (few, many) = (results[0], results[^1]);
         output.WriteLine($"From {BoxCounts[0]:N0} to {BoxCounts[^1]:N0} boxes ({BoxCounts[^1] / BoxCounts[0]} times as many): laying took {F(many.LaySeconds / few.LaySeconds, 1)} times as long, the first step {F(many.StepSeconds / few.StepSeconds, 1)} times.");
         output.WriteLine("Peak is the process's high-water mark (VmHWM), live the managed heap after a full collection once the first step took the boxes in.");
+        output.WriteLine($"Live bytes a box that the collider and the physics world add over the scene side alone: {string.Join(", ", physicsShare)}.");
         output.WriteLine("Aim: at most 400 bytes a box over the empty level; 0 bytes a frame while riding; adding grows near linearly.");
     }
 
