@@ -23,8 +23,8 @@ public sealed class Line : Behaviour
     /// <summary>The track box template: a small object with a solid collider.</summary>
     public SceneObject? BoxObject;
 
-    /// <summary>The accepted points, oldest first; none until the first offer.</summary>
-    public List<Vector3>? points;
+    /// <summary>The accepted points, oldest first; none until the first offer. Chunked: a growing stroke makes no garbage.</summary>
+    public ChunkedList<Vector3>? points;
 
     /// <summary>Offers a pointer position in world space (z = 0); it is kept if far enough from the last kept point.</summary>
     public void UpdateLine(Vector3 mousePos)
@@ -32,7 +32,7 @@ public sealed class Line : Behaviour
         // A list that came empty (from content or a clone) starts the stroke like none at all.
         if (points == null || points.Count == 0)
         {
-            points ??= new List<Vector3>();
+            points ??= new ChunkedList<Vector3>();
             ReportMissingParts();
             SetPoint1(mousePos);
             return;

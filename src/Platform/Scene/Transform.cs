@@ -23,7 +23,7 @@ public sealed class Transform
     private sealed class Extras
     {
         public Vector3 Scale = Vector3.One;
-        public ChildList? Children;
+        public ChunkedList<Transform>? Children;
 
         /// <summary>Made with the first child.</summary>
         public WorldCache? Cache;
@@ -275,7 +275,7 @@ public sealed class Transform
         var e = extras ??= new Extras();
         // A parent keeps its world placement for its children to build on.
         e.Cache ??= new WorldCache();
-        (e.Children ??= new ChildList()).Add(child);
+        (e.Children ??= new ChunkedList<Transform>()).Add(child);
     }
 
     /// <summary>Sets the local scale without marking: a scale of one needs no side object.</summary>

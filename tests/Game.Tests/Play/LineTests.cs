@@ -151,6 +151,23 @@ public sealed class LineTests : IDisposable
     }
 
     [Fact]
+    public void A_clone_of_a_drawn_line_has_its_own_points_and_boxes()
+    {
+        var line = NewLine();
+        line.UpdateLine(Vector3.Zero);
+        line.UpdateLine(Vector3.UnitX);
+
+        var copy = runtime.Instantiate(line.SceneObject).GetComponent<Line>()!;
+        copy.UpdateLine(new Vector3(2, 0, 0));
+
+        Assert.Equal([Vector3.Zero, Vector3.UnitX], line.points!);
+        Assert.Equal([Vector3.Zero, Vector3.UnitX, new Vector3(2, 0, 0)], copy.points!);
+        Assert.Equal(22, Boxes(line).Count);
+        Assert.Equal(43, Boxes(copy).Count);
+        Assert.All(Boxes(copy), b => Assert.Same(copy.Transform, b.Parent));
+    }
+
+    [Fact]
     public void A_line_without_its_parts_says_so_and_still_keeps_points()
     {
         var bare = SceneObject.Detached("BareLine");
