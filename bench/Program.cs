@@ -10,7 +10,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == ScaleSection.ProbeFlag) return ScaleSection.RunProbe(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+        if (args.Length >= 2 && args[0] == ScaleSection.ProbeFlag) return ScaleSection.RunProbe(args[1..]);
         var chosen = args.Length == 0 ? Sections : Sections.Where(s => args.Contains(s.Name)).ToArray();
         var unknown = args.Where(a => Sections.All(s => s.Name != a)).ToList();
         if (unknown.Count > 0)

@@ -23,15 +23,16 @@ public sealed class Line : Behaviour
     /// <summary>The track box template: a small object with a solid collider.</summary>
     public SceneObject? BoxObject;
 
-    /// <summary>The accepted points, oldest first; none until the first offer.</summary>
-    public List<Vector3>? points;
+    /// <summary>The accepted points, oldest first; none until the first offer. Chunked: a growing stroke makes no garbage.</summary>
+    public ChunkedList<Vector3>? points;
 
     /// <summary>Offers a pointer position in world space (z = 0); it is kept if far enough from the last kept point.</summary>
     public void UpdateLine(Vector3 mousePos)
     {
-        if (points == null)
+        // A list that came empty (from content or a clone) starts the stroke like none at all.
+        if (points == null || points.Count == 0)
         {
-            points = new List<Vector3>();
+            points ??= new ChunkedList<Vector3>();
             ReportMissingParts();
             SetPoint1(mousePos);
             return;
@@ -74,7 +75,6 @@ public sealed class Line : Behaviour
     private void PlaceBox(Vector3 position)
     {
         if (BoxObject == null) return;
-        var box = Runtime.Instantiate(BoxObject, position, Quaternion.Identity);
-        box.Transform.SetParent(Transform, keepWorld: true);
+        Runtime.Instantiate(BoxObject, position, Quaternion.Identity, Transform, keepWorld: true);
     }
 }

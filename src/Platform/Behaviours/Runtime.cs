@@ -200,8 +200,13 @@ public sealed partial class Runtime : IDisposable
         return count;
     }
 
-    /// <summary>Clones <paramref name="original"/> (a template or a live object) into this scene.</summary>
-    public SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
+    /// <summary>
+    /// Clones <paramref name="original"/> (a template or a live object) into this scene, under
+    /// <paramref name="parent"/> when one is given, then at the world <paramref name="position"/> and
+    /// <paramref name="rotation"/> when given. Under a parent the clone keeps its local scale, or with
+    /// <paramref name="keepWorld"/> its world scale (as <see cref="Transform.SetParent"/> does).
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null, bool keepWorld = false)
     {
         var building = IsBuilding;
         IsBuilding = true;
@@ -209,14 +214,16 @@ public sealed partial class Runtime : IDisposable
         try
         {
             clone = Cloner.Clone(original, this);
+            // Placed before it goes live, so its components (a static collider) start where it ends up
+            // instead of being told it moved.
+            if (parent != null) clone.Transform.SetParent(parent, keepWorld);
+            if (position.HasValue) clone.Transform.Position = position.Value;
+            if (rotation.HasValue) clone.Transform.Rotation = rotation.Value;
         }
         finally
         {
             IsBuilding = building;
         }
-        if (parent != null) clone.Transform.SetParent(parent, keepWorld: false);
-        if (position.HasValue) clone.Transform.Position = position.Value;
-        if (rotation.HasValue) clone.Transform.Rotation = rotation.Value;
         if (!IsBuilding) clone.RefreshActivation();
         return clone;
     }
@@ -320,10 +327,10 @@ public sealed partial class Runtime : IDisposable
 
     private void DestroyTree(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray()) c.HandleDestroyed();
+        foreach (var c in obj.Components) c.HandleDestroyed();
         obj.IsDestroyed = true;
         obj.RefreshActivation();
         Routines.StopAllOn(obj);
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.SceneObject);
+        foreach (var child in obj.Transform.CopyChildren()) DestroyTree(child.SceneObject);
     }
 }

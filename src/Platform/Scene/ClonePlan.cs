@@ -79,7 +79,7 @@ internal sealed class ClonePlan
         for (var i = 0; i < n; i++)
         {
             var src = nodes[i];
-            var copy = new SceneObject(src.Name, runtime) { Tag = src.Tag };
+            var copy = new SceneObject(src.Name, runtime) { TagNumber = src.TagNumber };
             copy.SetActiveSilently(src.ActiveSelf);
             var t = src.Transform;
             copy.Transform.SetLocalDirect(t.LocalPosition, t.LocalRotation, t.LocalScale);

@@ -16,6 +16,10 @@ namespace ChalkMoto.Platform.Scene;
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, CloneMap, object>> ListCopiers = new();
+    private static readonly Func<Type, Func<object, CloneMap, object>> MakeListCopier = type =>
+        typeof(Cloner).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(type.GetGenericArguments()[0]).CreateDelegate<Func<object, CloneMap, object>>();
 
     public static SceneObject Clone(SceneObject source, Behaviours.Runtime? runtime) => ClonePlan.For(source).Clone(runtime);
 
@@ -35,12 +39,8 @@ internal static class Cloner
                 for (var i = 0; i < array.Length; i++) copy.SetValue(MapValue(array.GetValue(i), map), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(MapValue(item, map));
-                return copy;
-            }
+            case IList when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                return ListCopiers.GetOrAdd(value.GetType(), MakeListCopier)(value, map);
             default:
             {
                 var type = value.GetType();
@@ -52,6 +52,16 @@ internal static class Cloner
                 return copy;
             }
         }
+    }
+
+    /// <summary>A list copied through its own element type: no boxing of values, no reflection per clone.</summary>
+    private static object CopyList<T>(object source, CloneMap map)
+    {
+        var list = (List<T>)source;
+        if (!NeedsDeepCopy(typeof(T))) return new List<T>(list);
+        var copy = new List<T>(list.Count);
+        foreach (var item in list) copy.Add((T)MapValue(item, map)!);
+        return copy;
     }
 
     private static bool NeedsDeepCopy(Type element) =>

@@ -13,10 +13,11 @@ public sealed class SceneObject
     public const string DefaultTag = "Untagged";
 
     /// <summary>
-    /// Replaced whole on every change, never changed in place: a loop over it is a safe copy while
-    /// steps add or remove components, and an object of one component keeps an array of one.
+    /// None, the one component (most objects: a track box has only its collider), or an array of two
+    /// or more. Replaced whole on every change, never changed in place, so a <see cref="ComponentList"/>
+    /// taken from it stays as it was while steps add or remove components.
     /// </summary>
-    private Component[] components = [];
+    private object? components;
     private bool activeSelf = true;
 
     /// <summary>Creates an object at the root of the current runtime's scene (detached when none runs).</summary>
@@ -36,11 +37,18 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = DefaultTag;
+    public string Tag
+    {
+        get => TagTable.NameOf(TagNumber);
+        set => TagNumber = TagTable.NumberOf(value ?? throw new ArgumentNullException(nameof(value), $"The tag of '{Name}' cannot be null."));
+    }
+
+    /// <summary>The tag's number in the <see cref="TagTable"/>, copied as it is by clones.</summary>
+    internal ushort TagNumber { get; set; }
 
     public Transform Transform { get; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ComponentList Components => new(components);
 
     /// <summary>The runtime this object lives in; none for templates.</summary>
     public Runtime? Runtime { get; internal set; }
@@ -87,8 +95,7 @@ public sealed class SceneObject
     /// <summary>Attaches a component made elsewhere; it is created and enabled at once when the object is active.</summary>
     public Component AddComponent(Component component)
     {
-        component.Attach(this);
-        components = [.. components, component];
+        AddComponentSilently(component);
         if (ActiveInHierarchy) component.HandleActivated();
         return component;
     }
@@ -97,32 +104,44 @@ public sealed class SceneObject
     internal void AddComponentSilently(Component component)
     {
         component.Attach(this);
-        components = [.. components, component];
+        components = components switch
+        {
+            null => component,
+            Component[] many => (Component[])[.. many, component],
+            _ => new[] { (Component)components, component },
+        };
     }
 
     internal void RemoveComponent(Component component)
     {
-        var i = Array.IndexOf(components, component);
-        if (i >= 0) components = [.. components.AsSpan(0, i), .. components.AsSpan(i + 1)];
+        if (components == component)
+        {
+            components = null;
+            return;
+        }
+        if (components is not Component[] many) return;
+        var i = Array.IndexOf(many, component);
+        if (i < 0) return;
+        components = many.Length == 2 ? many[1 - i] : (Component[])[.. many.AsSpan(0, i), .. many.AsSpan(i + 1)];
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in Components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
     }
 
     public Component? GetComponent(Type type)
     {
-        foreach (var c in components)
+        foreach (var c in Components)
             if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
         return null;
     }
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var c in components)
+        foreach (var c in Components)
             if (c is T t && !c.IsDestroyed) results.Add(t);
     }
 
@@ -180,7 +199,7 @@ public sealed class SceneObject
     public void SendMessage(string methodName, object? argument = null)
     {
         if (!ActiveInHierarchy) return;
-        foreach (var c in components)
+        foreach (var c in Components)
             if (!c.IsDestroyed) MessageDispatch.Invoke(c, methodName, argument);
     }
 
@@ -189,7 +208,7 @@ public sealed class SceneObject
     {
         if (!ActiveInHierarchy) return;
         SendMessage(methodName, argument);
-        foreach (var child in Transform.Children.ToArray())
+        foreach (var child in Transform.CopyChildren())
             child.SceneObject.BroadcastMessage(methodName, argument);
     }
 
@@ -197,8 +216,8 @@ public sealed class SceneObject
     public void Destroy() => Runtime?.Destroy(this);
 
     /// <summary>Clones this object (with its hierarchy) into the current runtime.</summary>
-    public SceneObject Instantiate(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null) =>
-        (Runtime.Current ?? throw new InvalidOperationException("No runtime is running.")).Instantiate(this, position, rotation, parent);
+    public SceneObject Instantiate(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null, bool keepWorld = false) =>
+        (Runtime.Current ?? throw new InvalidOperationException("No runtime is running.")).Instantiate(this, position, rotation, parent, keepWorld);
 
     internal void OnParentChanged(bool wasRoot, bool wasActive)
     {
@@ -219,15 +238,15 @@ public sealed class SceneObject
         // The loop walks the array as it was: steps may add or remove components meanwhile.
         if (now)
         {
-            foreach (var c in components) c.HandleActivated();
+            foreach (var c in Components) c.HandleActivated();
         }
         else
         {
-            foreach (var c in components) c.HandleDeactivated();
+            foreach (var c in Components) c.HandleDeactivated();
             Runtime?.StopRoutinesOf(this);
         }
         if (Transform.ChildCount == 0) return;
-        foreach (var child in Transform.Children.ToArray())
+        foreach (var child in Transform.CopyChildren())
             child.SceneObject.RefreshActivation(child.SceneObject.ActiveInHierarchy);
     }
 

@@ -6,20 +6,28 @@ namespace ChalkMoto.Platform.Scene;
 /// Placement of a scene object: local position, rotation and scale relative to its parent. A
 /// transform with children keeps its world placement, computed lazily, for them to build on; one
 /// without (most: every track box) works it out from its parent's when asked, the same way, and
-/// keeps nothing. Invariant: when a transform is dirty, all its descendants are dirty, so marking a
-/// subtree can stop at the first node that already is.
+/// keeps nothing. A scale other than one and the children live in a side object made when first
+/// needed, so a plain track box carries neither. Invariant: when a transform is dirty, all its
+/// descendants are dirty, so marking a subtree can stop at the first node that already is.
 /// </summary>
 public sealed class Transform
 {
-    private static readonly List<Transform> NoChildren = new();
+    private static readonly Transform[] NoChildren = [];
 
-    /// <summary>Made with the first child: most transforms (track boxes) never have one.</summary>
-    private List<Transform>? children;
     private Transform? parent;
+    private Extras? extras;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
-    private Vector3 localScale = Vector3.One;
-    private WorldCache? cache;
+
+    /// <summary>What few transforms need, made the first time one does.</summary>
+    private sealed class Extras
+    {
+        public Vector3 Scale = Vector3.One;
+        public ChunkedList<Transform>? Children;
+
+        /// <summary>Made with the first child.</summary>
+        public WorldCache? Cache;
+    }
 
     /// <summary>The world placement of a transform that has (or had) children.</summary>
     private sealed class WorldCache
@@ -45,14 +53,15 @@ public sealed class Transform
 
     public Transform? Parent => parent;
 
-    public IReadOnlyList<Transform> Children => children ?? NoChildren;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)extras?.Children ?? NoChildren;
 
-    public int ChildCount => children?.Count ?? 0;
+    public int ChildCount => extras?.Children?.Count ?? 0;
 
-    public Transform GetChild(int index) => (children ?? NoChildren)[index];
+    public Transform GetChild(int index) =>
+        extras?.Children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"'{SceneObject.Name}' has no children.");
 
     /// <summary>Position of this transform among its parent's children.</summary>
-    public int SiblingIndex => parent?.children!.IndexOf(this) ?? SceneObject.RootIndex;
+    public int SiblingIndex => parent?.extras!.Children!.IndexOf(this) ?? SceneObject.RootIndex;
 
     public Transform Root
     {
@@ -78,8 +87,12 @@ public sealed class Transform
 
     public Vector3 LocalScale
     {
-        get => localScale;
-        set { localScale = value; MarkDirty(); }
+        get => extras?.Scale ?? Vector3.One;
+        set
+        {
+            SetScale(value);
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in [0, 360).</summary>
@@ -89,14 +102,23 @@ public sealed class Transform
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(localRotation);
+            if (extras != null) m = Matrix4x4.CreateScale(extras.Scale) * m;
+            m.Translation = localPosition;
+            return m;
+        }
+    }
 
     /// <summary>Local-to-world matrix (row vectors, as System.Numerics uses them).</summary>
     public Matrix4x4 WorldMatrix
     {
         get
         {
+            var cache = extras?.Cache;
             if (cache == null) return parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
             Refresh(cache);
             return cache.World;
@@ -113,6 +135,7 @@ public sealed class Transform
     {
         get
         {
+            var cache = extras?.Cache;
             if (cache == null) return parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
             Refresh(cache);
             return cache.Rotation;
@@ -132,8 +155,8 @@ public sealed class Transform
     {
         get
         {
-            var s = localScale;
-            for (var p = parent; p != null; p = p.parent) s *= p.localScale;
+            var s = LocalScale;
+            for (var p = parent; p != null; p = p.parent) s *= p.LocalScale;
             return s;
         }
     }
@@ -192,7 +215,7 @@ public sealed class Transform
 
         var wasActive = SceneObject.ActiveInHierarchy;
         var wasRoot = parent == null;
-        parent?.children!.Remove(this);
+        parent?.extras!.Children!.Remove(this);
         parent = newParent;
         newParent?.AddChild(this);
         SceneObject.OnParentChanged(wasRoot, wasActive);
@@ -202,10 +225,13 @@ public sealed class Transform
             localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
             localRotation = parent == null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
             var ps = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            SetScale(new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z)));
         }
         MarkDirty();
     }
+
+    /// <summary>A copy of the children, for a walk during which they may change.</summary>
+    internal Transform[] CopyChildren() => extras?.Children?.ToArray() ?? NoChildren;
 
     /// <summary>Finds a descendant by a path of child names separated by '/'.</summary>
     public Transform? Find(string path)
@@ -226,7 +252,7 @@ public sealed class Transform
     {
         localPosition = position;
         localRotation = rotation;
-        localScale = scale;
+        SetScale(scale);
         MarkDirty();
     }
 
@@ -239,16 +265,24 @@ public sealed class Transform
 
     internal void DetachFromParentUnchecked()
     {
-        parent?.children!.Remove(this);
+        parent?.extras!.Children!.Remove(this);
         parent = null;
         MarkDirty();
     }
 
     private void AddChild(Transform child)
     {
+        var e = extras ??= new Extras();
         // A parent keeps its world placement for its children to build on.
-        cache ??= new WorldCache();
-        (children ??= new List<Transform>()).Add(child);
+        e.Cache ??= new WorldCache();
+        (e.Children ??= new ChunkedList<Transform>()).Add(child);
+    }
+
+    /// <summary>Sets the local scale without marking: a scale of one needs no side object.</summary>
+    private void SetScale(Vector3 scale)
+    {
+        if (extras != null) extras.Scale = scale;
+        else if (scale != Vector3.One) extras = new Extras { Scale = scale };
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
@@ -257,10 +291,10 @@ public sealed class Transform
     {
         Version++;
         Moved?.Invoke(this);
+        var cache = extras?.Cache;
         if (cache == null || cache.Dirty) return;
         cache.Dirty = true;
-        if (children == null) return;
-        foreach (var c in children) c.MarkDirty();
+        foreach (var c in extras!.Children!) c.MarkDirty();
     }
 
     private void Refresh(WorldCache c)

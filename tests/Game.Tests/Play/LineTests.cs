@@ -42,9 +42,12 @@ public sealed class LineTests : IDisposable
 
     private static List<Transform> Boxes(Line line) => line.Transform.Children.ToList();
 
-    [Fact]
-    public void The_first_point_makes_one_box_and_leaves_the_polyline_alone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_point_makes_one_box_and_leaves_the_polyline_alone(bool templateHasEmptyPoints)
     {
+        if (templateHasEmptyPoints) lineTemplate.GetComponent<Line>()!.points = [];
         var line = NewLine();
 
         line.UpdateLine(new Vector3(2, 1, 0));
@@ -145,6 +148,23 @@ public sealed class LineTests : IDisposable
             Assert.Equal(box.Position.X, box.Position.Y, 4);
         }
         Assert.True(Vector3.Distance(new Vector3(1, 1, 0), Boxes(line)[^1].Position) < 1e-5f);
+    }
+
+    [Fact]
+    public void A_clone_of_a_drawn_line_has_its_own_points_and_boxes()
+    {
+        var line = NewLine();
+        line.UpdateLine(Vector3.Zero);
+        line.UpdateLine(Vector3.UnitX);
+
+        var copy = runtime.Instantiate(line.SceneObject).GetComponent<Line>()!;
+        copy.UpdateLine(new Vector3(2, 0, 0));
+
+        Assert.Equal([Vector3.Zero, Vector3.UnitX], line.points!);
+        Assert.Equal([Vector3.Zero, Vector3.UnitX, new Vector3(2, 0, 0)], copy.points!);
+        Assert.Equal(22, Boxes(line).Count);
+        Assert.Equal(43, Boxes(copy).Count);
+        Assert.All(Boxes(copy), b => Assert.Same(copy.Transform, b.Parent));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Scene;
 
@@ -9,6 +10,7 @@ public sealed class Holder : Behaviour
     public Transform? InnerTransform;
     public SceneObject? Outside;
     public List<SceneObject> List = new();
+    public List<Vector3> Points = new();
     public string Note = "";
     public float Speed;
     public Holder? Other;

@@ -58,6 +58,29 @@ public sealed class SceneGraphTests : IDisposable
         AssertNear(new Vector3(1, 0, 0), parent.InverseTransformPoint(new Vector3(10, 2, 0)));
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 1f)]
+    [InlineData(1f, 4f)]
+    [InlineData(0.5f, 4f)]
+    public void A_scale_of_the_object_or_its_parent_shows_in_its_world_placement_and_survives_unparenting(float own, float ofParent)
+    {
+        var parent = new SceneObject("p").Transform;
+        parent.LocalScale = new Vector3(ofParent);
+        var leaf = new SceneObject("leaf").Transform;
+        leaf.LocalScale = new Vector3(own);
+        leaf.LocalPosition = new Vector3(1, 0, 0);
+
+        leaf.SetParent(parent, keepWorld: false);
+        Assert.Equal(new Vector3(own), leaf.LocalScale);
+        Assert.Equal(new Vector3(own * ofParent), leaf.LossyScale);
+        AssertNear(new Vector3(ofParent * (1 + own), 0, 0), leaf.TransformPoint(Vector3.UnitX));
+
+        leaf.SetParent(null, keepWorld: true);
+        AssertNear(new Vector3(own * ofParent), leaf.LocalScale);
+        AssertNear(new Vector3(ofParent * (1 + own), 0, 0), leaf.TransformPoint(Vector3.UnitX));
+    }
+
     [Fact]
     public void Moving_a_parent_moves_its_children_and_bumps_their_version()
     {
@@ -72,6 +95,80 @@ public sealed class SceneGraphTests : IDisposable
         AssertNear(new Vector3(5, 1, 0), child.Position);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(4, 3)]        // the last of the first block of children
+    [InlineData(5, 4)]        // the first of the second
+    [InlineData(13, 12)]
+    [InlineData(1300, 0)]
+    [InlineData(1300, 700)]
+    [InlineData(1300, 1299)]
+    public void Children_keep_their_order_as_they_come_and_one_leaves(int count, int leaving)
+    {
+        var parent = new SceneObject("p").Transform;
+        var kids = Enumerable.Range(0, count).Select(i => new SceneObject($"c{i}").Transform).ToList();
+        foreach (var k in kids) k.SetParent(parent);
+        Assert.Equal(kids, parent.Children);
+
+        kids[leaving].SetParent(null);
+        kids.RemoveAt(leaving);
+
+        Assert.Equal(kids, parent.Children);
+        Assert.Equal(kids.Count, parent.ChildCount);
+        for (var i = 0; i < kids.Count; i++)
+        {
+            Assert.Same(kids[i], parent.GetChild(i));
+            Assert.Equal(i, kids[i].SiblingIndex);
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(kids.Count));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(1300)]
+    public void Children_are_found_while_their_parent_lives_and_destroyed_with_it(int count)
+    {
+        var template = SceneObject.Detached("box");
+        template.AddComponent<Holder>();
+        var parent = new SceneObject("line");
+        var boxes = Enumerable.Range(0, count).Select(i => runtime.Instantiate(template, new Vector3(i, 0, 0), null, parent.Transform)).ToList();
+        Assert.Equal(count, runtime.FindObjectsOfType<Holder>().Count);
+        Assert.Same(boxes[0], runtime.FindByName("box"));
+
+        parent.Destroy();
+        runtime.Tick(1f / 60f);
+
+        Assert.All(boxes, b => Assert.True(b.IsDestroyed));
+        Assert.All(boxes, b => Assert.True(b.GetComponent<Holder>() == null));
+        Assert.Empty(runtime.FindObjectsOfType<Holder>(includeInactive: true));
+        Assert.Null(runtime.FindByName("box"));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    public void Components_keep_their_order_as_one_goes_and_a_list_taken_before_stays_as_it_was(int count, int destroyed)
+    {
+        var obj = new SceneObject("o");
+        var made = Enumerable.Range(0, count).Select(_ => (Component)obj.AddComponent<Holder>()).ToList();
+        var before = obj.Components;
+
+        runtime.Destroy(made[destroyed]);
+        runtime.Tick(1f / 60f);
+        var added = obj.AddComponent<StepRecorder>();
+
+        Assert.Equal(made, before);
+        made.RemoveAt(destroyed);
+        made.Add(added);
+        Assert.Equal(made, obj.Components);
+        Assert.Equal(made.Count, obj.Components.Count);
+        Assert.Same(added, obj.Components[^1]);
+        Assert.Same(added, obj.GetComponent<StepRecorder>());
+        Assert.Throws<ArgumentOutOfRangeException>(() => obj.Components[made.Count]);
+    }
+
     [Fact]
     public void A_clone_copies_the_hierarchy_and_points_inner_references_into_itself()
     {
@@ -84,6 +181,7 @@ public sealed class SceneGraphTests : IDisposable
         holder.InnerTransform = child.Transform;
         holder.Outside = outside;
         holder.List = [child, outside];
+        holder.Points = [Vector3.UnitX, Vector3.UnitY];
         holder.Note = "kept";
         holder.Counter = 7;
 
@@ -97,9 +195,31 @@ public sealed class SceneGraphTests : IDisposable
         Assert.Same(outside, h.Outside);
         Assert.Equal([cloneChild, outside], h.List);
         Assert.NotSame(holder.List, h.List);
+        Assert.Equal([Vector3.UnitX, Vector3.UnitY], h.Points);
+        Assert.NotSame(holder.Points, h.Points);
         Assert.Equal("kept", h.Note);
         Assert.Equal(0, h.Counter);
         Assert.Equal(new Vector3(3, 0, 0), clone.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(false, 2f)]
+    [InlineData(true, 1f)]
+    public void A_clone_goes_live_already_under_its_parent_and_at_its_place(bool keepWorld, float worldScale)
+    {
+        var parent = new SceneObject("parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var template = SceneObject.Detached("t");
+        template.AddComponent<PlacementProbe>();
+
+        var clone = runtime.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity, parent, keepWorld);
+
+        var seen = clone.GetComponent<PlacementProbe>()!;
+        Assert.Same(parent, seen.ParentWhenEnabled);
+        AssertNear(new Vector3(1, 2, 3), seen.PositionWhenEnabled);
+        Assert.Equal(worldScale, clone.Transform.LossyScale.X, 4);
+        Assert.DoesNotContain(clone, runtime.Roots);
     }
 
     [Fact]
@@ -151,6 +271,24 @@ public sealed class SceneGraphTests : IDisposable
         Assert.Null(runtime.FindByName("hidden"));
         Assert.Null(runtime.FindObjectOfType<Holder>());
         Assert.NotNull(runtime.FindObjectOfType<Holder>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData(SceneObject.DefaultTag)]
+    [InlineData("Player")]
+    [InlineData("A tag no other test uses")]
+    public void A_clone_keeps_its_templates_tag_and_is_found_by_it(string tag)
+    {
+        var template = SceneObject.Detached("t");
+        template.Tag = tag;
+
+        var clone = runtime.Instantiate(template);
+
+        Assert.Equal(tag, clone.Tag);
+        Assert.True(clone.CompareTag(tag));
+        Assert.Same(clone, runtime.FindWithTag(tag));
+        var e = Assert.Throws<ArgumentNullException>(() => clone.Tag = null!);
+        Assert.Contains("'t'", e.Message);
     }
 
     [Fact]

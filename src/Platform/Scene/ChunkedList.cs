@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Numerics;
+
+namespace ChalkMoto.Platform.Scene;
+
+/// <summary>
+/// A list for what grows one item at a time into the thousands (a line's 1,260 track boxes, a
+/// stroke's points). Items are kept in chunks of 4, 8, 16, ... that are never copied or dropped
+/// while the list grows, so adding makes no garbage and the slack stays below the size of the last
+/// chunk. Removing an item shifts the later ones down, as a list does. Serializable, so a clone
+/// copies it instead of sharing it.
+/// </summary>
+[Serializable]
+public sealed class ChunkedList<T> : IReadOnlyList<T>
+{
+    private const int FirstChunk = 4;
+
+    /// <summary>Chunk k holds <c>FirstChunk &lt;&lt; k</c> items. Twelve hold 16,380; past that the directory doubles, the one copy the list makes.</summary>
+    private T[]?[] chunks = new T[]?[12];
+    private int count;
+
+    public int Count => count;
+
+    public T this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), index, $"A list of {count} has no item {index}.");
+            var k = ChunkOf(index);
+            return chunks[k]![index - StartOf(k)];
+        }
+    }
+
+    public void Add(T item)
+    {
+        var k = ChunkOf(count);
+        if (k == chunks.Length) Array.Resize(ref chunks, 2 * k);
+        var chunk = chunks[k] ??= new T[FirstChunk << k];
+        chunk[count - StartOf(k)] = item;
+        count++;
+    }
+
+    public int IndexOf(T item)
+    {
+        var index = 0;
+        foreach (var x in this)
+        {
+            if (EqualityComparer<T>.Default.Equals(x, item)) return index;
+            index++;
+        }
+        return -1;
+    }
+
+    public bool Remove(T item)
+    {
+        var at = IndexOf(item);
+        if (at < 0) return false;
+        for (var i = at; i < count - 1; i++) Set(i, this[i + 1]);
+        count--;
+        Set(count, default!);
+        return true;
+    }
+
+    public T[] ToArray()
+    {
+        var copy = new T[count];
+        var i = 0;
+        foreach (var x in this) copy[i++] = x;
+        return copy;
+    }
+
+    public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private void Set(int index, T item)
+    {
+        var k = ChunkOf(index);
+        chunks[k]![index - StartOf(k)] = item;
+    }
+
+    private static int ChunkOf(int index) => BitOperations.Log2((uint)(index / FirstChunk) + 1);
+
+    private static int StartOf(int chunk) => FirstChunk * ((1 << chunk) - 1);
+
+    /// <summary>Walks the chunks in order; the list must not change meanwhile.</summary>
+    public struct Enumerator(ChunkedList<T> list) : IEnumerator<T>
+    {
+        private int chunk;
+        private int offset = -1;
+        private int remaining = list.count;
+
+        public T Current { get; private set; } = default!;
+
+        readonly object? IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (remaining == 0) return false;
+            remaining--;
+            if (++offset == FirstChunk << chunk)
+            {
+                chunk++;
+                offset = 0;
+            }
+            Current = list.chunks[chunk]![offset];
+            return true;
+        }
+
+        public void Reset()
+        {
+            chunk = 0;
+            offset = -1;
+            remaining = list.count;
+        }
+
+        public readonly void Dispose() { }
+    }
+}
