@@ -29,6 +29,7 @@ public sealed class CameraShake : Behaviour
 
     private Vector3 originalPos;
     private bool followed;
+    private bool shaking;
 
     protected override void OnCreated()
     {
@@ -42,8 +43,13 @@ public sealed class CameraShake : Behaviour
     {
         // Only in normal-speed play: a paused or slowed game leaves the camera where it is.
         if (Time.TimeScale != 1f) return;
-        // The setting is read only while there is a shake to cancel: a read costs a store look-up.
-        if (shake > 0f && GameSettings.IsReducedMotion) shake = 0f;
+        // The setting is read once as a shake begins: a read is a store look-up, too dear for every frame of it.
+        if (shake > 0f && !shaking)
+        {
+            shaking = true;
+            if (GameSettings.IsReducedMotion) shake = 0f;
+        }
+        if (shake <= 0f) shaking = false;
         Offset = shake > 0f ? InsideUnitSphere() * shakeAmount : Vector3.Zero;
         if (shake > 0f) shake -= Time.DeltaTime * decreaseFactor;
         if (!followed) camTransform!.LocalPosition = originalPos + Offset;
