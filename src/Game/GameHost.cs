@@ -37,14 +37,18 @@ public static class GameHost
     public static ContentLibrary OpenContent(string root)
     {
         var content = new ContentLibrary(root, Types());
+        LaunchTimings.Mark("types");
         var materials = MaterialLibrary.Load(Path.Combine(root, "materials.json"));
         content.RegisterAsset(typeof(Material), "material", materials.Get);
         // A content folder made for a test may carry no safe palette; the game's always does.
         var palette = Path.Combine(root, "palette-safe.json");
         GameSettings.UseMaterials(materials, File.Exists(palette) ? MaterialLibrary.Load(palette) : null);
+        LaunchTimings.Mark("materials");
         content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
         content.RegisterAsset(typeof(Model), "model", Looks.GameModels.Library.Get);
+        LaunchTimings.Mark("models");
         content.RegisterAsset(typeof(Texture), "texture", Looks.GameTextures.Library.Get);
+        LaunchTimings.Mark("textures");
         return content;
     }
 
@@ -78,12 +82,13 @@ public static class GameHost
         if (options.ListNotifications) return ListNotifications(options.DataDir);
         Platform.Device.Application.DeveloperMode = options.Dev;
         Platform.Device.Application.DataDirectory = options.DataDir;
+        LaunchTimings.Enabled = options.Timings;
         // Neither the log nor the store needs the data dir to be writable: each falls back and says so.
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
         Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
-        // The sounds are made, and the store opens (the SQLite library loading, the file checked),
-        // while the content loads: the first scene waits only for what is not ready by then.
-        _ = SoundBank.Prepare();
+        LaunchTimings.Mark("log open");
+        // The store opens (the SQLite library loading, the file checked) while the content loads:
+        // the first scene waits only if it is not ready by then.
         var opening = Task.Run(() => SavedStore.Open(Path.Combine(options.DataDir, "saved.db")));
         SavedStore? store = null;
         try
@@ -101,6 +106,7 @@ public static class GameHost
             if (options.PrintSavedState) PrintSavedState(store);
             SavedState.Use(null);
             store.Dispose();
+            LaunchTimings.Mark("closed");
             Log.CloseFile();
         }
     }
@@ -108,10 +114,14 @@ public static class GameHost
     private static int RunScenes(HostOptions options, Action storeReady)
     {
         var content = OpenContent(ContentRoot);
+        LaunchTimings.Mark("content open");
         storeReady();
+        LaunchTimings.Mark("store open");
         using var runtime = new Runtime();
-        // Headless runs play into the silent mixer, which still tells what plays.
-        if (!options.Headless) AudioMixer.OpenDevice(runtime);
+        // Headless runs play into the silent mixer, which still tells what plays and needs no
+        // samples; a device gets the sounds rendered off the main thread, ahead of their first play.
+        if (!options.Headless && AudioMixer.OpenDevice(runtime).HasDevice) SoundBank.Prepare();
+        LaunchTimings.Mark("audio open");
         ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
         GameSettings.Apply();
         GameSettings.FollowFullScreenKey();
@@ -123,11 +133,14 @@ public static class GameHost
         var first = replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
         ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
         if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
+        LaunchTimings.Mark("services set up");
         if (!scenes.LoadNow(first)) return 2;
+        LaunchTimings.Mark($"scene '{first}' loaded");
 
         var limit = new FrameLimit(options, runtime);
         if (options.Headless) HeadlessHost.Run(runtime, options, limit.KeepRunning);
         else WindowHost.Run(runtime, options, runtime.InputSource, limit.KeepRunning);
+        LaunchTimings.Mark("frames run");
         Log.Info($"Run ended after {runtime.Clock.FrameCount} frames in scene '{scenes.ActiveScene.Name}'.");
         return 0;
     }

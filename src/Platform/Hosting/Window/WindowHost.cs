@@ -25,6 +25,7 @@ public static class WindowHost
     public static void Run(Runtime runtime, HostOptions options, IInputSource? scriptedInput, Func<bool> keepRunning)
     {
         OpenWindow();
+        LaunchTimings.Mark("window open");
         WindowRenderer? renderer = null;
         var frame = new RenderFrame();
         try
@@ -51,6 +52,7 @@ public static class WindowHost
                 running = !runtime.QuitRequested && keepRunning();
                 if (!running && options.Screenshot != null) captured = Save(options.Screenshot);
                 Raylib.EndDrawing();
+                LaunchTimings.FirstFrame("shown");
                 running &= !Raylib.WindowShouldClose();
             }
             if (options.Screenshot != null && !captured)
