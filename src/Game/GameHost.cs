@@ -45,7 +45,7 @@ public static class GameHost
         GameSettings.UseMaterials(materials, File.Exists(palette) ? MaterialLibrary.Load(palette) : null);
         LaunchTimings.Mark("materials");
         content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
-        content.RegisterAsset(typeof(Model), "model", Looks.GameModels.Library.Get);
+        content.RegisterAsset(typeof(Model), "model", name => Looks.GameModels.Library.Get(name));
         LaunchTimings.Mark("models");
         content.RegisterAsset(typeof(Texture), "texture", Looks.GameTextures.Library.Get);
         LaunchTimings.Mark("textures");
@@ -80,6 +80,9 @@ public static class GameHost
     public static int Run(HostOptions options)
     {
         if (options.ListNotifications) return ListNotifications(options.DataDir);
+        // The models are built on the thread pool while the log, the store and the content open;
+        // the first scene that names one waits for what is not built by then.
+        Looks.GameModels.Prepare();
         Platform.Device.Application.DeveloperMode = options.Dev;
         Platform.Device.Application.DataDirectory = options.DataDir;
         LaunchTimings.Enabled = options.Timings;
@@ -113,7 +116,28 @@ public static class GameHost
 
     private static int RunScenes(HostOptions options, Action storeReady)
     {
-        var content = OpenContent(ContentRoot);
+        if (options.Headless) return RunScenes(options, OpenContent(ContentRoot), storeReady);
+        // The window opens on the main thread, as the window system wants, while a worker opens the
+        // content and builds the first scene's templates; the library is the main thread's from then on.
+        var opening = Task.Run(() =>
+        {
+            var content = OpenContent(ContentRoot);
+            if (options.Replay == null && (options.Scene ?? content.Build.NameAt(0)) is { } first) content.PrepareTemplatesOf(first);
+            return content;
+        });
+        try
+        {
+            WindowHost.Open();
+            return RunScenes(options, opening.GetAwaiter().GetResult(), storeReady);
+        }
+        finally
+        {
+            WindowHost.Close();
+        }
+    }
+
+    private static int RunScenes(HostOptions options, ContentLibrary content, Action storeReady)
+    {
         LaunchTimings.Mark("content open");
         storeReady();
         LaunchTimings.Mark("store open");
