@@ -37,18 +37,14 @@ public static class GameHost
     public static ContentLibrary OpenContent(string root)
     {
         var content = new ContentLibrary(root, Types());
-        LaunchTimings.Mark("types");
         var materials = MaterialLibrary.Load(Path.Combine(root, "materials.json"));
         content.RegisterAsset(typeof(Material), "material", materials.Get);
         // A content folder made for a test may carry no safe palette; the game's always does.
         var palette = Path.Combine(root, "palette-safe.json");
         GameSettings.UseMaterials(materials, File.Exists(palette) ? MaterialLibrary.Load(palette) : null);
-        LaunchTimings.Mark("materials");
         content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
         content.RegisterAsset(typeof(Model), "model", name => Looks.GameModels.Library.Get(name));
-        LaunchTimings.Mark("models");
         content.RegisterAsset(typeof(Texture), "texture", Looks.GameTextures.Library.Get);
-        LaunchTimings.Mark("textures");
         return content;
     }
 
