@@ -112,19 +112,27 @@ public static class GameHost
 
     private static int RunScenes(HostOptions options, Action storeReady)
     {
-        if (options.Headless) return RunScenes(options, OpenContent(ContentRoot), storeReady);
-        // The window opens on the main thread, as the window system wants, while a worker opens the
-        // content and builds the first scene's templates; the library is the main thread's from then on.
-        var opening = Task.Run(() =>
+        if (options.Headless)
         {
-            var content = OpenContent(ContentRoot);
-            if (options.Replay == null && (options.Scene ?? content.Build.NameAt(0)) is { } first) content.PrepareTemplatesOf(first);
-            return content;
-        });
+            if (StartRun(options, storeReady) is not { } run) return 2;
+            using (run.Runtime) return Play(options, run.Runtime, run.Scenes);
+        }
+        // The window opens on the main thread, as the window system wants, while a worker opens the
+        // content, makes the runtime and loads the first scene (none of which draws or needs the
+        // window); the main thread takes the runtime over from there, and opens the sound device.
+        var starting = Task.Run(() => StartRun(options, storeReady));
         try
         {
             WindowHost.Open();
-            return RunScenes(options, opening.GetAwaiter().GetResult(), storeReady);
+            if (starting.GetAwaiter().GetResult() is not { } run) return 2;
+            using (run.Runtime)
+            {
+                // A device gets the sounds rendered off the main thread, ahead of their first play;
+                // what the first scene already plays carries on on the device.
+                if (AudioMixer.OpenDevice(run.Runtime).HasDevice) SoundBank.Prepare();
+                LaunchTimings.Mark("audio open");
+                return Play(options, run.Runtime, run.Scenes);
+            }
         }
         finally
         {
@@ -132,31 +140,50 @@ public static class GameHost
         }
     }
 
-    private static int RunScenes(HostOptions options, ContentLibrary content, Action storeReady)
+    /// <summary>
+    /// Everything before the first frame that needs no window: the content, the store, the runtime
+    /// with the game's services, and the first scene loaded. Null, with the fault logged, when that
+    /// scene cannot load. Headless runs play into the silent mixer, which still tells what plays and
+    /// needs no samples.
+    /// </summary>
+    private static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Action storeReady)
     {
+        var content = OpenContent(ContentRoot);
         LaunchTimings.Mark("content open");
         storeReady();
         LaunchTimings.Mark("store open");
-        using var runtime = new Runtime();
-        // Headless runs play into the silent mixer, which still tells what plays and needs no
-        // samples; a device gets the sounds rendered off the main thread, ahead of their first play.
-        if (!options.Headless && AudioMixer.OpenDevice(runtime).HasDevice) SoundBank.Prepare();
-        LaunchTimings.Mark("audio open");
-        ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
-        GameSettings.Apply();
-        GameSettings.FollowFullScreenKey();
-        var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
-        var replays = Replays.Of(runtime);
-        replays.Folder = Path.Combine(options.DataDir, Replays.FolderName);
-        var replay = options.Replay != null ? ReplayFile.Load(options.Replay) : null;
-        if (replay != null) replays.Queue(replay);
-        var first = replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
-        ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
-        if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
-        LaunchTimings.Mark("services set up");
-        if (!scenes.LoadNow(first)) return 2;
-        LaunchTimings.Mark($"scene '{first}' loaded");
+        var runtime = new Runtime();
+        try
+        {
+            ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
+            GameSettings.Apply();
+            GameSettings.FollowFullScreenKey();
+            var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
+            var replays = Replays.Of(runtime);
+            replays.Folder = Path.Combine(options.DataDir, Replays.FolderName);
+            var replay = options.Replay != null ? ReplayFile.Load(options.Replay) : null;
+            if (replay != null) replays.Queue(replay);
+            var first = replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+            ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
+            if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
+            LaunchTimings.Mark("services set up");
+            if (scenes.LoadNow(first))
+            {
+                LaunchTimings.Mark($"scene '{first}' loaded");
+                return (runtime, scenes);
+            }
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+        runtime.Dispose();
+        return null;
+    }
 
+    private static int Play(HostOptions options, Runtime runtime, SceneManager scenes)
+    {
         var limit = new FrameLimit(options, runtime);
         if (options.Headless) HeadlessHost.Run(runtime, options, limit.KeepRunning);
         else WindowHost.Run(runtime, options, runtime.InputSource, limit.KeepRunning);

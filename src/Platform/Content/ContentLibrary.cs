@@ -64,40 +64,6 @@ public sealed class ContentLibrary
         return t;
     }
 
-    /// <summary>
-    /// Builds ahead every template the scene's file names, so that loading it only clones them: the
-    /// host does this on a worker thread while the window opens, before anything else uses the
-    /// library (it is not safe to share between threads). A scene not in the build, or a fault in
-    /// its files, is left for the load itself to report, with its place in the file.
-    /// </summary>
-    public void PrepareTemplatesOf(string sceneName)
-    {
-        if (Build.IndexOf(sceneName) < 0) return;
-        try
-        {
-            using var doc = Parse(ScenePath(sceneName));
-            var names = new HashSet<string>(StringComparer.Ordinal);
-            CollectTemplateNames(doc.RootElement, names);
-            foreach (var name in names) GetTemplate(name);
-        }
-        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
-        {
-            // The load reads the same files and says what is wrong where.
-        }
-    }
-
-    private static void CollectTemplateNames(JsonElement e, HashSet<string> names)
-    {
-        if (e.ValueKind == JsonValueKind.Array)
-            foreach (var item in e.EnumerateArray()) CollectTemplateNames(item, names);
-        if (e.ValueKind != JsonValueKind.Object) return;
-        foreach (var p in e.EnumerateObject())
-        {
-            if (p.Name == "template" && p.Value.ValueKind == JsonValueKind.String) names.Add(p.Value.GetString()!);
-            else CollectTemplateNames(p.Value, names);
-        }
-    }
-
     /// <summary>The ids inside a template built by <see cref="GetTemplate"/>, by which its instances are pointed into.</summary>
     internal TemplateIds IdsOf(string name) => templateIds[name];
 

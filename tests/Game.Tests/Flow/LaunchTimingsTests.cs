@@ -20,7 +20,7 @@ public sealed class LaunchTimingsTests : IDisposable
     {
         var (code, _, stderr) = GameProcess.Run("--headless", "--data-dir", dataDir, "--scene", "Level1", "--frames", "5", "--timings");
         Assert.Equal(0, code);
-        Assert.Equal(["log open", "content open", "store open", "audio open", "services set up", "scene 'Level1' loaded", "first frame run", "frames run", "closed"],
+        Assert.Equal(["log open", "content open", "store open", "services set up", "scene 'Level1' loaded", "first frame run", "frames run", "closed"],
             Stages(stderr).Select(s => s.Stage));
         AssertRising(Stages(stderr));
 
@@ -30,14 +30,17 @@ public sealed class LaunchTimingsTests : IDisposable
     }
 
     [WindowFact]
-    public void A_window_run_marks_the_window_before_the_content_and_its_first_frame_after_the_scene()
+    public void A_window_run_opens_the_window_beside_the_scene_load_and_shows_its_first_frame_after_both()
     {
         var (code, _, stderr) = GameProcess.Run("--data-dir", dataDir, "--scene", "Level1", "--frames", "3", "--timings");
         Assert.Equal(0, code);
         var stages = Stages(stderr).Select(s => s.Stage).ToList();
-        Assert.Equal(["log open", "window open", "content open"], stages.Take(3));
-        Assert.True(stages.IndexOf("first frame shown") > stages.IndexOf("scene 'Level1' loaded"), string.Join(", ", stages));
-        AssertRising(Stages(stderr));
+        Assert.Equal("log open", stages[0]);
+        // The window and the load go side by side, so either may end first; the sound device and
+        // the first frame wait for both.
+        var both = Math.Max(stages.IndexOf("window open"), stages.IndexOf("scene 'Level1' loaded"));
+        Assert.True(stages.IndexOf("window open") > 0 && stages.IndexOf("scene 'Level1' loaded") > 0, string.Join(", ", stages));
+        Assert.Equal(["audio open", "first frame shown", "frames run", "closed"], stages.Skip(both + 1));
         Assert.DoesNotContain("ERROR", stderr);
     }
 
