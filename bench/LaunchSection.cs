@@ -9,8 +9,10 @@ namespace ChalkMoto.Bench;
 /// headless runs of level solutions (the whole process, start-up and exit included, against the
 /// run time it plays), and launch to the first frame shown in a window (when there is a display).
 /// Each figure is the median of several processes; the game's own --timings lines split it into
-/// start-up and frames. The figures before the start-up work (measured the same way on the commit
-/// before it) are printed beside them.
+/// start-up and frames. Beside them: the figures before the start-up work, measured the same way
+/// on the commit before it; or, with CHALKMOTO_LAUNCH_BASELINE naming another build's executable
+/// (say, of that commit), the headless runs of that build, taken in turns with this one's in the
+/// same run, so a busy machine slows both alike.
 /// </summary>
 internal sealed partial class LaunchSection : IBenchSection
 {
@@ -36,29 +38,44 @@ internal sealed partial class LaunchSection : IBenchSection
             output.WriteLine("launch: the built game is missing; run `dotnet build -c Release` first (the bench times src/Game/bin/Release/net10.0/ChalkMoto).");
             return;
         }
-        Headless(exe, output);
+        var baseline = Environment.GetEnvironmentVariable("CHALKMOTO_LAUNCH_BASELINE") is { Length: > 0 } b ? Path.GetFullPath(b) : null;
+        if (baseline != null && !File.Exists(baseline))
+        {
+            output.WriteLine($"launch: CHALKMOTO_LAUNCH_BASELINE names {baseline}, which is not there.");
+            return;
+        }
+        Headless(exe, baseline, output);
         output.WriteLine();
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             output.WriteLine("Launch to first frame in a window needs a display: xvfb-run -a -s \"-screen 0 1280x1440x24\" dotnet run -c Release --project bench -- launch");
         else Windowed(exe, output);
     }
 
-    private static void Headless(string exe, TextWriter output)
+    private static void Headless(string exe, string? baseline, TextWriter output)
     {
+        var before = baseline == null ? "before (measured)" : "baseline (same run)";
         var table = new ResultTable($"One-level headless runs of the level's solution, whole process (median of {Runs} fresh processes)",
-            "level", "frames", "run s", "wall s", "wall min-max s", "x real time", "start-up ms", "frames ms", "before: wall s", "before: x");
+            "level", "frames", "run s", "wall s", "wall min-max s", "x real time", "start-up ms", "frames ms", $"{before}: wall s", $"{before}: x");
         foreach (var level in Levels)
         {
             var script = Path.Combine(RepoRoot(exe), "src", "Game", "content", "scripts", level + ".json");
-            var runs = Enumerable.Range(0, Runs).Select(_ => Launch(exe, null, "--headless", "--scene", level, "--script", script)).ToList();
+            string[] args = ["--headless", "--scene", level, "--script", script];
+            var runs = new List<LaunchRun>();
+            var baselineRuns = new List<LaunchRun>();
+            for (var i = 0; i < Runs; i++)
+            {
+                runs.Add(Launch(exe, null, timings: true, args));
+                // The other build may not know --timings: only its whole process is timed.
+                if (baseline != null) baselineRuns.Add(Launch(baseline, null, timings: false, args));
+            }
             var frames = runs[0].Frames;
             var run = frames * FrameDt;
             var wall = Median(runs.Select(r => r.WallSeconds));
-            var before = WallBefore.GetValueOrDefault(level);
+            var beforeWall = baseline != null ? Median(baselineRuns.Select(r => r.WallSeconds)) : WallBefore[level];
             table.Add(level, frames.ToString(CultureInfo.InvariantCulture), F(run, 2), F(wall, 3),
                 $"{F(runs.Min(r => r.WallSeconds), 3)}-{F(runs.Max(r => r.WallSeconds), 3)}", F(run / wall, 0),
                 F(Median(runs.Select(r => r.Stage("first frame run"))), 0), F(Median(runs.Select(r => r.Stage("frames run") - r.Stage("first frame run"))), 0),
-                before > 0 ? F(before, 3) : "", before > 0 ? F(run / before, 0) : "");
+                F(beforeWall, 3), F(run / beforeWall, 0));
         }
         table.Print(output);
         output.WriteLine($"Aim: at least {Aim:0}x real time for the whole process. Start-up is entry to the first frame done, inside the process (the runtime's own start and the exit come on top).");
@@ -67,11 +84,11 @@ internal sealed partial class LaunchSection : IBenchSection
     private static void Windowed(string exe, TextWriter output)
     {
         var table = new ResultTable($"Launch to the first frame shown in a window (median of {Runs} fresh processes)",
-            "first scene", "from spawn ms", "min-max ms", "in-process ms", "window open ms", "before: from spawn ms");
+            "first scene", "from spawn ms", "min-max ms", "in-process ms", "window open ms", "before (measured): from spawn ms");
         foreach (var (label, scene) in new[] { ("splash", (string?)null), ("Level1", "Level1") })
         {
             string[] args = scene == null ? ["--frames", "3"] : ["--scene", scene, "--frames", "3"];
-            var runs = Enumerable.Range(0, Runs).Select(_ => Launch(exe, "first frame shown", args)).ToList();
+            var runs = Enumerable.Range(0, Runs).Select(_ => Launch(exe, "first frame shown", timings: true, args)).ToList();
             var spawn = runs.Select(r => r.MarkSeconds * 1000).ToList();
             table.Add(label, F(Median(spawn), 0), $"{F(spawn.Min(), 0)}-{F(spawn.Max(), 0)}",
                 F(Median(runs.Select(r => r.Stage("first frame shown"))), 0), F(Median(runs.Select(r => r.Stage("window open"))), 0),
@@ -82,14 +99,16 @@ internal sealed partial class LaunchSection : IBenchSection
     }
 
     /// <summary>One fresh process in its own data dir; <paramref name="mark"/> names the timing line whose arrival is timed from outside.</summary>
-    private static LaunchRun Launch(string exe, string? mark, params string[] args)
+    private static LaunchRun Launch(string exe, string? mark, bool timings, string[] args)
     {
         var dataDir = Directory.CreateTempSubdirectory("chalkmoto-launch-");
         try
         {
             var start = new ProcessStartInfo(exe) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
             foreach (var a in args) start.ArgumentList.Add(a);
-            foreach (var a in (string[])["--data-dir", dataDir.FullName, "--timings"]) start.ArgumentList.Add(a);
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(dataDir.FullName);
+            if (timings) start.ArgumentList.Add("--timings");
             var stages = new Dictionary<string, double>();
             var frames = -1;
             double markSeconds = double.NaN;
