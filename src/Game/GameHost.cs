@@ -77,8 +77,10 @@ public static class GameHost
     {
         if (options.ListNotifications) return ListNotifications(options.DataDir);
         // The models are built on the thread pool while the log, the store and the content open;
-        // the first scene that names one waits for what is not built by then.
+        // the first scene that names one waits for what is not built by then. The SQLite library
+        // loads meanwhile too (an in-memory store is its first connection, which costs most).
         Looks.GameModels.Prepare();
+        var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
         Platform.Device.Application.DeveloperMode = options.Dev;
         Platform.Device.Application.DataDirectory = options.DataDir;
         LaunchTimings.Enabled = options.Timings;
@@ -86,9 +88,9 @@ public static class GameHost
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
         Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
         LaunchTimings.Mark("log open");
-        // The store opens (the SQLite library loading, the file checked) while the content loads:
-        // the first scene waits only if it is not ready by then.
-        var opening = Task.Run(() => SavedStore.Open(Path.Combine(options.DataDir, "saved.db")));
+        // The store file opens (checked, or moved aside with an error in the log, which is open by
+        // now) while the content loads: the first scene waits only if it is not ready by then.
+        var opening = sqliteLoading.ContinueWith(_ => SavedStore.Open(Path.Combine(options.DataDir, "saved.db")), TaskScheduler.Default);
         SavedStore? store = null;
         try
         {
