@@ -32,7 +32,7 @@ public sealed class LaunchTimingsTests : IDisposable
     [WindowFact]
     public void A_window_run_opens_the_window_beside_the_scene_load_and_shows_its_first_frame_after_both()
     {
-        var (code, _, stderr) = GameProcess.Run("--data-dir", dataDir, "--scene", "Level1", "--frames", "3", "--timings");
+        var (code, _, stderr) = GameProcess.RunInWindow("--data-dir", dataDir, "--scene", "Level1", "--frames", "3", "--timings");
         Assert.Equal(0, code);
         var stages = Stages(stderr).Select(s => s.Stage).ToList();
         Assert.Equal("log open", stages[0]);

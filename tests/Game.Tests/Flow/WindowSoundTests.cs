@@ -26,7 +26,7 @@ public sealed class WindowSoundTests : IDisposable
         {
             // On a busy machine the recorder may take a while to connect: start the game once it records.
             Assert.True(SpinWait.SpinUntil(() => File.Exists(recording) && new FileInfo(recording).Length > 4096, TimeSpan.FromSeconds(20)), "parec recorded nothing");
-            (var code, _, stderr) = GameProcess.Run("--data-dir", dataDir, "--scene", "MainMenu", "--seconds", "3");
+            (var code, _, stderr) = GameProcess.RunInWindow("--data-dir", dataDir, "--scene", "MainMenu", "--seconds", "3");
             Assert.Equal(0, code);
         }
         finally
