@@ -43,7 +43,7 @@ public static class GameHost
         var palette = Path.Combine(root, "palette-safe.json");
         GameSettings.UseMaterials(materials, File.Exists(palette) ? MaterialLibrary.Load(palette) : null);
         content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
-        content.RegisterAsset(typeof(Model), "model", Looks.GameModels.Library.Get);
+        content.RegisterAsset(typeof(Model), "model", name => Looks.GameModels.Library.Get(name));
         content.RegisterAsset(typeof(Texture), "texture", Looks.GameTextures.Library.Get);
         return content;
     }
@@ -76,15 +76,21 @@ public static class GameHost
     public static int Run(HostOptions options)
     {
         if (options.ListNotifications) return ListNotifications(options.DataDir);
+        // The models are built on the thread pool while the log, the store and the content open;
+        // the first scene that names one waits for what is not built by then. The SQLite library
+        // loads meanwhile too (an in-memory store is its first connection, which costs most).
+        Looks.GameModels.Prepare();
+        var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
         Platform.Device.Application.DeveloperMode = options.Dev;
         Platform.Device.Application.DataDirectory = options.DataDir;
+        LaunchTimings.Enabled = options.Timings;
         // Neither the log nor the store needs the data dir to be writable: each falls back and says so.
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
         Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
-        // The sounds are made, and the store opens (the SQLite library loading, the file checked),
-        // while the content loads: the first scene waits only for what is not ready by then.
-        _ = SoundBank.Prepare();
-        var opening = Task.Run(() => SavedStore.Open(Path.Combine(options.DataDir, "saved.db")));
+        LaunchTimings.Mark("log open");
+        // The store file opens (checked, or moved aside with an error in the log, which is open by
+        // now) while the content loads: the first scene waits only if it is not ready by then.
+        var opening = sqliteLoading.ContinueWith(_ => SavedStore.Open(Path.Combine(options.DataDir, "saved.db")), TaskScheduler.Default);
         SavedStore? store = null;
         try
         {
@@ -101,33 +107,89 @@ public static class GameHost
             if (options.PrintSavedState) PrintSavedState(store);
             SavedState.Use(null);
             store.Dispose();
+            LaunchTimings.Mark("closed");
             Log.CloseFile();
         }
     }
 
     private static int RunScenes(HostOptions options, Action storeReady)
     {
-        var content = OpenContent(ContentRoot);
-        storeReady();
-        using var runtime = new Runtime();
-        // Headless runs play into the silent mixer, which still tells what plays.
-        if (!options.Headless) AudioMixer.OpenDevice(runtime);
-        ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
-        GameSettings.Apply();
-        GameSettings.FollowFullScreenKey();
-        var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
-        var replays = Replays.Of(runtime);
-        replays.Folder = Path.Combine(options.DataDir, Replays.FolderName);
-        var replay = options.Replay != null ? ReplayFile.Load(options.Replay) : null;
-        if (replay != null) replays.Queue(replay);
-        var first = replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
-        ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
-        if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
-        if (!scenes.LoadNow(first)) return 2;
+        if (options.Headless)
+        {
+            if (StartRun(options, storeReady) is not { } run) return 2;
+            using (run.Runtime) return Play(options, run.Runtime, run.Scenes);
+        }
+        // The window opens on the main thread, as the window system wants, while a worker opens the
+        // content, makes the runtime and loads the first scene (none of which draws or needs the
+        // window); the main thread takes the runtime over from there, and opens the sound device.
+        var starting = Task.Run(() => StartRun(options, storeReady));
+        try
+        {
+            WindowHost.Open();
+            if (starting.GetAwaiter().GetResult() is not { } run) return 2;
+            using (run.Runtime)
+            {
+                // A device gets the sounds rendered off the main thread, ahead of their first play;
+                // what the first scene already plays carries on on the device.
+                if (AudioMixer.OpenDevice(run.Runtime).HasDevice) SoundBank.Prepare();
+                LaunchTimings.Mark("audio open");
+                return Play(options, run.Runtime, run.Scenes);
+            }
+        }
+        finally
+        {
+            WindowHost.Close();
+        }
+    }
 
+    /// <summary>
+    /// Everything before the first frame that needs no window: the content, the store, the runtime
+    /// with the game's services, and the first scene loaded. Null, with the fault logged, when that
+    /// scene cannot load. Headless runs play into the silent mixer, which still tells what plays and
+    /// needs no samples.
+    /// </summary>
+    private static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Action storeReady)
+    {
+        var content = OpenContent(ContentRoot);
+        LaunchTimings.Mark("content open");
+        storeReady();
+        LaunchTimings.Mark("store open");
+        var runtime = new Runtime();
+        try
+        {
+            ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
+            GameSettings.Apply();
+            GameSettings.FollowFullScreenKey();
+            var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
+            var replays = Replays.Of(runtime);
+            replays.Folder = Path.Combine(options.DataDir, Replays.FolderName);
+            var replay = options.Replay != null ? ReplayFile.Load(options.Replay) : null;
+            if (replay != null) replays.Queue(replay);
+            var first = replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+            ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
+            if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
+            LaunchTimings.Mark("services set up");
+            if (scenes.LoadNow(first))
+            {
+                LaunchTimings.Mark($"scene '{first}' loaded");
+                return (runtime, scenes);
+            }
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+        runtime.Dispose();
+        return null;
+    }
+
+    private static int Play(HostOptions options, Runtime runtime, SceneManager scenes)
+    {
         var limit = new FrameLimit(options, runtime);
         if (options.Headless) HeadlessHost.Run(runtime, options, limit.KeepRunning);
         else WindowHost.Run(runtime, options, runtime.InputSource, limit.KeepRunning);
+        LaunchTimings.Mark("frames run");
         Log.Info($"Run ended after {runtime.Clock.FrameCount} frames in scene '{scenes.ActiveScene.Name}'.");
         return 0;
     }

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        LaunchTimings.Start();
         var options = CommandLine.Parse(args, DataDirectory.Default(), out var error);
         if (options == null)
         {

@@ -6,7 +6,9 @@ namespace ChalkMoto.Platform.Audio;
 /// <summary>
 /// The sound device, through raylib: every raylib audio call of the game is here. Each voice slot
 /// of the mixer has one audio stream, filled from its clip a block at a time (wrapping around for a
-/// loop, so loops are seamless); the mixer decides what plays and when it ends.
+/// loop, so loops are seamless); the mixer decides what plays and when it ends. A voice whose clip
+/// is still being rendered waits, without holding up the frame, and starts where the mixer has got
+/// to in it once its samples are in.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IDisposable
 {
@@ -15,6 +17,7 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
 
     private readonly AudioStream[] streams = new AudioStream[AudioMixer.MaxVoices];
     private readonly bool[] loaded = new bool[AudioMixer.MaxVoices];
+    private readonly bool[] waiting = new bool[AudioMixer.MaxVoices];
     private readonly int[] cursor = new int[AudioMixer.MaxVoices];
     private readonly float[] sentVolume = new float[AudioMixer.MaxVoices];
     private readonly float[] sentPitch = new float[AudioMixer.MaxVoices];
@@ -39,6 +42,13 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
     public void Start(Voice voice)
     {
         var slot = voice.Slot;
+        waiting[slot] = !voice.Clip.IsReady;
+        if (waiting[slot])
+        {
+            voice.Clip.Prepare();
+            if (loaded[slot]) Raylib.StopAudioStream(streams[slot]);
+            return;
+        }
         if (!loaded[slot])
         {
             streams[slot] = Raylib.LoadAudioStream(AudioClip.SampleRate, 32, 1);
@@ -53,7 +63,11 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         Raylib.PlayAudioStream(streams[slot]);
     }
 
-    public void Stop(Voice voice) => Raylib.StopAudioStream(streams[voice.Slot]);
+    public void Stop(Voice voice)
+    {
+        waiting[voice.Slot] = false;
+        if (loaded[voice.Slot]) Raylib.StopAudioStream(streams[voice.Slot]);
+    }
 
     public void Seek(Voice voice) => Start(voice);
 
@@ -67,8 +81,14 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         }
         for (var i = 0; i < active.Count; i++)
         {
-            ApplyLevels(active[i]);
-            Feed(active[i]);
+            var voice = active[i];
+            if (waiting[voice.Slot])
+            {
+                if (voice.Clip.IsReady) Start(voice);
+                continue;
+            }
+            ApplyLevels(voice);
+            Feed(voice);
         }
     }
 

@@ -6,10 +6,11 @@ namespace ChalkMoto.Platform.Audio;
 /// <summary>
 /// The game's sounds by name, all synthesised by our own code: "EngineSound" (seamless motor loop),
 /// "Click", "Coin", "GameComplete", "GameOver", "Crash", and the background loops "BG_Music1" to
-/// "BG_Music5". Each is generated once and kept in memory for the rest of the run; the same name
-/// always gives the same samples. The host starts <see cref="Prepare"/> at start-up so the work is
-/// done off the main thread before a scene asks; a sound asked for earlier is made on the spot
-/// (about 5 ms per second of music), or awaited if it is being made. Safe to call from any thread.
+/// "BG_Music5". Each clip's length comes from its recipe; its samples are rendered once, when the
+/// sound device first needs them or ahead on the thread pool (<see cref="Prepare"/>, which the
+/// windowed host starts once a device is open), and kept for the rest of the run. A run without
+/// a device (headless, tests) renders nothing: its mixer times clips by length alone. The same
+/// name always gives the same clip and samples. Safe to call from any thread.
 /// </summary>
 public static class SoundBank
 {
@@ -26,37 +27,40 @@ public static class SoundBank
         new("BG_Music5", TonicMidi: 63, Minor: false, Bpm: 90, Progression: [0, 2, 3, 4], BarsPerChord: 1, Arpeggio: [0, 1, 2, 3, 4, 3, 2, 1], LeadTimbre: Glock, Drums: false, Seed: 505),
     ];
 
-    private static readonly Dictionary<string, Func<float[]>> Makers = BuildMakers();
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Made = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SoundRecipe> Recipes = BuildRecipes();
+    private static readonly ConcurrentDictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
 
-    public static IReadOnlyCollection<string> Names => Makers.Keys;
+    public static IReadOnlyCollection<string> Names => Recipes.Keys;
 
-    public static bool Contains(string name) => Makers.ContainsKey(name);
+    public static bool Contains(string name) => Recipes.ContainsKey(name);
 
-    /// <summary>Makes every sound on the thread pool, in parallel.</summary>
-    public static Task Prepare() => Task.Run(() => Parallel.ForEach(Makers.Keys, name => Get(name)));
+    /// <summary>Starts rendering every sound on the thread pool, in parallel; returns at once.</summary>
+    public static void Prepare()
+    {
+        foreach (var name in Recipes.Keys) Get(name).Prepare();
+    }
 
-    /// <summary>The sound of that name; an unknown name fails with the list of names there are.</summary>
+    /// <summary>The sound of that name (its samples not yet rendered); an unknown name fails with the list of names there are.</summary>
     public static AudioClip Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (!Makers.TryGetValue(name, out var make))
-            throw new KeyNotFoundException($"There is no sound named \"{name}\" (there are: {string.Join(", ", Makers.Keys)}).");
-        return Made.GetOrAdd(name, n => new Lazy<AudioClip>(() => new AudioClip(n, make()))).Value;
+        if (!Recipes.TryGetValue(name, out var recipe))
+            throw new KeyNotFoundException($"There is no sound named \"{name}\" (there are: {string.Join(", ", Recipes.Keys)}).");
+        return Made.GetOrAdd(name, n => new AudioClip(n, recipe.SampleCount, recipe.Render));
     }
 
-    private static Dictionary<string, Func<float[]>> BuildMakers()
+    private static Dictionary<string, SoundRecipe> BuildRecipes()
     {
-        var makers = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
+        var recipes = new Dictionary<string, SoundRecipe>(StringComparer.Ordinal)
         {
-            ["EngineSound"] = EngineLoop.Render,
-            ["Click"] = Effects.Click,
-            ["Coin"] = Effects.Coin,
-            ["GameComplete"] = Effects.GameComplete,
-            ["GameOver"] = Effects.GameOver,
-            ["Crash"] = Effects.Crash,
+            ["EngineSound"] = new(EngineLoop.SampleCount, EngineLoop.Render),
+            ["Click"] = new(Synth.Samples(Effects.ClickSeconds), Effects.Click),
+            ["Coin"] = new(Synth.Samples(Effects.CoinSeconds), Effects.Coin),
+            ["GameComplete"] = new(Synth.Samples(Effects.GameCompleteSeconds), Effects.GameComplete),
+            ["GameOver"] = new(Synth.Samples(Effects.GameOverSeconds), Effects.GameOver),
+            ["Crash"] = new(Synth.Samples(Effects.CrashSeconds), Effects.Crash),
         };
-        foreach (var track in Tracks) makers[track.Name] = () => MusicLoop.Render(track);
-        return makers;
+        foreach (var track in Tracks) recipes[track.Name] = new(Synth.Samples(track.Seconds), () => MusicLoop.Render(track));
+        return recipes;
     }
 }

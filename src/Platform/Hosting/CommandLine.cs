@@ -15,14 +15,14 @@ public static class CommandLine
                          [--frames N | --seconds S] [--frame-dt SECONDS]
                          [--print-saved-state] [--screenshot FILE.png]
                          [--ads-fail-loads] [--ads-slow SECONDS]
-                         [--list-notifications] [--dev]
+                         [--list-notifications] [--dev] [--timings]
         """;
 
     /// <summary>Parses <paramref name="args"/>; on a fault returns null and sets <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, string defaultDataDir, out string? error)
     {
         error = null;
-        bool headless = false, print = false, adsFail = false, listNotifications = false, dev = false;
+        bool headless = false, print = false, adsFail = false, listNotifications = false, dev = false, timings = false;
         float? adsSlow = null;
         string? dataDir = null, scene = null, script = null, screenshot = null, replay = null;
         int? frames = null;
@@ -45,6 +45,7 @@ public static class CommandLine
                     case "--ads-fail-loads": adsFail = true; break;
                     case "--list-notifications": listNotifications = true; break;
                     case "--dev": dev = true; break;
+                    case "--timings": timings = true; break;
                     case "--ads-slow": adsSlow = PositiveFloat(flag, Next()); break;
                     case "--data-dir": dataDir = Folder(flag, Next()); break;
                     case "--scene": scene = Next(); break;
@@ -105,6 +106,7 @@ public static class CommandLine
             AdsSlowSeconds = adsSlow,
             ListNotifications = listNotifications,
             Dev = dev,
+            Timings = timings,
         };
     }
 

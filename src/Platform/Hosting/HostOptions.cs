@@ -40,4 +40,7 @@ public sealed record HostOptions
 
     /// <summary>A development run: the developer keys act (they do nothing otherwise).</summary>
     public bool Dev { get; init; }
+
+    /// <summary>Log how long each start-up stage took (see <see cref="LaunchTimings"/>).</summary>
+    public bool Timings { get; init; }
 }

@@ -21,6 +21,8 @@ public sealed class SoundDeviceTests
         {
             Assert.True(mixer.HasDevice);
             parec = Process.Start(new ProcessStartInfo("parec", $"-d @DEFAULT_MONITOR@ --file-format=wav --channels=1 --rate={AudioClip.SampleRate} {recording}"))!;
+            // On a busy machine the recorder may take a while to connect: play only once it records.
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(recording) && new FileInfo(recording).Length > 4096, TimeSpan.FromSeconds(20)), "parec recorded nothing");
             var source = new SceneObject("Bike").AddComponent<AudioSource>();
             source.Clip = SoundBank.Get("EngineSound");
             source.Loop = true;

@@ -8,10 +8,17 @@ internal static class Effects
     private static readonly float[] Squarish = [1f, 0f, 0.33f, 0f, 0.2f, 0f, 0.14f];
     private static readonly float[] Reed = [1f, 0.5f, 0.3f, 0.18f, 0.1f];
 
+    // Lengths in seconds: the bank times a sound by these without rendering it.
+    public const double ClickSeconds = 0.04;
+    public const double CoinSeconds = 0.42;
+    public const double GameCompleteSeconds = 1.5;
+    public const double GameOverSeconds = 1.6;
+    public const double CrashSeconds = 0.9;
+
     /// <summary>A dry tick, 40 ms: a high ping over a tiny burst of noise.</summary>
     public static float[] Click()
     {
-        var b = Synth.Buffer(0.04);
+        var b = Synth.Buffer(ClickSeconds);
         Synth.AddTone(b, 0, 1850, 0.04, 0.6f, [1f, 0.3f], decay: 180, attack: 0.0005);
         Synth.AddNoise(b, 0, 0.006, 0.5f, decay: 600, tone: -1f, seed: 11);
         return Synth.Normalise(b, 0.7f);
@@ -20,7 +27,7 @@ internal static class Effects
     /// <summary>Bright two-note blip: B5 then E6.</summary>
     public static float[] Coin()
     {
-        var b = Synth.Buffer(0.42);
+        var b = Synth.Buffer(CoinSeconds);
         Synth.AddTone(b, 0, Synth.Hz(83), 0.08, 0.5f, Squarish, decay: 8, attack: 0.002);
         Synth.AddTone(b, 0.075, Synth.Hz(88), 0.345, 0.5f, Squarish, decay: 9, attack: 0.002);
         return Synth.Normalise(b, 0.7f);
@@ -29,7 +36,7 @@ internal static class Effects
     /// <summary>Rising C major arpeggio C5 E5 G5 C6, the last note ringing over a soft chord.</summary>
     public static float[] GameComplete()
     {
-        var b = Synth.Buffer(1.5);
+        var b = Synth.Buffer(GameCompleteSeconds);
         int[] notes = [72, 76, 79, 84];
         for (var i = 0; i < notes.Length; i++)
         {
@@ -43,7 +50,7 @@ internal static class Effects
     /// <summary>Three falling tones (G4, E4, C4), the last sagging a fourth as it fades.</summary>
     public static float[] GameOver()
     {
-        var b = Synth.Buffer(1.6);
+        var b = Synth.Buffer(GameOverSeconds);
         Synth.AddTone(b, 0, Synth.Hz(67), 0.32, 0.5f, Reed, decay: 3);
         Synth.AddTone(b, 0.3, Synth.Hz(64), 0.32, 0.5f, Reed, decay: 3);
         Synth.AddGlide(b, 0.6, Synth.Hz(60), Synth.Hz(55), 1.0, 0.45f, decay: 2.2, curve: 2);
@@ -54,7 +61,7 @@ internal static class Effects
     /// <summary>A crash: a low thump falling in pitch, a burst of noise and a few metallic clanks.</summary>
     public static float[] Crash()
     {
-        var b = Synth.Buffer(0.9);
+        var b = Synth.Buffer(CrashSeconds);
         Synth.AddGlide(b, 0, 120, 38, 0.35, 0.9f, decay: 9);
         Synth.AddNoise(b, 0, 0.9, 0.8f, decay: 6, tone: 0.35f, seed: 23);
         Synth.AddNoise(b, 0, 0.25, 0.4f, decay: 14, tone: -1f, seed: 29);

@@ -13,9 +13,12 @@ internal static class EngineLoop
     /// <summary>Firings per loop: the loop lasts Firings / FiringHz seconds.</summary>
     public const int Firings = 50;
 
+    /// <summary>Samples in the loop: <see cref="Firings"/> firings at <see cref="FiringHz"/>.</summary>
+    public static int SampleCount => (int)(Firings * Synth.Rate / FiringHz);
+
     public static float[] Render()
     {
-        var count = (int)(Firings * Synth.Rate / FiringHz);
+        var count = SampleCount;
         var buffer = new float[count];
         var noise = new NoiseSource(0xB1CE);
         var firingGain = new float[Firings];

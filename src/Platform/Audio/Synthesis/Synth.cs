@@ -15,7 +15,10 @@ internal static class Synth
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static double Hz(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
 
-    public static float[] Buffer(double seconds) => new float[(int)Math.Round(seconds * Rate)];
+    /// <summary>Samples in a buffer of that many seconds.</summary>
+    public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
+
+    public static float[] Buffer(double seconds) => new float[Samples(seconds)];
 
     /// <summary>
     /// Adds a note: <paramref name="harmonics"/>[k] is the amplitude of harmonic k + 1 relative to

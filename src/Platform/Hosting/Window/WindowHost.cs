@@ -24,7 +24,7 @@ public static class WindowHost
     /// </summary>
     public static void Run(Runtime runtime, HostOptions options, IInputSource? scriptedInput, Func<bool> keepRunning)
     {
-        OpenWindow();
+        Open();
         WindowRenderer? renderer = null;
         var frame = new RenderFrame();
         try
@@ -51,6 +51,7 @@ public static class WindowHost
                 running = !runtime.QuitRequested && keepRunning();
                 if (!running && options.Screenshot != null) captured = Save(options.Screenshot);
                 Raylib.EndDrawing();
+                LaunchTimings.FirstFrame("shown");
                 running &= !Raylib.WindowShouldClose();
             }
             if (options.Screenshot != null && !captured)
@@ -70,8 +71,25 @@ public static class WindowHost
             if (scriptedInput == null && runtime.InputSource is WindowInput) runtime.InputSource = null;
             renderer?.Dispose();
             frame.Dispose();
-            Raylib.CloseWindow();
+            Close();
         }
+    }
+
+    /// <summary>
+    /// Opens the window, hidden until it has its size and place, unless it is open: the host may
+    /// open it early, to do other start-up work while the window system answers. Main thread only.
+    /// </summary>
+    public static void Open()
+    {
+        if (Raylib.IsWindowReady()) return;
+        OpenWindow();
+        LaunchTimings.Mark("window open");
+    }
+
+    /// <summary>Closes the window if it is open.</summary>
+    public static void Close()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
     /// <summary>The window size for a monitor: 9:16, at most the reference size, within nine tenths of the monitor's height and its width.</summary>
