@@ -169,6 +169,7 @@ public sealed class SceneGraphTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => obj.Components[made.Count]);
     }
 
+    // A type's first copies run interpreted and later ones compiled: every clone must come out alike.
     [Fact]
     public void A_clone_copies_the_hierarchy_and_points_inner_references_into_itself()
     {
@@ -185,21 +186,25 @@ public sealed class SceneGraphTests : IDisposable
         holder.Note = "kept";
         holder.Counter = 7;
 
-        var clone = runtime.Instantiate(root, new Vector3(3, 0, 0));
-        var h = clone.GetComponent<Holder>()!;
-        var cloneChild = clone.Transform.GetChild(0).SceneObject;
+        for (var i = 0; i < 2 * ComponentCopier.CompileAfter; i++) AssertCloned(runtime.Instantiate(root, new Vector3(3, 0, 0)));
 
-        Assert.NotSame(child, cloneChild);
-        Assert.Same(cloneChild, h.Inner);
-        Assert.Same(cloneChild.Transform, h.InnerTransform);
-        Assert.Same(outside, h.Outside);
-        Assert.Equal([cloneChild, outside], h.List);
-        Assert.NotSame(holder.List, h.List);
-        Assert.Equal([Vector3.UnitX, Vector3.UnitY], h.Points);
-        Assert.NotSame(holder.Points, h.Points);
-        Assert.Equal("kept", h.Note);
-        Assert.Equal(0, h.Counter);
-        Assert.Equal(new Vector3(3, 0, 0), clone.Transform.Position);
+        void AssertCloned(SceneObject clone)
+        {
+            var h = clone.GetComponent<Holder>()!;
+            var cloneChild = clone.Transform.GetChild(0).SceneObject;
+
+            Assert.NotSame(child, cloneChild);
+            Assert.Same(cloneChild, h.Inner);
+            Assert.Same(cloneChild.Transform, h.InnerTransform);
+            Assert.Same(outside, h.Outside);
+            Assert.Equal([cloneChild, outside], h.List);
+            Assert.NotSame(holder.List, h.List);
+            Assert.Equal([Vector3.UnitX, Vector3.UnitY], h.Points);
+            Assert.NotSame(holder.Points, h.Points);
+            Assert.Equal("kept", h.Note);
+            Assert.Equal(0, h.Counter);
+            Assert.Equal(new Vector3(3, 0, 0), clone.Transform.Position);
+        }
     }
 
     [Theory]
