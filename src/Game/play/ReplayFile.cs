@@ -7,10 +7,10 @@ using ChalkMoto.Platform.Timing;
 namespace ChalkMoto.Game.Play;
 
 /// <summary>
-/// A replay as read back: the level, the build that recorded it, what the level started from (the random seed, the game clock,
-/// the saved state, the replay flag), how the attempt ended (game seconds, coins, finished or not),
-/// the recorded input with its frame times, and the bike's poses for the ghost. The format is in
-/// docs/content.md; any fault fails with one "file: place: rule" line.
+/// A replay as read back: the level, the build that recorded it, what the level started from (the
+/// random seed, the game clock, the saved state, the replay flag), how the attempt ended (game
+/// seconds, coins, finished or not), the recorded input with its frame times, and the bike's poses
+/// for the ghost. The format is in docs/content.md; any fault fails with one "file: place: rule" line.
 /// </summary>
 public sealed class ReplayFile
 {
