@@ -61,7 +61,7 @@ internal sealed partial class LaunchSection : IBenchSection
     private static void Headless(string exe, string? baseline, string? native, TextWriter output)
     {
         var before = baseline == null ? "before (measured)" : "baseline (same run)";
-        string[] nativeColumns = native == null ? [] : ["native: wall s", "native: wall min-max s", "native: x real time", "native: start-up ms"];
+        string[] nativeColumns = native == null ? [] : ["native: run s", "native: wall s", "native: wall min-max s", "native: x real time", "native: start-up ms"];
         var table = new ResultTable($"One-level headless runs of the level's solution, whole process (median of {Runs} fresh processes)",
             ["level", "frames", "run s", "wall s", "wall min-max s", "x real time", "start-up ms", "frames ms", $"{before}: wall s", $"{before}: x", .. nativeColumns]);
         foreach (var level in Levels)
@@ -85,9 +85,10 @@ internal sealed partial class LaunchSection : IBenchSection
             string[] nativeCells = [];
             if (native != null)
             {
+                var nativeRun = nativeRuns[0].Frames * FrameDt;
                 var nativeWall = Median(nativeRuns.Select(r => r.WallSeconds));
-                nativeCells = [F(nativeWall, 3), $"{F(nativeRuns.Min(r => r.WallSeconds), 3)}-{F(nativeRuns.Max(r => r.WallSeconds), 3)}",
-                    F(nativeRuns[0].Frames * FrameDt / nativeWall, 0), F(Median(nativeRuns.Select(r => r.Stage("first frame run"))), 0)];
+                nativeCells = [F(nativeRun, 2), F(nativeWall, 3), $"{F(nativeRuns.Min(r => r.WallSeconds), 3)}-{F(nativeRuns.Max(r => r.WallSeconds), 3)}",
+                    F(nativeRun / nativeWall, 0), F(Median(nativeRuns.Select(r => r.Stage("first frame run"))), 0)];
             }
             table.Add([level, frames.ToString(CultureInfo.InvariantCulture), F(run, 2), F(wall, 3),
                 $"{F(runs.Min(r => r.WallSeconds), 3)}-{F(runs.Max(r => r.WallSeconds), 3)}", F(run / wall, 0),
