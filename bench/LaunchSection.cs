@@ -12,7 +12,8 @@ namespace ChalkMoto.Bench;
 /// start-up and frames. Beside them: the figures before the start-up work, measured the same way
 /// on the commit before it; or, with CHALKMOTO_LAUNCH_BASELINE naming another build's executable
 /// (say, of that commit), the headless runs of that build, taken in turns with this one's in the
-/// same run, so a busy machine slows both alike.
+/// same run, so a busy machine slows both alike. When the native build is there (out/native, made
+/// by ./build-native), its runs are taken in turns with the JIT build's and printed beside them.
 /// </summary>
 internal sealed partial class LaunchSection : IBenchSection
 {
@@ -44,55 +45,83 @@ internal sealed partial class LaunchSection : IBenchSection
             output.WriteLine($"launch: CHALKMOTO_LAUNCH_BASELINE names {baseline}, which is not there.");
             return;
         }
-        Headless(exe, baseline, output);
+        var native = Path.Combine(RepoRoot(exe), "out", "native", OperatingSystem.IsWindows() ? "ChalkMoto.exe" : "ChalkMoto");
+        if (!File.Exists(native))
+        {
+            output.WriteLine($"No native build at {native} (./build-native makes it): its columns are left out.");
+            native = null;
+        }
+        Headless(exe, baseline, native, output);
         output.WriteLine();
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             output.WriteLine("Launch to first frame in a window needs a display: xvfb-run -a -s \"-screen 0 1280x1440x24\" dotnet run -c Release --project bench -- launch");
-        else Windowed(exe, output);
+        else Windowed(exe, native, output);
     }
 
-    private static void Headless(string exe, string? baseline, TextWriter output)
+    private static void Headless(string exe, string? baseline, string? native, TextWriter output)
     {
         var before = baseline == null ? "before (measured)" : "baseline (same run)";
+        string[] nativeColumns = native == null ? [] : ["native: run s", "native: wall s", "native: wall min-max s", "native: x real time", "native: start-up ms"];
         var table = new ResultTable($"One-level headless runs of the level's solution, whole process (median of {Runs} fresh processes)",
-            "level", "frames", "run s", "wall s", "wall min-max s", "x real time", "start-up ms", "frames ms", $"{before}: wall s", $"{before}: x");
+            ["level", "frames", "run s", "wall s", "wall min-max s", "x real time", "start-up ms", "frames ms", $"{before}: wall s", $"{before}: x", .. nativeColumns]);
         foreach (var level in Levels)
         {
             var script = Path.Combine(RepoRoot(exe), "src", "Game", "content", "scripts", level + ".json");
             string[] args = ["--headless", "--scene", level, "--script", script];
             var runs = new List<LaunchRun>();
             var baselineRuns = new List<LaunchRun>();
+            var nativeRuns = new List<LaunchRun>();
             for (var i = 0; i < Runs; i++)
             {
                 runs.Add(Launch(exe, null, timings: true, args));
                 // The other build may not know --timings: only its whole process is timed.
                 if (baseline != null) baselineRuns.Add(Launch(baseline, null, timings: false, args));
+                if (native != null) nativeRuns.Add(Launch(native, null, timings: true, args));
             }
             var frames = runs[0].Frames;
             var run = frames * FrameDt;
             var wall = Median(runs.Select(r => r.WallSeconds));
             var beforeWall = baseline != null ? Median(baselineRuns.Select(r => r.WallSeconds)) : WallBefore[level];
-            table.Add(level, frames.ToString(CultureInfo.InvariantCulture), F(run, 2), F(wall, 3),
+            string[] nativeCells = [];
+            if (native != null)
+            {
+                var nativeRun = nativeRuns[0].Frames * FrameDt;
+                var nativeWall = Median(nativeRuns.Select(r => r.WallSeconds));
+                nativeCells = [F(nativeRun, 2), F(nativeWall, 3), $"{F(nativeRuns.Min(r => r.WallSeconds), 3)}-{F(nativeRuns.Max(r => r.WallSeconds), 3)}",
+                    F(nativeRun / nativeWall, 0), F(Median(nativeRuns.Select(r => r.Stage("first frame run"))), 0)];
+            }
+            table.Add([level, frames.ToString(CultureInfo.InvariantCulture), F(run, 2), F(wall, 3),
                 $"{F(runs.Min(r => r.WallSeconds), 3)}-{F(runs.Max(r => r.WallSeconds), 3)}", F(run / wall, 0),
                 F(Median(runs.Select(r => r.Stage("first frame run"))), 0), F(Median(runs.Select(r => r.Stage("frames run") - r.Stage("first frame run"))), 0),
-                F(beforeWall, 3), F(run / beforeWall, 0));
+                F(beforeWall, 3), F(run / beforeWall, 0), .. nativeCells]);
         }
         table.Print(output);
         output.WriteLine($"Aim: at least {Aim:0}x real time for the whole process. Start-up is entry to the first frame done, inside the process (the runtime's own start and the exit come on top).");
+        if (native != null) output.WriteLine("The native build's runs are taken in turns with the JIT build's, so a busy machine slows both alike.");
     }
 
-    private static void Windowed(string exe, TextWriter output)
+    private static void Windowed(string exe, string? native, TextWriter output)
     {
+        string[] nativeColumns = native == null ? [] : ["native: from spawn ms", "native: min-max ms", "native: in-process ms"];
         var table = new ResultTable($"Launch to the first frame shown in a window (median of {Runs} fresh processes)",
-            "first scene", "from spawn ms", "min-max ms", "in-process ms", "window open ms", "before (measured): from spawn ms");
+            ["first scene", "from spawn ms", "min-max ms", "in-process ms", "window open ms", "before (measured): from spawn ms", .. nativeColumns]);
         foreach (var (label, scene) in new[] { ("splash", (string?)null), ("Level1", "Level1") })
         {
             string[] args = scene == null ? ["--frames", "3"] : ["--scene", scene, "--frames", "3"];
-            var runs = Enumerable.Range(0, Runs).Select(_ => Launch(exe, "first frame shown", timings: true, args)).ToList();
+            var runs = new List<LaunchRun>();
+            var nativeRuns = new List<LaunchRun>();
+            for (var i = 0; i < Runs; i++)
+            {
+                runs.Add(Launch(exe, "first frame shown", timings: true, args));
+                if (native != null) nativeRuns.Add(Launch(native, "first frame shown", timings: true, args));
+            }
             var spawn = runs.Select(r => r.MarkSeconds * 1000).ToList();
-            table.Add(label, F(Median(spawn), 0), $"{F(spawn.Min(), 0)}-{F(spawn.Max(), 0)}",
+            var nativeSpawn = nativeRuns.Select(r => r.MarkSeconds * 1000).ToList();
+            string[] nativeCells = native == null ? [] :
+                [F(Median(nativeSpawn), 0), $"{F(nativeSpawn.Min(), 0)}-{F(nativeSpawn.Max(), 0)}", F(Median(nativeRuns.Select(r => r.Stage("first frame shown"))), 0)];
+            table.Add([label, F(Median(spawn), 0), $"{F(spawn.Min(), 0)}-{F(spawn.Max(), 0)}",
                 F(Median(runs.Select(r => r.Stage("first frame shown"))), 0), F(Median(runs.Select(r => r.Stage("window open"))), 0),
-                F(FirstFrameBefore[label] * 1000, 0));
+                F(FirstFrameBefore[label] * 1000, 0), .. nativeCells]);
         }
         table.Print(output);
         output.WriteLine("From spawn is the bench's clock from starting the process to reading the game's first-frame line; in-process counts from the game's entry point.");

@@ -213,6 +213,6 @@ public static class GameHost
     private static void PrintSavedState(SavedStore store)
     {
         var values = store.ReadAll().ToDictionary(kv => kv.Key, kv => kv.Value);
-        Console.Out.WriteLine(JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+        Console.Out.WriteLine(JsonSerializer.Serialize(values, SavedStateJson.Default.DictionaryStringObject));
     }
 }

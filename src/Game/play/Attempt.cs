@@ -26,6 +26,8 @@ public sealed class Attempt(string level, int seed, GameClockState start, IReadO
         {
             w.WriteStartObject();
             w.WriteString("level", Level);
+            // A file without "build" is the JIT build's, as every file was before the native build.
+            if (GameBuild.Current != GameBuild.Jit) w.WriteString("build", GameBuild.Current);
             w.WriteNumber("seed", seed);
             w.WriteStartObject("clock");
             w.WriteNumber("gameTime", Start.GameTime);

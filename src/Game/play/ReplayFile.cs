@@ -7,14 +7,16 @@ using ChalkMoto.Platform.Timing;
 namespace ChalkMoto.Game.Play;
 
 /// <summary>
-/// A replay as read back: the level, what the level started from (the random seed, the game clock,
-/// the saved state, the replay flag), how the attempt ended (game seconds, coins, finished or not),
-/// the recorded input with its frame times, and the bike's poses for the ghost. The format is in
-/// docs/content.md; any fault fails with one "file: place: rule" line.
+/// A replay as read back: the level, the build that recorded it, what the level started from (the
+/// random seed, the game clock, the saved state, the replay flag), how the attempt ended (game
+/// seconds, coins, finished or not), the recorded input with its frame times, and the bike's poses
+/// for the ghost. The format is in docs/content.md; any fault fails with one "file: place: rule" line.
 /// </summary>
 public sealed class ReplayFile
 {
     public required string Level { get; init; }
+    /// <summary>The build that recorded it (<see cref="GameBuild"/>); only that build plays it back exactly.</summary>
+    public required string Build { get; init; }
     public required int Seed { get; init; }
     public required GameClockState Clock { get; init; }
     public required IReadOnlyList<(string Key, object Value)> Saved { get; init; }
@@ -52,6 +54,9 @@ public sealed class ReplayFile
         if (root.ValueKind != JsonValueKind.Object) throw Fail("root", "a replay is an object with \"level\", \"frameTimes\", \"steps\" and the rest");
         var level = root.TryGetProperty("level", out var l) && l.ValueKind == JsonValueKind.String ? l.GetString()! : throw Fail("level", "expected a level scene name such as \"Level3\"");
         if (!IsLevelName(level)) throw Fail("level", $"\"{level}\" is not a level scene name (\"Level\" and a number)");
+        var build = !root.TryGetProperty("build", out var b) ? GameBuild.Jit
+            : b.ValueKind == JsonValueKind.String && b.GetString() is GameBuild.Jit or GameBuild.Native ? b.GetString()!
+            : throw Fail("build", $"expected \"{GameBuild.Jit}\" or \"{GameBuild.Native}\", the build that recorded the replay (none means {GameBuild.Jit})");
         int Int(string key) => root.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Fail(key, "expected a whole number");
         float Float(JsonElement parent, string key, string where) =>
             parent.TryGetProperty(key, out var v) && ContentNumbers.TryFloat(v, out var f) ? f : throw Fail(where, "expected a number that fits a float");
@@ -66,6 +71,7 @@ public sealed class ReplayFile
         return new ReplayFile
         {
             Level = level,
+            Build = build,
             Seed = Int("seed"),
             Clock = state,
             Saved = values,

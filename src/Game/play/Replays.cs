@@ -15,7 +15,8 @@ namespace ChalkMoto.Game.Play;
 /// state are kept with the attempt; from then on each frame's duration, input and bike pose are
 /// kept, until the bike reaches the end or crashes. A replay starts its level again from the same
 /// seed, clock and saved state (held in memory, so watching changes nothing saved) and feeds the
-/// recorded frames back, so it comes out the same; after its last frame the devices and the saved
+/// recorded frames back, so it comes out the same (in the build that recorded it: another build says
+/// it cannot promise that, and plays it all the same); after its last frame the devices and the saved
 /// state are the player's again (the result panel's buttons act for real), and Escape or Start
 /// while it plays leaves it for a fresh attempt. The fastest finished attempt at each level is
 /// kept in the replays folder as "LevelN.json".
@@ -122,6 +123,8 @@ public sealed class Replays
 
     private void StartPlayback(ReplayFile replay)
     {
+        if (!Exact(replay))
+            Log.Warning($"The replay of {replay.Level} was recorded by the {replay.Build} build; this is the {GameBuild.Current} build, whose floating point differs in the last digits, so it plays the recorded input but the ride may not come out as it went.");
         Rng.Seed(replay.Seed);
         runtime.RestoreGameClock(replay.Clock);
         ConstantGame.checkIsReloadLoadSceneLevel = replay.ReloadFlag;
@@ -143,7 +146,7 @@ public sealed class Replays
     {
         if (playback == null) return;
         if (playback.IsFinished && runtime.FindWithTag("Player")?.GetComponent<bikeController>() is { } b)
-            Log.Info($"Replay of {Shown!.Level} ended: {Describe(b)}.");
+            Log.Info($"Replay of {Shown!.Level} ended: {Describe(b)}{(Exact(Shown) ? "" : $" (not exact: recorded by the {Shown.Build} build)")}.");
         if (runtime.InputSource == playback) runtime.InputSource = liveInput;
         if (runtime.FrameDurations == playback) runtime.FrameDurations = null;
         playback = null;
@@ -179,6 +182,9 @@ public sealed class Replays
         attempt.Poses.Add(seconds, new System.Numerics.Vector2(p.X, p.Y), bike.Transform.EulerAnglesDegrees.Z);
         if (bike.isLoadLevelComplete || bike.isGameOver) End(attempt, seconds);
     }
+
+    /// <summary>Whether this build plays the replay back bit for bit: only the build that recorded it does.</summary>
+    private static bool Exact(ReplayFile replay) => replay.Build == GameBuild.Current;
 
     /// <summary>Where a run left the bike, as the attempt and its replay both tell it (so the two lines can be compared).</summary>
     private static string Describe(bikeController b) =>

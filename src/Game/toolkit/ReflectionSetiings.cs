@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -25,6 +26,7 @@ public sealed class ReflectionSetiings : Behaviour
 
     [NonSerialized] private readonly List<(FieldInfo Field, UiImage Bar, UiText Label)> rows = new();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The target is one of the game's behaviours: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     protected override void OnFirstRun()
     {
         if (target == null) return;

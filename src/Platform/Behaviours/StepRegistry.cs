@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ChalkMoto.Platform.Behaviours;
@@ -69,6 +70,7 @@ internal sealed class StepRegistry
         AfterFrame.Compact();
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Behaviour types are the game's and the engine's own: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     private static bool[] StepsOf(Type type) => Overrides.GetOrAdd(type, t =>
     {
         var result = new bool[StepMethods.Length];

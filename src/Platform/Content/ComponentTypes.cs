@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using ChalkMoto.Platform.Scene;
 
@@ -9,6 +10,7 @@ public sealed class ComponentTypes
     private readonly Dictionary<string, Type> byName = new(StringComparer.Ordinal);
 
     /// <summary>Adds every concrete component type of the assembly; two types of one name are a build fault.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The assemblies registered are the game's and the engine's: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     public void Register(Assembly assembly)
     {
         foreach (var t in assembly.GetTypes())

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ChalkMoto.Platform.Content;
@@ -16,6 +17,8 @@ internal static class ContentMembers
 
     public static IEnumerable<string> Names(Type type) => Cache.GetOrAdd(type, Collect).Keys;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Content sets members of the game's and the engine's components and records: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The base types are the game's and the engine's too: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     private static Dictionary<string, Member> Collect(Type type)
     {
         var result = new Dictionary<string, Member>(StringComparer.Ordinal);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
@@ -154,6 +155,7 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
         return obj.GetComponent(type) ?? throw Fail(where, $"object \"{obj.Name}\" has no {Describe(type)}");
     }
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The element types are those of array and list fields of the game's and the engine's types, which the native build makes with them: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     private Array ConvertArray(JsonElement json, Type element, string where)
     {
         if (json.ValueKind != JsonValueKind.Array) throw Fail(where, "expected an array");
@@ -167,6 +169,7 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
         return result;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Every List<T> that content may set is listed in src/Game/native/Generics.rd.xml (a test checks it), so the native build keeps its constructors.")]
     private IList ConvertList(JsonElement json, Type listType, string where)
     {
         var array = ConvertArray(json, listType.GetGenericArguments()[0], where);
@@ -175,6 +178,7 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
         return list;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Records are [Serializable] classes of the game and the engine: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     private object ConvertRecord(JsonElement json, Type type, string where)
     {
         object record;

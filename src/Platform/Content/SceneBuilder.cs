@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
 using ChalkMoto.Platform.Behaviours;
@@ -138,6 +139,7 @@ internal sealed class SceneBuilder
         return obj;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Component types come from ComponentTypes, the game's and the engine's: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     private void AddComponents(SceneObject obj, JsonElement comps, string where)
     {
         if (comps.ValueKind != JsonValueKind.Array) throw values.Fail($"{where}.components", "expected an array of component entries");

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using ChalkMoto.Platform.Content;
 
 namespace ChalkMoto.Platform.Notifications;
@@ -17,8 +18,11 @@ public sealed record NotificationBook(IReadOnlyList<NotificationChannel> Channel
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters = { new JsonStringEnumConverter<Importance>(allowIntegerValues: false) },
+        TypeInfoResolver = NotificationBookJson.Default,
     };
+
+    private static readonly JsonTypeInfo<NotificationBook> Contract = (JsonTypeInfo<NotificationBook>)Json.GetTypeInfo(typeof(NotificationBook));
 
     public static NotificationBook Empty { get; } = new([], []);
 
@@ -29,7 +33,7 @@ public sealed record NotificationBook(IReadOnlyList<NotificationChannel> Channel
         using var doc = JsonObjectFile.Parse(text, path, "$: expected an object with \"channels\" and \"scheduled\"");
         try
         {
-            book = doc.Deserialize<NotificationBook>(Json);
+            book = doc.Deserialize(Contract);
         }
         catch (JsonException e)
         {
@@ -43,5 +47,5 @@ public sealed record NotificationBook(IReadOnlyList<NotificationChannel> Channel
         return book;
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, Contract);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -17,13 +18,13 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly ConcurrentDictionary<Type, Func<object, CloneMap, object>> ListCopiers = new();
-    private static readonly Func<Type, Func<object, CloneMap, object>> MakeListCopier = type =>
-        typeof(Cloner).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!
-            .MakeGenericMethod(type.GetGenericArguments()[0]).CreateDelegate<Func<object, CloneMap, object>>();
+    private static readonly Func<Type, Func<object, CloneMap, object>> MakeListCopier = ListCopier;
 
     public static SceneObject Clone(SceneObject source, Behaviours.Runtime? runtime) => ClonePlan.For(source).Clone(runtime);
 
     /// <summary>A field value as the copy holds it: pieces of the clone mapped, arrays, lists and records copied, the rest shared.</summary>
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The arrays copied are field values of the game's and the engine's types, whose array types the native build makes: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Records are [Serializable] classes of the game and the engine: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     internal static object? MapValue(object? value, CloneMap map)
     {
         switch (value)
@@ -54,6 +55,11 @@ internal static class Cloner
         }
     }
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Every List<T> that content may set has its CopyList<T> listed in src/Game/native/Generics.rd.xml (a test checks it).")]
+    private static Func<object, CloneMap, object> ListCopier(Type type) =>
+        typeof(Cloner).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(type.GetGenericArguments()[0]).CreateDelegate<Func<object, CloneMap, object>>();
+
     /// <summary>A list copied through its own element type: no boxing of values, no reflection per clone.</summary>
     private static object CopyList<T>(object source, CloneMap map)
     {
@@ -68,6 +74,8 @@ internal static class Cloner
         !element.IsValueType && element != typeof(string);
 
     /// <summary>The copied fields of a component type: everything declared below the engine's base classes.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component types are the game's and the engine's: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Their base types are the game's and the engine's too: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     internal static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, t =>
     {
         var list = new List<FieldInfo>();
@@ -77,6 +85,8 @@ internal static class Cloner
         return list.ToArray();
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Records are [Serializable] classes of the game and the engine: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Their base types are the game's and the engine's too: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     private static IEnumerable<FieldInfo> AllFields(Type type)
     {
         for (var k = type; k != null && k != typeof(object); k = k.BaseType)

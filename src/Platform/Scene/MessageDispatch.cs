@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ChalkMoto.Platform.Scene;
@@ -10,6 +11,8 @@ public static class MessageDispatch
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
 
     /// <summary>The methods of that name taking no parameter or one, most derived first.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Messages go to the game's and the engine's components: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Messages go to the game's and the engine's components: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     public static MethodInfo[] Find(Type type, string name) =>
         Cache.GetOrAdd((type, name), key =>
         {

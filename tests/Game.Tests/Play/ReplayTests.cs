@@ -145,6 +145,17 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(replays.LastAttempt!.Seconds, ReplayFile.Load(kept).Seconds);
     }
 
+    [Fact]
+    public void A_replay_recorded_here_names_no_build_and_reads_back_as_the_jit_builds_as_every_older_file_does()
+    {
+        Attempt("Level1", [1f / 60f]);
+        var kept = File.ReadAllText(Path.Combine(replays.Folder!, "Level1.json"));
+        Assert.DoesNotContain("\"build\"", kept);
+        Assert.Equal(GameBuild.Jit, replays.LastAttempt!.Build);
+        var native = System.Text.Encoding.UTF8.GetBytes(kept.Replace("\"level\":\"Level1\",", "\"level\":\"Level1\",\"build\":\"native\","));
+        Assert.Equal(GameBuild.Native, ReplayFile.Parse(native, "Level1.json").Build);
+    }
+
     [Theory]
     [InlineData("Level1", true)]
     [InlineData("Level45", true)]
@@ -159,6 +170,8 @@ public sealed class ReplayTests : IDisposable
     [Theory]
     [InlineData("not json", "line 1")]
     [InlineData("""{"level": "../saved"}""", "level: \"../saved\" is not a level scene name")]
+    [InlineData("""{"level": "Level1", "build": "wasm"}""", "build: expected \"jit\" or \"native\"")]
+    [InlineData("""{"level": "Level1", "build": 2}""", "build: expected \"jit\" or \"native\"")]
     [InlineData("""{"level": "Level1", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "frameTimes": [0.5], "steps": []}""", "frameTimes[0]: a frame lasts from 0 to")]
     [InlineData("""{"level": "Level1", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "frameTimes": [0.01], "steps": [{"after": 1, "down": [1, 2], "space": "pixels"}]}""", "steps[0]: each step of a recorded run has an \"at\"")]
     [InlineData("""{"level": "Level1", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "frameTimes": [0.01], "steps": [{"at": 1, "click": "PlayButton"}]}""", "steps[0]: a recorded run holds only")]

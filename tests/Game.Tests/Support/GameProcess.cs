@@ -13,13 +13,18 @@ public static class GameProcess
     /// </summary>
     public static (int ExitCode, string Stdout, string Stderr) RunInWindow(params string[] args) => Run(ownDisplay: true, args);
 
-    private static (int ExitCode, string Stdout, string Stderr) Run(bool ownDisplay, string[] args)
+    /// <summary>Runs the native build (<see cref="NativeBuild.Executable"/>) as its own process.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunNative(params string[] args) => Run(ownDisplay: false, args, NativeBuild.Executable);
+
+    /// <summary>Runs the native build in a window on a display of its own, as <see cref="RunInWindow"/> does the JIT build.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) RunNativeInWindow(params string[] args) => Run(ownDisplay: true, args, NativeBuild.Executable);
+
+    private static (int ExitCode, string Stdout, string Stderr) Run(bool ownDisplay, string[] args, string? native = null)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "ChalkMoto.dll");
-        var start = new ProcessStartInfo(ownDisplay ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (ownDisplay)
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1440x24", "dotnet"]) start.ArgumentList.Add(a);
-        start.ArgumentList.Add(exe);
+        string[] command = native != null ? [native] : ["dotnet", Path.Combine(AppContext.BaseDirectory, "ChalkMoto.dll")];
+        if (ownDisplay) command = ["xvfb-run", "-a", "-s", "-screen 0 1280x1440x24", .. command];
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in command.Skip(1)) start.ArgumentList.Add(a);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
