@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Tests.Audio;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Flow;
@@ -36,7 +36,7 @@ public sealed class WindowSoundTests : IDisposable
         }
 
         Assert.DoesNotContain("no sound device", stderr);
-        var heard = ReadMono16(recording);
+        var heard = SoundServer.ReadMono16(recording);
         var loudest = 0.0;
         const int half = 22050;
         for (var start = 0; start + half <= heard.Length; start += half) loudest = Math.Max(loudest, Rms(heard.AsSpan(start, half)));
@@ -48,16 +48,5 @@ public sealed class WindowSoundTests : IDisposable
         double sum = 0;
         foreach (var s in samples) sum += s * s;
         return Math.Sqrt(sum / samples.Length);
-    }
-
-    private static float[] ReadMono16(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        var data = bytes.AsSpan().IndexOf("data"u8);
-        Assert.True(data > 0, "the recording has no data chunk");
-        var pcm = bytes.AsSpan(data + 8);
-        var result = new float[pcm.Length / 2];
-        for (var i = 0; i < result.Length; i++) result[i] = BinaryPrimitives.ReadInt16LittleEndian(pcm[(i * 2)..]) / 32768f;
-        return result;
     }
 }

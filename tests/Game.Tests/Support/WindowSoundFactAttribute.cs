@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using ChalkMoto.Platform.Tests.Audio;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Support;
@@ -11,24 +11,5 @@ public sealed class WindowSoundFactAttribute : FactAttribute
 {
     public WindowSoundFactAttribute() =>
         Skip = WindowFactAttribute.NoOwnDisplay()
-            ?? (ServerAnswers() ? null : "No PulseAudio server answers (pactl info failed): start one with a null sink to hear the game on this machine.");
-
-    private static bool ServerAnswers()
-    {
-        try
-        {
-            using var pactl = Process.Start(new ProcessStartInfo("pactl", "info") { RedirectStandardOutput = true, RedirectStandardError = true });
-            if (pactl == null) return false;
-            if (!pactl.WaitForExit(3000))
-            {
-                pactl.Kill();
-                return false;
-            }
-            return pactl.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
+            ?? (SoundServer.Answers() ? null : SoundServer.Missing);
 }

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
@@ -47,21 +46,10 @@ public sealed class SoundDeviceTests
             mixer.Dispose();
         }
 
-        var heard = ReadMono16(recording);
+        var heard = SoundServer.ReadMono16(recording);
         File.Delete(recording);
         var loud = heard.AsSpan(heard.Length / 4, heard.Length / 2);
         Assert.InRange(Spectrum.Rms(loud), 0.05, 1.0);
         Assert.InRange(Spectrum.Dominant(loud, 20, 1000, 1), 45, 55);
-    }
-
-    private static float[] ReadMono16(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        var data = bytes.AsSpan().IndexOf("data"u8);
-        Assert.True(data > 0, "the recording has no data chunk");
-        var pcm = bytes.AsSpan(data + 8);
-        var result = new float[pcm.Length / 2];
-        for (var i = 0; i < result.Length; i++) result[i] = BinaryPrimitives.ReadInt16LittleEndian(pcm[(i * 2)..]) / 32768f;
-        return result;
     }
 }
