@@ -43,6 +43,7 @@ public static class GameHost
         var palette = Path.Combine(root, "palette-safe.json");
         GameSettings.UseMaterials(materials, File.Exists(palette) ? MaterialLibrary.Load(palette) : null);
         content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
+        // Read when a scene names a model, so the library's build (started at launch) is not awaited here.
         content.RegisterAsset(typeof(Model), "model", name => Looks.GameModels.Library.Get(name));
         content.RegisterAsset(typeof(Texture), "texture", Looks.GameTextures.Library.Get);
         return content;

@@ -23,8 +23,7 @@ public sealed class AudioClip
         if (samples.Length == 0) throw new ArgumentException($"Audio clip \"{name}\" has no samples.", nameof(samples));
         Name = name;
         SampleCount = samples.Length;
-        this.samples = new Lazy<float[]>(() => samples);
-        _ = this.samples.Value;
+        this.samples = new Lazy<float[]>(samples);
     }
 
     /// <summary>A clip from 16-bit signed PCM samples.</summary>

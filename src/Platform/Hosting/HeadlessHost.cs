@@ -10,9 +10,10 @@ public static class HeadlessHost
     {
         var dt = options.FrameDt ?? 1f / 60f;
         runtime.Renderer ??= new HeadlessRenderer();
-        if (!keepRunning()) return;
-        runtime.Tick(dt);
-        LaunchTimings.FirstFrame("run");
-        while (keepRunning()) runtime.Tick(dt);
+        while (keepRunning())
+        {
+            runtime.Tick(dt);
+            LaunchTimings.FirstFrame("run");
+        }
     }
 }

@@ -24,6 +24,11 @@ public abstract class Collider : Component
     /// <summary>The collider's slot in the world's store of static boxes; -1 when it is not stored.</summary>
     [NonSerialized] internal int Slot = -1;
 
+    internal bool IsStored => Slot >= 0;
+
+    /// <summary>Whether the world holds it now: as a shape, or as a stored box.</summary>
+    internal bool IsPlaced => Shape != null || IsStored;
+
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger
     {

@@ -27,9 +27,8 @@ public sealed partial class PhysicsWorld
         BeginQuery(includeTriggers, null);
         var o = origin.ToJ();
         var d = dir.ToJ();
-        var inTree = world.DynamicTree.RayCast(o, d, maxDistance, queryPre, null, out var proxy, out var normal, out var lambda) && proxy is ColliderShape;
-        var treeHit = inTree ? (ColliderShape)proxy! : null;
-        var cast = new StoredRayCast(o, d, inTree ? lambda : maxDistance, treeHit?.Collider, treeHit?.ShapeId ?? 0, normal);
+        var treeHit = world.DynamicTree.RayCast(o, d, maxDistance, queryPre, null, out var proxy, out var normal, out var lambda) ? proxy as ColliderShape : null;
+        var cast = new StoredRayCast(o, d, treeHit != null ? lambda : maxDistance, treeHit?.Collider, treeHit?.ShapeId ?? 0, normal);
         CastThroughStore(origin, origin, dir, maxDistance, ref cast);
         if (cast.Hit == null)
         {
@@ -99,9 +98,8 @@ public sealed partial class PhysicsWorld
         var orientation = FromTo(Vector3.UnitY, axle).ToJ();
         var position = centre.ToJ();
         var d = direction.ToJ();
-        var inTree = world.DynamicTree.SweepCast(support, orientation, position, d, maxDistance, wheelPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda) && proxy is ColliderShape;
-        var treeHit = inTree ? (ColliderShape)proxy! : null;
-        var cast = new StoredSweep<SupportPrimitives.Cylinder>(support, orientation, position, d, inTree ? lambda : maxDistance, disc, discBest, discHit, discHitId)
+        var treeHit = world.DynamicTree.SweepCast(support, orientation, position, d, maxDistance, wheelPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda) ? proxy as ColliderShape : null;
+        var cast = new StoredSweep<SupportPrimitives.Cylinder>(support, orientation, position, d, treeHit != null ? lambda : maxDistance, disc, discBest, discHit, discHitId)
         {
             Hit = treeHit?.Collider,
             HitId = treeHit?.ShapeId ?? 0,
@@ -142,9 +140,8 @@ public sealed partial class PhysicsWorld
     /// <summary>The first collider a convex shape touches when swept: the nearer of the tree's hit and the stored boxes'.</summary>
     private bool Sweep<T>(in T support, JQuaternion orientation, JVector position, JVector direction, float maxDistance, out RayHit hit) where T : ISupportMappable
     {
-        var inTree = world.DynamicTree.SweepCast(support, orientation, position, direction, maxDistance, sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda) && proxy is ColliderShape;
-        var treeHit = inTree ? (ColliderShape)proxy! : null;
-        var cast = new StoredSweep<T>(support, orientation, position, direction, inTree ? lambda : maxDistance)
+        var treeHit = world.DynamicTree.SweepCast(support, orientation, position, direction, maxDistance, sweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda) ? proxy as ColliderShape : null;
+        var cast = new StoredSweep<T>(support, orientation, position, direction, treeHit != null ? lambda : maxDistance)
         {
             Hit = treeHit?.Collider,
             HitId = treeHit?.ShapeId ?? 0,

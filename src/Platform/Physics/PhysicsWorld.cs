@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Makes the collider's shape again after its size, centre or trigger flag changed.</summary>
     internal void RebuildShape(Collider c)
     {
-        if (c.Shape == null && c.Slot < 0) return;
+        if (!c.IsPlaced) return;
         var body = c.Body;
         ForgetOverlaps(c);
         Detach(c);
@@ -234,7 +234,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
 
     private void Detach(Collider c)
     {
-        if (c.Slot >= 0)
+        if (c.IsStored)
         {
             Unstore(c);
             c.PlacementDirty = false;
@@ -281,7 +281,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     {
         var components = c.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Collider o && o != c && o.World == this && o.Body == null && (o.Shape != null || o.Slot >= 0)) return true;
+            if (components[i] is Collider o && o != c && o.World == this && o.Body == null && o.IsPlaced) return true;
         return false;
     }
 
@@ -342,8 +342,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             if (components[i] is not Collider { Body: null, PlacementDirty: false } c || c.World != this) continue;
             // A stored box moves at once (O(1), and a stroke's boxes placed under their line are a
             // million unchanged moves at a time); one that no longer fits the store waits for the batch.
-            if (c.Slot >= 0 && MoveStored(c)) continue;
-            if (c.Shape == null && c.Slot < 0) continue;
+            if (c.IsStored && MoveStored(c)) continue;
+            if (!c.IsPlaced) continue;
             c.PlacementDirty = true;
             movedStatics.Add(c);
         }
@@ -359,7 +359,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             {
                 if (!c.PlacementDirty) continue;
                 c.PlacementDirty = false;
-                if ((c.Shape == null && c.Slot < 0) || c.Body != null) continue;
+                if (!c.IsPlaced || c.Body != null) continue;
                 Replace(c);
             }
             movedStatics.Clear();
@@ -396,7 +396,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Moves a static collider's shape to where its transform now is (a new shape when its scale changed).</summary>
     private void Replace(Collider c)
     {
-        if (c.Slot >= 0)
+        if (c.IsStored)
         {
             if (!MoveStored(c)) RebuildShape(c);
             return;
