@@ -165,7 +165,11 @@ public static class GameHost
             var replays = Replays.Of(runtime);
             replays.Folder = Path.Combine(options.DataDir, Replays.FolderName);
             var replay = options.Replay != null ? ReplayFile.Load(options.Replay) : null;
-            if (replay != null) replays.Queue(replay);
+            if (replay != null)
+            {
+                replays.CheckLevelFile(replay, Path.GetFileName(options.Replay!));
+                replays.Queue(replay);
+            }
             var first = replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
             ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
             if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
@@ -191,7 +195,7 @@ public static class GameHost
         if (options.Headless) HeadlessHost.Run(runtime, options, limit.KeepRunning);
         else WindowHost.Run(runtime, options, runtime.InputSource, limit.KeepRunning);
         LaunchTimings.Mark("frames run");
-        Log.Info($"Run ended after {runtime.Clock.FrameCount} frames in scene '{scenes.ActiveScene.Name}'.");
+        Log.Info($"Run ended after {runtime.FrameCount} frames in scene '{scenes.ActiveScene.Name}'.");
         return 0;
     }
 

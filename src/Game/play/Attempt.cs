@@ -6,9 +6,10 @@ using ChalkMoto.Platform.Timing;
 namespace ChalkMoto.Game.Play;
 
 /// <summary>One try at a level as it is recorded: what it started from, its input and the bike's poses.</summary>
-public sealed class Attempt(string level, int seed, GameClockState start, IReadOnlyList<(string Key, object Value)> saved, bool reloadFlag, Vector2 screen)
+public sealed class Attempt(string level, string levelFile, int seed, GameClockState start, IReadOnlyList<(string Key, object Value)> saved, bool reloadFlag, Vector2 screen)
 {
     public string Level { get; } = level;
+    public string LevelFile { get; } = levelFile;
     public GameClockState Start { get; } = start;
     public RunRecording Input { get; } = new(screen);
     public GhostTrack Poses { get; } = new();
@@ -25,7 +26,9 @@ public sealed class Attempt(string level, int seed, GameClockState start, IReadO
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
+            w.WriteNumber("format", ReplayFile.Format);
             w.WriteString("level", Level);
+            w.WriteString("levelFile", LevelFile);
             // A file without "build" is the JIT build's, as every file was before the native build.
             if (GameBuild.Current != GameBuild.Jit) w.WriteString("build", GameBuild.Current);
             w.WriteNumber("seed", seed);

@@ -5,14 +5,22 @@ using System.Text.Json;
 namespace ChalkMoto.Game.Play;
 
 /// <summary>
-/// Where the bike was through a run: per frame the game time since the level started, the bike's
-/// position on the x-y plane and its tilt about z. Grows by doubling, so keeping a pose rarely allocates.
+/// Where the bike was through a run: the game time since the level started, the bike's position on
+/// the x-y plane and its tilt about z, kept for every tick on which the pose changed (and for the
+/// tick before a change that ends a rest, so a still bike stays still between the two). A bike at rest
+/// costs nothing; at <see cref="MaxPoses"/> poses the track keeps no more. Grows by doubling, so
+/// keeping a pose rarely allocates.
 /// </summary>
 public sealed class GhostTrack
 {
-    private float[] values;
+    /// <summary>Twenty minutes of motion, about 1.2 MB.</summary>
+    public const int MaxPoses = 60 * 60 * 20;
 
-    public GhostTrack(int frames = 60 * 120) => values = new float[frames * 4];
+    private float[] values;
+    private (float Time, Vector2 Position, float Tilt) skipped;
+    private bool hasSkipped;
+
+    public GhostTrack(int poses = 256) => values = new float[poses * 4];
 
     private GhostTrack(float[] values, int count)
     {
@@ -22,9 +30,31 @@ public sealed class GhostTrack
 
     public int Count { get; private set; }
 
-    public void Add(float time, Vector2 position, float tiltDegrees)
+    /// <summary>The time of the last pose kept.</summary>
+    public float EndTime => Count == 0 ? 0f : values[(Count - 1) * 4];
+
+    /// <summary>Keeps the pose of a tick, unless it is the pose kept last.</summary>
+    public void Record(float time, Vector2 position, float tiltDegrees)
     {
-        if ((Count + 1) * 4 > values.Length) Array.Resize(ref values, values.Length * 2);
+        if (Count > 0)
+        {
+            var i = (Count - 1) * 4;
+            if (values[i + 1] == position.X && values[i + 2] == position.Y && values[i + 3] == tiltDegrees)
+            {
+                skipped = (time, position, tiltDegrees);
+                hasSkipped = true;
+                return;
+            }
+        }
+        if (hasSkipped) Add(skipped.Time, skipped.Position, skipped.Tilt);
+        hasSkipped = false;
+        Add(time, position, tiltDegrees);
+    }
+
+    private void Add(float time, Vector2 position, float tiltDegrees)
+    {
+        if (Count == MaxPoses) return;
+        if ((Count + 1) * 4 > values.Length) Array.Resize(ref values, Math.Min(MaxPoses * 4, values.Length * 2));
         var i = Count++ * 4;
         values[i] = time;
         values[i + 1] = position.X;
@@ -49,6 +79,8 @@ public sealed class GhostTrack
 
     public void WriteTo(Utf8JsonWriter w)
     {
+        if (hasSkipped) Add(skipped.Time, skipped.Position, skipped.Tilt);
+        hasSkipped = false;
         w.WriteStartArray("ghost");
         for (var i = 0; i < Count * 4; i++) w.WriteNumberValue(values[i]);
         w.WriteEndArray();

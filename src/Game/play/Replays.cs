@@ -11,15 +11,17 @@ namespace ChalkMoto.Game.Play;
 
 /// <summary>
 /// Records every attempt at a level and plays replays back. An attempt starts when a level scene
-/// is about to wake: the random numbers are seeded, and the seed, the game clock and the saved
-/// state are kept with the attempt; from then on each frame's duration, input and bike pose are
-/// kept, until the bike reaches the end or crashes. A replay starts its level again from the same
-/// seed, clock and saved state (held in memory, so watching changes nothing saved) and feeds the
-/// recorded frames back, so it comes out the same (in the build that recorded it: another build says
-/// it cannot promise that, and plays it all the same); after its last frame the devices and the saved
-/// state are the player's again (the result panel's buttons act for real), and Escape or Start
-/// while it plays leaves it for a fresh attempt. The fastest finished attempt at each level is
-/// kept in the replays folder as "LevelN.json".
+/// is about to wake: the random numbers (which only change looks) are seeded, and the seed, the
+/// game clock, the saved state and the level file's fingerprint are kept with the attempt; from then
+/// on each tick's input changes and the bike's pose are kept, until the bike reaches the end or
+/// crashes. A replay starts its level again from the same seed, clock and saved state and feeds the
+/// recorded ticks back, so it comes out the same at any display rate (in the build that recorded
+/// it: another build says it cannot promise that). Watching is sealed: until its level is left, the
+/// saved state is a copy held in memory, so nothing a replay file holds can pay a coin or write a
+/// saved value; when its input ends before the level does, or the bike leaves the recorded ride,
+/// playback stops with one line and the game-over panel offers a fresh attempt. Escape or Start
+/// while it plays leaves it for a fresh attempt. The fastest finished attempt at each level is kept
+/// in the replays folder as "LevelN.json".
 /// </summary>
 public sealed class Replays
 {
@@ -32,6 +34,9 @@ public sealed class Replays
     private IInputSource? liveInput;
     private SavedStore? liveStore;
     private SavedStore? scratch;
+    private bool watchEnded;
+    private bool fullTold;
+    private int ghostCursor;
 
     private Replays(Runtime runtime)
     {
@@ -55,8 +60,11 @@ public sealed class Replays
     /// <summary>The level's best before the last attempt ended, for the result panels.</summary>
     public ReplayFile? BestBeforeLast { get; private set; }
 
-    /// <summary>A replay is playing (from its level's start until its last recorded frame).</summary>
+    /// <summary>A replay is shown, sealed, from its level's start until the level is left.</summary>
     public bool Watching => playback != null;
+
+    /// <summary>The replay shown has ended: its level ended with its input, or playback stopped early.</summary>
+    public bool PlaybackEnded => playback != null && watchEnded;
 
     /// <summary>The replay shown in the level that is running, if one is (it stays after its frames end).</summary>
     public ReplayFile? Shown { get; private set; }
@@ -116,13 +124,33 @@ public sealed class Replays
         {
             var seed = Random.Shared.Next();
             Rng.Seed(seed);
-            attempt = new Attempt(scene.Name, seed, runtime.Clock.GameState, SavedState.Current.ReadAll(), ConstantGame.checkIsReloadLoadSceneLevel, runtime.ScreenSize);
+            attempt = new Attempt(scene.Name, LevelFileOf(scene.Name), seed, runtime.Clock.GameState, SavedState.Current.ReadAll(), ConstantGame.checkIsReloadLoadSceneLevel, runtime.ScreenSize);
+            fullTold = false;
         }
         pending = null;
     }
 
+    /// <summary>The fingerprint of a level's scene file as this build has it.</summary>
+    private string LevelFileOf(string level) => ReplayFile.Fingerprint(SceneManager.Of(runtime).Content.ScenePath(level));
+
+    /// <summary>Fails when the replay was recorded on another version of its level's file, where it would ride another level.</summary>
+    public void CheckLevelFile(ReplayFile replay, string file)
+    {
+        if (replay.LevelFile != LevelFileOf(replay.Level))
+            throw new ContentException(file, "levelFile", $"the replay was recorded on another version of {replay.Level}'s file ({replay.LevelFile}; this build has {LevelFileOf(replay.Level)}), so it would ride another level");
+    }
+
     private void StartPlayback(ReplayFile replay)
     {
+        try
+        {
+            CheckLevelFile(replay, replay.Level + ".json");
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"The replay cannot be played: {e.Message}");
+            return;
+        }
         if (!Exact(replay))
             Log.Warning($"The replay of {replay.Level} was recorded by the {replay.Build} build; this is the {GameBuild.Current} build, whose floating point differs in the last digits, so it plays the recorded input but the ride may not come out as it went.");
         Rng.Seed(replay.Seed);
@@ -137,18 +165,15 @@ public sealed class Replays
         liveInput = runtime.InputSource;
         playback = new RecordedRunPlayback(replay.Run, () => runtime.ScreenSize, liveInput);
         runtime.InputSource = playback;
-        runtime.FrameDurations = playback;
         Shown = replay;
+        ghostCursor = 0;
     }
 
     /// <summary>Gives the devices back.</summary>
     private void StopFeeding()
     {
         if (playback == null) return;
-        if (playback.IsFinished && runtime.FindWithTag("Player")?.GetComponent<bikeController>() is { } b)
-            Log.Info($"Replay of {Shown!.Level} ended: {Describe(b)}{(Exact(Shown) ? "" : $" (not exact: recorded by the {Shown.Build} build)")}.");
         if (runtime.InputSource == playback) runtime.InputSource = liveInput;
-        if (runtime.FrameDurations == playback) runtime.FrameDurations = null;
         playback = null;
         liveInput = null;
     }
@@ -156,6 +181,7 @@ public sealed class Replays
     private void EndWatching()
     {
         StopFeeding();
+        watchEnded = false;
         if (scratch == null) return;
         SavedState.Use(liveStore);
         scratch.Dispose();
@@ -165,23 +191,65 @@ public sealed class Replays
 
     private void OnFrameEnding()
     {
-        // Once its frames have run, what the player does on the result panel counts again.
-        if (playback is { IsFinished: true }) EndWatching();
-        // Escape during a replay leaves it for a fresh attempt at the level.
-        if (playback is { StopAsked: true })
+        if (playback != null) FollowPlayback(playback);
+        if (attempt == null || attempt.Ended) return;
+        attempt.Input.Record(runtime.Input);
+        if (attempt.Input.IsFull && !fullTold)
+        {
+            Log.Info($"The attempt at {attempt.Level} has run past what a replay keeps ({RunRecording.MaxChanges} input changes): it will not be kept as a replay.");
+            fullTold = true;
+        }
+        bike ??= runtime.FindWithTag("Player")?.GetComponent<bikeController>();
+        if (bike == null) return;
+        var seconds = (float)(runtime.Clock.GameSeconds - attempt.Start.GameTime);
+        var p = bike.Transform.Position;
+        attempt.Poses.Record(seconds, new System.Numerics.Vector2(p.X, p.Y), bike.Transform.EulerAnglesDegrees.Z);
+        if (bike.isLoadLevelComplete || bike.isGameOver) End(attempt, seconds);
+    }
+
+    /// <summary>
+    /// A tick of a replay: Escape leaves it for a fresh attempt; the ride must keep to the recorded
+    /// poses; the level must end by the input's last tick. Either fault stops it with one line.
+    /// </summary>
+    private void FollowPlayback(RecordedRunPlayback run)
+    {
+        if (run.StopAsked)
         {
             EndWatching();
             SceneLoader.Load(Shown!.Level);
+            return;
         }
-        if (attempt == null || attempt.Ended) return;
-        attempt.Input.Record(runtime.Input, runtime.Clock);
-        bike ??= runtime.FindWithTag("Player")?.GetComponent<bikeController>();
-        if (bike == null) return;
-        var seconds = runtime.Clock.GameTime - attempt.Start.GameTime;
-        var p = bike.Transform.Position;
-        attempt.Poses.Add(seconds, new System.Numerics.Vector2(p.X, p.Y), bike.Transform.EulerAnglesDegrees.Z);
-        if (bike.isLoadLevelComplete || bike.isGameOver) End(attempt, seconds);
+        if (watchEnded) return;
+        var replay = Shown!;
+        var b = runtime.FindWithTag("Player")?.GetComponent<bikeController>();
+        if (b == null) return;
+        var ended = b.isLoadLevelComplete || b.isGameOver;
+        var seconds = (float)(runtime.Clock.GameSeconds - replay.Clock.GameTime);
+        var p = b.Transform.Position;
+        if (seconds <= replay.Ghost.EndTime && replay.Ghost.At(seconds, ref ghostCursor).Position is var recorded && recorded != new System.Numerics.Vector2(p.X, p.Y))
+        {
+            StopEarly(b, $"Replay of {replay.Level} left its recorded ride at {seconds:0.00} s (the bike at {p.X}, {p.Y}; recorded at {recorded.X}, {recorded.Y}){NotExact(replay)}: playback stopped.");
+            return;
+        }
+        if (ended)
+        {
+            Log.Info($"Replay of {replay.Level} ended: {Describe(b)}{NotExact(replay)}.");
+            watchEnded = true;
+        }
+        else if (run.IsFinished) StopEarly(b, $"Replay of {replay.Level} ran out of input after {seconds:0.00} s with the level still going{NotExact(replay)}: playback stopped.");
     }
+
+    /// <summary>Stops a replay whose ride went wrong: the bike stands down and the game-over panel offers a fresh attempt; the saved state stays the sealed copy.</summary>
+    private void StopEarly(bikeController b, string line)
+    {
+        Log.Warning(line);
+        watchEnded = true;
+        playback!.Finish();
+        b.isGameOver = true;
+        b.GameOverPanel?.SetActive(true);
+    }
+
+    private static string NotExact(ReplayFile replay) => Exact(replay) ? "" : $" (not exact: recorded by the {replay.Build} build)";
 
     /// <summary>Whether this build plays the replay back bit for bit: only the build that recorded it does.</summary>
     private static bool Exact(ReplayFile replay) => replay.Build == GameBuild.Current;
@@ -197,6 +265,7 @@ public sealed class Replays
         ended.Seconds = seconds;
         ended.Coins = bike!.CoinInLevel / bikeController.CoinValue;
         ended.Completed = bike.isLoadLevelComplete;
+        if (ended.Input.IsFull) return;
         var bytes = ended.ToJson();
         var replay = ReplayFile.Parse(bytes, ended.Level + ".json");
         BestBeforeLast = Best(ended.Level);

@@ -17,7 +17,7 @@ public sealed class DelayedCalls
     internal DelayedCalls(Clock clock) => this.clock = clock;
 
     /// <summary>Moves every pending call by <paramref name="seconds"/>, so each keeps the wait it had left.</summary>
-    internal void Shift(float seconds)
+    internal void Shift(double seconds)
     {
         foreach (var e in entries) e.Due += seconds;
     }
@@ -29,7 +29,7 @@ public sealed class DelayedCalls
             Log.Error($"Delayed call '{method}' not found on {owner.GetType().Name} of '{owner.Name}'.");
             return;
         }
-        entries.Add(new Entry(owner, method, clock.GameTime + Math.Max(0, delay), repeat));
+        entries.Add(new Entry(owner, method, clock.GameSeconds + Math.Max(0, delay), repeat));
     }
 
     internal void Cancel(Behaviour owner, string? method)
@@ -45,7 +45,7 @@ public sealed class DelayedCalls
     internal void Run()
     {
         foreach (var e in entries)
-            if (e.Due <= clock.GameTime) due.Add(e);
+            if (e.Due <= clock.GameSeconds) due.Add(e);
         if (due.Count == 0) return;
         due.Sort((a, b) => a.Due.CompareTo(b.Due));
         foreach (var e in due)
@@ -67,13 +67,13 @@ public sealed class DelayedCalls
         entries.RemoveAll(e => e.Cancelled);
     }
 
-    private sealed class Entry(Behaviour owner, string method, float due, float repeat)
+    private sealed class Entry(Behaviour owner, string method, double due, float repeat)
     {
         public Behaviour Owner { get; } = owner;
 
         public string Method { get; } = method;
 
-        public float Due { get; set; } = due;
+        public double Due { get; set; } = due;
 
         public float Repeat { get; } = repeat;
 

@@ -22,9 +22,9 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
-    internal float ResumeGameTime { get; set; } = float.NegativeInfinity;
+    internal double ResumeGameTime { get; set; } = double.NegativeInfinity;
 
-    internal float ResumeRealTime { get; set; } = float.NegativeInfinity;
+    internal double ResumeRealTime { get; set; } = double.NegativeInfinity;
 
     internal Func<bool>? ResumeWhen { get; set; }
 

@@ -16,7 +16,7 @@ public sealed class RoutineRunner
     public int Count => routines.Count;
 
     /// <summary>Moves every routine waiting on game time by <paramref name="seconds"/>, so each keeps the wait it had left.</summary>
-    internal void Shift(float seconds)
+    internal void Shift(double seconds)
     {
         foreach (var r in routines) r.ResumeGameTime += seconds;
     }
@@ -60,7 +60,7 @@ public sealed class RoutineRunner
     private bool IsDue(Routine r)
     {
         if (r.Owner.IsDestroyed) { r.Stop(); return false; }
-        if (clock.GameTime < r.ResumeGameTime || clock.RealTime < r.ResumeRealTime) return false;
+        if (clock.GameSeconds < r.ResumeGameTime || clock.RealSeconds < r.ResumeRealTime) return false;
         if (r.WaitingFor is { IsRunning: true }) return false;
         if (r.ResumeWhen != null && !r.ResumeWhen()) return false;
         return true;
@@ -68,7 +68,7 @@ public sealed class RoutineRunner
 
     private void Advance(Routine r)
     {
-        r.ResumeGameTime = r.ResumeRealTime = float.NegativeInfinity;
+        r.ResumeGameTime = r.ResumeRealTime = double.NegativeInfinity;
         r.ResumeWhen = null;
         r.WaitingFor = null;
         while (r.IsRunning)
@@ -94,8 +94,8 @@ public sealed class RoutineRunner
             switch (top.Current)
             {
                 case null: return;
-                case WaitSeconds w: r.ResumeGameTime = clock.GameTime + w.Seconds; return;
-                case WaitRealSeconds w: r.ResumeRealTime = clock.RealTime + w.Seconds; return;
+                case WaitSeconds w: r.ResumeGameTime = clock.GameSeconds + w.Seconds; return;
+                case WaitRealSeconds w: r.ResumeRealTime = clock.RealSeconds + w.Seconds; return;
                 case WaitUntil w: r.ResumeWhen = w.Condition; return;
                 case Routine other: r.WaitingFor = other; return;
                 case IEnumerator nested: r.Frames.Push(nested); continue;

@@ -12,14 +12,18 @@ namespace ChalkMoto.Platform.Behaviours;
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
-    /// <summary>Fixed steps run at most this many times in one frame; the rest of a stall is dropped.</summary>
+    /// <summary>Physics steps run at most this many times in one tick; the rest is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 5;
+
+    /// <summary>Ticks run at most this many times in one display frame; the rest of a stall is dropped.</summary>
+    public const int MaxTicksPerFrame = 8;
 
     private readonly List<SceneObject> roots = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<SceneObject> survivors = new();
     private readonly Dictionary<Type, object> services = new();
+    private double owed;
 
     public Runtime()
     {
@@ -42,12 +46,18 @@ public sealed partial class Runtime : IDisposable
 
     public IInputSource? InputSource { get; set; }
 
-    /// <summary>When set, gives each frame's duration in place of the host's (a recorded run plays at the times it ran with).</summary>
-    public IFrameDurations? FrameDurations { get; set; }
-
     public IPhysicsSimulation? Physics { get; set; }
 
     public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Transforms that moved in the last tick, drawn between their two poses.</summary>
+    internal TickPoses Poses { get; } = new();
+
+    /// <summary>
+    /// Whether frames draw moving transforms between their last two ticks (the window does, so motion
+    /// is smooth on any display); off, every frame draws the last tick as it stands.
+    /// </summary>
+    public bool Interpolate { get; set; }
 
     /// <summary>The UI that hears the pointer right after input is read (buttons, drags).</summary>
     public IPointerUi? PointerUi { get; set; }
@@ -65,13 +75,13 @@ public sealed partial class Runtime : IDisposable
     /// <summary>While true, new objects stay inactive and run no step (a scene or clone being built).</summary>
     internal bool IsBuilding { get; set; }
 
-    /// <summary>Runs once after a frame's destroys, before a pending scene load (scene loading uses it).</summary>
+    /// <summary>Runs once after a tick's destroys (scene loading uses it).</summary>
     internal Action? EndOfFrame { get; set; }
 
-    /// <summary>Raised at the end of every frame, after its destroys and before a requested scene load replaces the scene.</summary>
+    /// <summary>Raised at the end of every tick, after its destroys and before a requested scene load replaces the scene.</summary>
     public event Action? FrameEnding;
 
-    /// <summary>Runs right after the clock starts a frame, before input (the audio mixer advances here).</summary>
+    /// <summary>Runs right after the clock starts a tick, before input (the audio mixer advances here).</summary>
     internal Action? FrameBegun { get; set; }
 
     public void Quit() => QuitRequested = true;
@@ -91,20 +101,54 @@ public sealed partial class Runtime : IDisposable
     public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>
-    /// One frame, in this fixed order:
-    /// 1. frame-begun hooks (the audio mixer advances by the unscaled frame time), then read input;
+    /// One display frame of <paramref name="frameSeconds"/> (clamped to <see cref="Clock.MaxFrameDuration"/>):
+    /// runs the fixed ticks of <see cref="Clock.TickSeconds"/> the display owes the simulation, at most
+    /// <see cref="MaxTicksPerFrame"/> (the rest of a stall is dropped, so a slow machine never spirals),
+    /// and draws once. A frame that owes no tick draws the state between the last two ticks; a scene
+    /// loaded since the last tick gets its first tick before it is drawn.
+    /// <para>Each tick, in this fixed order:</para>
+    /// 1. frame-begun hooks (the audio mixer advances), then the input stamped to this tick;
     /// 2. the physics steps due at the fixed step, each: first runs still due, the behaviours'
     ///    physics steps, then the world step with its contact and trigger notifications;
-    /// 3. first runs still due, then the frame steps;
+    /// 3. first runs still due, then the frame steps (a behaviour's "every frame" is every tick);
     /// 4. delayed calls and routines whose time has come;
     /// 5. the after-frame steps;
-    /// 6. render (cameras run their before-cull and before-render hooks);
+    /// 6. in the frame's last tick, render (cameras run their before-cull and before-render hooks),
+    ///    moving transforms drawn between where the tick found and left them;
     /// 7. destroys take effect, then a requested scene load.
     /// </summary>
     public void Tick(float frameSeconds)
     {
-        if (FrameDurations != null && FrameDurations.TryNext(out var recorded)) frameSeconds = recorded;
-        Clock.BeginFrame(frameSeconds);
+        FrameCount++;
+        owed += float.IsFinite(frameSeconds) ? Math.Clamp(frameSeconds, 0f, Clock.MaxFrameDuration) : 0f;
+        var due = 0;
+        while (owed >= Clock.TickSeconds && due < MaxTicksPerFrame)
+        {
+            owed -= Clock.TickSeconds;
+            due++;
+        }
+        if (due == MaxTicksPerFrame) owed %= Clock.TickSeconds;
+        if (due == 0 && Clock.SceneLoadedSinceTick)
+        {
+            // Ahead of the display by a tick, which the next frames give back.
+            owed -= Clock.TickSeconds;
+            due = 1;
+        }
+        if (due == 0)
+        {
+            Render();
+            return;
+        }
+        for (var i = 1; i <= due; i++) RunTick(render: i == due);
+    }
+
+    /// <summary>Display frames drawn since the runtime started.</summary>
+    public int FrameCount { get; private set; }
+
+    private void RunTick(bool render)
+    {
+        Poses.Begin();
+        Clock.BeginTick();
         FrameBegun?.Invoke();
 
         Input.BeginFrame();
@@ -127,13 +171,30 @@ public sealed partial class Runtime : IDisposable
         Routines.Run();
 
         RunStep(Steps.AfterFrame, StepKind.AfterFrame);
+        Poses.End();
 
-        Renderer?.Render(this);
+        if (render) Render();
 
         ApplyDestroys();
         Steps.Compact();
         FrameEnding?.Invoke();
         EndOfFrame?.Invoke();
+    }
+
+    /// <summary>Draws the scene as it stands this far between the last tick and the next.</summary>
+    private void Render()
+    {
+        if (Renderer == null) return;
+        var between = Interpolate ? (float)Math.Clamp(owed / Clock.TickSeconds, 0, 1) : 1f;
+        Poses.Show(between);
+        try
+        {
+            Renderer.Render(this);
+        }
+        finally
+        {
+            Poses.Restore();
+        }
     }
 
     /// <summary>
@@ -228,7 +289,7 @@ public sealed partial class Runtime : IDisposable
         return clone;
     }
 
-    /// <summary>Destroys an object and its children at the end of this frame.</summary>
+    /// <summary>Destroys an object and its children at the end of this tick.</summary>
     public void Destroy(SceneObject obj)
     {
         if (obj.IsDestroyPending || obj.IsDestroyed) return;
@@ -236,7 +297,7 @@ public sealed partial class Runtime : IDisposable
         destroyQueue.Add(obj);
     }
 
-    /// <summary>Destroys one component at the end of this frame.</summary>
+    /// <summary>Destroys one component at the end of this tick.</summary>
     public void Destroy(Component component)
     {
         if (!component.IsDestroyed && !componentDestroyQueue.Contains(component)) componentDestroyQueue.Add(component);

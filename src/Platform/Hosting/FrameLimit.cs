@@ -4,9 +4,9 @@ using ChalkMoto.Platform.Input;
 namespace ChalkMoto.Platform.Hosting;
 
 /// <summary>
-/// When a run stops: on a quit request; after a number of frames or of seconds of run time
-/// (unscaled); in a headless run with an input script and neither limit, a few seconds of run time
-/// after the script's last step (or a replay's last frame); otherwise never.
+/// When a run stops: on a quit request; after a number of display frames or of seconds of run time
+/// (unscaled ticks); in a headless run with an input script and neither limit, a few seconds of run
+/// time after the script's last step (or a replay's last tick); otherwise never.
 /// </summary>
 public sealed class FrameLimit(HostOptions options, Runtime runtime)
 {
@@ -19,9 +19,9 @@ public sealed class FrameLimit(HostOptions options, Runtime runtime)
     {
         if (runtime.QuitRequested) return false;
         var now = runtime.Clock.RealSeconds;
-        if (options.Frames is { } frames) return runtime.Clock.FrameCount < frames;
+        if (options.Frames is { } frames) return runtime.FrameCount < frames;
         if (options.Seconds is { } seconds) return now < seconds - 1e-4;
-        var replayDone = options.Replay != null && runtime.FrameDurations == null;
+        var replayDone = options.Replay != null && runtime.InputSource is not RecordedRunPlayback { IsFinished: false };
         if (options.Headless && (replayDone || runtime.InputSource is InputScript { IsFinished: true }))
         {
             scriptDoneAt ??= now;

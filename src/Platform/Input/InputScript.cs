@@ -10,8 +10,8 @@ namespace ChalkMoto.Platform.Input;
 
 /// <summary>
 /// Plays an input script (see <see cref="InputScriptFile"/>) in place of the devices, in unscaled run
-/// time, so a run can be reproduced frame for frame. A press and its release always fall on
-/// different frames, as they would with a real hand.
+/// time counted in ticks, so a run comes out the same tick for tick at any display rate. A press and
+/// its release always fall on different ticks, as they would with a real hand.
 /// </summary>
 public sealed class InputScript : IInputSource
 {
@@ -30,6 +30,7 @@ public sealed class InputScript : IInputSource
     private ScriptStep? drag;
     private float dragStart;
     private bool offScreenTold;
+    private Vector2 lastScreen;
 
     private InputScript(Runtime runtime, List<ScriptStep> steps)
     {
@@ -44,7 +45,7 @@ public sealed class InputScript : IInputSource
 
     public void Poll(InputState input, Clock clock)
     {
-        var now = clock.RealTime;
+        var now = (float)clock.RealSeconds;
         foreach (var k in tapped) input.SetKey(k, false);
         tapped.Clear();
         if (releaseNextFrame)
@@ -57,7 +58,7 @@ public sealed class InputScript : IInputSource
             AdvanceDrag(now);
             RunDueSteps(input, now);
         }
-        var screen = ToScreen(point, pointIsWorld);
+        var screen = lastScreen = ToScreen(point, pointIsWorld);
         if (held && !offScreenTold && (screen.X < 0 || screen.Y < 0 || screen.X > runtime.ScreenSize.X || screen.Y > runtime.ScreenSize.Y))
         {
             // A hand cannot press beside the screen: a script that does is not a real solution.
@@ -166,7 +167,13 @@ public sealed class InputScript : IInputSource
         var camera = Camera.Main;
         if (camera == null) return p;
         var s = camera.WorldToScreenPoint(new Vector3(p, 0));
-        return new Vector2(s.X, s.Y);
+        if (float.IsFinite(s.X) && float.IsFinite(s.Y)) return new Vector2(s.X, s.Y);
+        if (!offScreenTold)
+        {
+            Log.Warning($"Input script: the world point {p} lies at no point of the screen (step {next - 1}); the pointer stays where it was.");
+            offScreenTold = true;
+        }
+        return lastScreen;
     }
 
     private Vector2 AlongPath(Vector2[] path, float u)

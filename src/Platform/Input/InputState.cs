@@ -3,13 +3,13 @@ using System.Numerics;
 namespace ChalkMoto.Platform.Input;
 
 /// <summary>
-/// One frame of input. Screen positions are in pixels with the origin at the bottom-left corner and
+/// One tick of input. Screen positions are in pixels with the origin at the bottom-left corner and
 /// y pointing up. Sources either call <see cref="SetPointer"/> and <see cref="SetKey"/> with what is
-/// held now, or queue the button presses and releases they saw since the last frame with
-/// <see cref="QueuePointerButton"/>; queued changes are kept in order and each frame takes at most
-/// one change per button, so a press and a release inside one frame count as a press on that frame
-/// and a release on the next. Pressed-this-frame and released-this-frame follow from the previous
-/// frame.
+/// held now, or queue the button and key presses and releases they saw since the last tick with
+/// <see cref="QueuePointerButton"/> and <see cref="QueueKey"/>; queued changes are kept in order and
+/// each tick takes at most one change per button or key, so a press and a release inside one tick
+/// both count, as a press on that tick and a release on the next. Pressed-this-tick and
+/// released-this-tick follow from the previous tick.
 /// <para>
 /// A press can be taken by an overlay that stands for a view of its own (an ad): from the frame it
 /// is taken until its release, the game sees the buttons up, and a press it was holding ends as a
@@ -25,8 +25,8 @@ public sealed class InputState
     private readonly bool[] wasHeld = new bool[ButtonCount];
     private readonly bool[] keyHeld = new bool[KeyCount];
     private readonly bool[] keyWasHeld = new bool[KeyCount];
-    private readonly Queue<(int Button, bool Down)> queued = new();
-    private readonly bool[] changedThisFrame = new bool[ButtonCount];
+    private readonly Queue<(int Code, bool Down)> queued = new();
+    private readonly bool[] changedThisFrame = new bool[ButtonCount + KeyCount];
     private bool taken;
     private bool wasTaken;
 
@@ -102,7 +102,10 @@ public sealed class InputState
 
     public void SetKey(Key key, bool isHeld) => keyHeld[(int)key] = isHeld;
 
-    /// <summary>Starts a new frame: this frame's held state becomes the previous one.</summary>
+    /// <summary>A press (<paramref name="down"/>) or release of a key, in the order it happened; applied by <see cref="ApplyQueued"/>.</summary>
+    public void QueueKey(Key key, bool down) => queued.Enqueue((ButtonCount + (int)key, down));
+
+    /// <summary>Starts a new tick: this tick's held state becomes the previous one.</summary>
     internal void BeginFrame()
     {
         Array.Copy(held, wasHeld, ButtonCount);
@@ -112,8 +115,8 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// Applies queued button changes in order, at most one per button this frame; a change for a
-    /// button that already changed waits, with everything queued after it, for the next frame.
+    /// Applies queued button and key changes in order, at most one per button or key this tick; a
+    /// change for one that already changed waits, with everything queued after it, for the next tick.
     /// </summary>
     internal void ApplyQueued()
     {
@@ -121,15 +124,16 @@ public sealed class InputState
         Array.Clear(changedThisFrame);
         while (queued.TryPeek(out var e))
         {
-            if (held[e.Button] == e.Down)
+            ref var state = ref e.Code < ButtonCount ? ref held[e.Code] : ref keyHeld[e.Code - ButtonCount];
+            if (state == e.Down)
             {
                 queued.Dequeue();
                 continue;
             }
-            if (changedThisFrame[e.Button]) break;
+            if (changedThisFrame[e.Code]) break;
             queued.Dequeue();
-            held[e.Button] = e.Down;
-            changedThisFrame[e.Button] = true;
+            state = e.Down;
+            changedThisFrame[e.Code] = true;
         }
     }
 

@@ -5,39 +5,34 @@ using ChalkMoto.Platform.Timing;
 namespace ChalkMoto.Platform.Input;
 
 /// <summary>
-/// Plays a <see cref="RecordedRun"/> back: each frame lasts what it lasted when recorded, and sees
-/// the input recorded for it, so the run comes out the same. Pixels scale with the screen when it
-/// differs from the recorded one (on the same screen they come back unchanged). The devices are
-/// still read beside it, for the one thing they may do meanwhile: Escape (or Start) asks to stop.
+/// Plays a <see cref="RecordedRun"/> back tick by tick: each tick sees the input recorded for it, so
+/// the run comes out the same at any display rate. Pixels scale with the screen when it differs from
+/// the recorded one (on the same screen they come back unchanged). After the run's last tick every
+/// button and key reads as up. The devices are still read beside it, for the one thing they may do
+/// meanwhile: Escape (or Start) asks to stop.
 /// </summary>
-public sealed class RecordedRunPlayback(RecordedRun run, Func<Vector2> screen, IInputSource? devices = null) : IInputSource, IFrameDurations
+public sealed class RecordedRunPlayback(RecordedRun run, Func<Vector2> screen, IInputSource? devices = null) : IInputSource
 {
     private readonly InputState live = new();
+    private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
 
-    private int frame;
+    private int tick;
     private int next;
-    private double time;
     private Vector2 point;
     private bool held;
     private bool focused = true;
-    private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
 
-    /// <summary>Every recorded frame has run.</summary>
-    public bool IsFinished => frame >= run.FrameTimes.Count;
+    /// <summary>Every recorded tick has run.</summary>
+    public bool IsFinished => tick >= run.Ticks;
 
-    public int Frame => frame;
+    /// <summary>Ticks played so far.</summary>
+    public int Tick => tick;
 
     /// <summary>The player pressed Escape or Start on the devices while the run played.</summary>
     public bool StopAsked { get; private set; }
 
-    public bool TryNext(out float seconds)
-    {
-        seconds = 0;
-        if (IsFinished) return false;
-        seconds = run.FrameTimes[frame++];
-        time += seconds;
-        return true;
-    }
+    /// <summary>Stops feeding the run: from the next tick every button and key reads as up.</summary>
+    public void Finish() => tick = run.Ticks;
 
     public void Poll(InputState input, Clock clock)
     {
@@ -49,23 +44,32 @@ public sealed class RecordedRunPlayback(RecordedRun run, Func<Vector2> screen, I
             // On the release: a press still held when the devices come back would read as a new one.
             StopAsked |= live.WentUp(Key.Back) || live.WentUp(Key.PadStart);
         }
-        var now = (float)time;
-        while (next < run.Steps.Count && run.Steps[next].At <= now) Apply(run.Steps[next++]);
+        if (IsFinished)
+        {
+            held = false;
+            Array.Clear(keys);
+        }
+        else
+        {
+            var changes = run.Changes;
+            while (next < changes.Count && changes[next].Tick <= tick) Apply(changes[next++]);
+            tick++;
+        }
         input.SetPointer(ToScreen(point), held);
         input.HasFocus = focused;
         for (var k = 1; k < keys.Length; k++) input.SetKey((Key)k, keys[k]);
     }
 
-    private void Apply(ScriptStep step)
+    private void Apply(RecordedInput change)
     {
-        if (step.Points.Length > 0) point = step.Points[0];
-        switch (step.Action)
+        switch (change.Action)
         {
-            case ScriptAction.Down: held = true; break;
-            case ScriptAction.Up: held = false; break;
-            case ScriptAction.KeyDown: keys[(int)step.Key] = true; break;
-            case ScriptAction.KeyUp: keys[(int)step.Key] = false; break;
-            case ScriptAction.Focus: focused = step.Focused; break;
+            case ScriptAction.Down: point = change.Point; held = true; break;
+            case ScriptAction.Move: point = change.Point; break;
+            case ScriptAction.Up: point = change.Point; held = false; break;
+            case ScriptAction.KeyDown: keys[(int)change.Key] = true; break;
+            case ScriptAction.KeyUp: keys[(int)change.Key] = false; break;
+            case ScriptAction.Focus: focused = change.Focused; break;
         }
     }
 

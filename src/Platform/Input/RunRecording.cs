@@ -1,117 +1,106 @@
 using System.Numerics;
 using System.Text.Json;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Platform.Input;
 
 /// <summary>
-/// Records a run frame by frame: each frame's unscaled duration and the input the game saw (the
-/// pointer in pixels and its primary button, the keys held, the window's focus). The arrays are made
-/// for two minutes of frames and double when full, so recording allocates nothing on most frames.
-/// Written out it is an input script of "at" steps in "pixels" space, plus the frame times.
+/// Records a run tick by tick as the changes of the input the game saw: the pointer's presses,
+/// releases and moves while held (in pixels), the keys, the window's focus. A tick in which nothing
+/// changed costs nothing, so an idle attempt stays small however long it lasts; at
+/// <see cref="MaxChanges"/> changes the recording is full and keeps no more (a run that long is not
+/// kept as a replay). Written out it is "screen", "ticks" and "steps" of a replay file.
 /// </summary>
-public sealed class RunRecording
+public sealed class RunRecording(Vector2 screen)
 {
-    private const int InitialFrames = 60 * 120;
+    /// <summary>About ten minutes of drawing without a pause; about 6 MB held at most.</summary>
+    public const int MaxChanges = 1 << 18;
 
-    private float[] durations = new float[InitialFrames];
-    private Vector2[] pointer = new Vector2[InitialFrames];
-    private ulong[] keys = new ulong[InitialFrames];
-    private byte[] flags = new byte[InitialFrames];
+    /// <summary>A recorded point lies within this many pixels of the screen, so the file holds finite numbers.</summary>
+    private const float PointLimit = 1e6f;
 
-    private const byte HeldFlag = 1;
-    private const byte FocusFlag = 2;
-
-    public RunRecording(Vector2 screen) => Screen = screen;
+    private RecordedInput[] changes = new RecordedInput[256];
+    private bool wasHeld;
+    private bool wasFocused = true;
+    private ulong lastKeys;
+    private Vector2 lastPointer;
 
     /// <summary>The screen size the pixels were taken on.</summary>
-    public Vector2 Screen { get; }
+    public Vector2 Screen { get; } = screen;
 
-    public int FrameCount { get; private set; }
+    /// <summary>Ticks recorded so far.</summary>
+    public int Ticks { get; private set; }
 
-    /// <summary>Keeps this frame: call once a frame, after the frame's input was read.</summary>
-    public void Record(InputState input, Clock clock)
+    public int Count { get; private set; }
+
+    /// <summary>The recording reached <see cref="MaxChanges"/> and stopped keeping changes.</summary>
+    public bool IsFull { get; private set; }
+
+    /// <summary>Keeps this tick: call once a tick, after the tick's input was read.</summary>
+    public void Record(InputState input)
     {
-        if (FrameCount == durations.Length) Grow();
-        var i = FrameCount++;
-        durations[i] = clock.UnscaledDeltaTime;
-        pointer[i] = input.PointerPosition;
-        keys[i] = input.HeldKeyBits();
-        flags[i] = (byte)((input.RawHeld() ? HeldFlag : 0) | (input.HasFocus ? FocusFlag : 0));
+        var tick = Ticks++;
+        if (IsFull) return;
+        var focused = input.HasFocus;
+        if (focused != wasFocused) Add(new RecordedInput(tick, ScriptAction.Focus, Focused: focused));
+        var keys = input.HeldKeyBits();
+        for (var changed = keys ^ lastKeys; changed != 0; changed &= changed - 1)
+        {
+            var k = BitOperations.TrailingZeroCount(changed);
+            Add(new RecordedInput(tick, (keys & (1UL << k)) != 0 ? ScriptAction.KeyDown : ScriptAction.KeyUp, Key: (Key)k));
+        }
+        var held = input.RawHeld();
+        var p = Finite(input.PointerPosition);
+        if (held != wasHeld) Add(new RecordedInput(tick, held ? ScriptAction.Down : ScriptAction.Up, p));
+        else if (held && p != lastPointer) Add(new RecordedInput(tick, ScriptAction.Move, p));
+        wasFocused = focused;
+        lastKeys = keys;
+        wasHeld = held;
+        lastPointer = p;
     }
 
-    /// <summary>Writes "screen", "frameTimes" and "steps" into the object being written.</summary>
+    /// <summary>Writes "screen", "ticks" and "steps" into the object being written.</summary>
     public void WriteTo(Utf8JsonWriter w)
     {
         w.WriteStartArray("screen");
         w.WriteNumberValue(Screen.X);
         w.WriteNumberValue(Screen.Y);
         w.WriteEndArray();
-        w.WriteStartArray("frameTimes");
-        for (var i = 0; i < FrameCount; i++) w.WriteNumberValue(durations[i]);
-        w.WriteEndArray();
+        w.WriteNumber("ticks", Ticks);
         w.WriteStartArray("steps");
-        var time = 0.0;
-        byte lastFlags = FocusFlag;
-        ulong lastKeys = 0;
-        var lastPointer = new Vector2(float.NaN);
-        for (var i = 0; i < FrameCount; i++)
+        for (var i = 0; i < Count; i++)
         {
-            time += durations[i];
-            var at = (float)time;
-            var held = (flags[i] & HeldFlag) != 0;
-            var wasHeld = (lastFlags & HeldFlag) != 0;
-            if ((flags[i] & FocusFlag) != (lastFlags & FocusFlag)) Step(w, at, "focus", (flags[i] & FocusFlag) != 0);
-            for (var k = 1; k < 64; k++)
+            var c = changes[i];
+            w.WriteStartObject();
+            w.WriteNumber("tick", c.Tick);
+            switch (c.Action)
             {
-                var bit = 1UL << k;
-                if ((keys[i] & bit) == (lastKeys & bit)) continue;
-                Step(w, at, (keys[i] & bit) != 0 ? "keyDown" : "keyUp", ((Key)k).ToString());
+                case ScriptAction.Focus: w.WriteBoolean("focus", c.Focused); break;
+                case ScriptAction.KeyDown: w.WriteString("keyDown", c.Key.ToString()); break;
+                case ScriptAction.KeyUp: w.WriteString("keyUp", c.Key.ToString()); break;
+                default:
+                    w.WriteStartArray(c.Action == ScriptAction.Down ? "down" : c.Action == ScriptAction.Up ? "up" : "move");
+                    w.WriteNumberValue(c.Point.X);
+                    w.WriteNumberValue(c.Point.Y);
+                    w.WriteEndArray();
+                    break;
             }
-            var moved = pointer[i] != lastPointer;
-            if (held != wasHeld) PointStep(w, at, held ? "down" : "up", pointer[i]);
-            else if (moved) PointStep(w, at, "move", pointer[i]);
-            lastFlags = flags[i];
-            lastKeys = keys[i];
-            lastPointer = pointer[i];
+            w.WriteEndObject();
         }
         w.WriteEndArray();
     }
 
-    private static void Step(Utf8JsonWriter w, float at, string action, bool value)
+    private void Add(RecordedInput change)
     {
-        w.WriteStartObject();
-        w.WriteNumber("at", at);
-        w.WriteBoolean(action, value);
-        w.WriteEndObject();
+        if (Count == MaxChanges)
+        {
+            IsFull = true;
+            return;
+        }
+        if (Count == changes.Length) Array.Resize(ref changes, Math.Min(MaxChanges, changes.Length * 2));
+        changes[Count++] = change;
     }
 
-    private static void Step(Utf8JsonWriter w, float at, string action, string value)
-    {
-        w.WriteStartObject();
-        w.WriteNumber("at", at);
-        w.WriteString(action, value);
-        w.WriteEndObject();
-    }
+    private static Vector2 Finite(Vector2 p) => new(Finite(p.X), Finite(p.Y));
 
-    private static void PointStep(Utf8JsonWriter w, float at, string action, Vector2 p)
-    {
-        w.WriteStartObject();
-        w.WriteNumber("at", at);
-        w.WriteStartArray(action);
-        w.WriteNumberValue(p.X);
-        w.WriteNumberValue(p.Y);
-        w.WriteEndArray();
-        w.WriteString("space", "pixels");
-        w.WriteEndObject();
-    }
-
-    private void Grow()
-    {
-        var n = durations.Length * 2;
-        Array.Resize(ref durations, n);
-        Array.Resize(ref pointer, n);
-        Array.Resize(ref keys, n);
-        Array.Resize(ref flags, n);
-    }
+    private static float Finite(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, -PointLimit, PointLimit);
 }

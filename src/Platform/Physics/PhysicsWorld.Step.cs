@@ -50,14 +50,15 @@ public sealed partial class PhysicsWorld
                 scratchColliders.AddRange(b.Colliders);
                 foreach (var c in scratchColliders) RebuildShape(c);
             }
-            if (!b.IsKinematic)
+            // A frame drawn between ticks puts the transform back where the body left it: not a move.
+            if (!b.IsKinematic && (t.Position != b.SyncedPosition || t.Rotation != b.SyncedRotation))
             {
                 // A script placed the object: the body goes there at once.
                 body.Orientation = t.Rotation.ToJ();
                 body.Position = (t.Position + Vector3.Transform(b.CentreOfMass, t.Rotation)).ToJ();
                 body.SetActivationState(true);
             }
-            b.SyncedVersion = t.Version;
+            b.MarkSynced();
         }
         RefreshChildOffsets(b);
         if (b.IsKinematic) FollowTransform(b, dt);
@@ -129,6 +130,6 @@ public sealed partial class PhysicsWorld
         var t = b.Transform;
         rotation = Quaternion.Normalize(rotation);
         t.SetPositionAndRotation(position - Vector3.Transform(b.CentreOfMass, rotation), rotation);
-        b.SyncedVersion = t.Version;
+        b.MarkSynced();
     }
 }

@@ -140,7 +140,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             body.Velocity = b.StoredVelocity.ToJ();
             body.AngularVelocity = b.StoredAngularVelocity.ToJ();
         }
-        b.SyncedVersion = t.Version;
+        b.MarkSynced();
         b.SyncedScale = t.LossyScale;
         OnBodyAdded(b);
     }

@@ -30,6 +30,9 @@ public sealed class RigidBody : Component
     [NonSerialized] internal readonly List<Collider> Colliders = new();
     [NonSerialized] internal readonly List<WheelCollider> Wheels = new();
     [NonSerialized] internal int SyncedVersion = -1;
+    /// <summary>The placement the body last gave its transform (or took from it): a transform back there has not been moved by a script.</summary>
+    [NonSerialized] internal Vector3 SyncedPosition;
+    [NonSerialized] internal Quaternion SyncedRotation;
     [NonSerialized] internal Vector3 SyncedScale;
     [NonSerialized] internal Vector3 PendingForce;
     [NonSerialized] internal Vector3 PendingAcceleration;
@@ -296,6 +299,15 @@ public sealed class RigidBody : Component
         if (PendingForce == Vector3.Zero && PendingAcceleration == Vector3.Zero && PendingTorque == Vector3.Zero && PendingAngularAcceleration == Vector3.Zero) return;
         ApplyImpulseNow((PendingForce / mass + PendingAcceleration) * dt, (InverseInertiaTimes(PendingTorque) + PendingAngularAcceleration) * dt);
         PendingForce = PendingAcceleration = PendingTorque = PendingAngularAcceleration = Vector3.Zero;
+    }
+
+    /// <summary>The body and its transform agree from here on.</summary>
+    internal void MarkSynced()
+    {
+        var t = Transform;
+        SyncedVersion = t.Version;
+        SyncedPosition = t.Position;
+        SyncedRotation = t.Rotation;
     }
 
     internal void ClearPendingForces() => PendingForce = PendingAcceleration = PendingTorque = PendingAngularAcceleration = Vector3.Zero;

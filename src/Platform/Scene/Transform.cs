@@ -76,13 +76,13 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { NoteMove(); localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { NoteMove(); localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -213,6 +213,7 @@ public sealed class Transform
             scale = LossyScale;
         }
 
+        SceneObject.Runtime?.Poses.Forget(this);
         var wasActive = SceneObject.ActiveInHierarchy;
         var wasRoot = parent == null;
         parent?.extras!.Children!.Remove(this);
@@ -250,6 +251,7 @@ public sealed class Transform
 
     internal void SetLocalDirect(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        NoteMove();
         localPosition = position;
         localRotation = rotation;
         SetScale(scale);
@@ -286,6 +288,33 @@ public sealed class Transform
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    /// <summary>Tells the tick's record of moving transforms where this one stood before it moves.</summary>
+    private void NoteMove()
+    {
+        var runtime = SceneObject.Runtime;
+        if (runtime != null && !runtime.IsBuilding) runtime.Poses.Note(this);
+    }
+
+    /// <summary>
+    /// A placement for drawing only: the world placement below follows, but no watcher is told (a
+    /// physics body does not move) and the tick's record is not touched.
+    /// </summary>
+    internal void SetDrawnPlacement(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        MarkDrawnDirty();
+    }
+
+    private void MarkDrawnDirty()
+    {
+        Version++;
+        var cache = extras?.Cache;
+        if (cache == null) return;
+        cache.Dirty = true;
+        foreach (var c in extras!.Children!) c.MarkDrawnDirty();
+    }
 
     private void MarkDirty()
     {

@@ -1,43 +1,56 @@
 namespace ChalkMoto.Platform.Timing;
 
 /// <summary>
-/// The runtime's time. Game time advances by the frame duration times <see cref="TimeScale"/>; at a
-/// time scale of 0 nothing timed advances (no physics step, no delayed call, no timed wait).
-/// Read it through <see cref="Time"/> from behaviours.
+/// The runtime's time, which advances only in fixed ticks of <see cref="TickSeconds"/> however fast
+/// the display draws: each tick adds the tick times <see cref="TimeScale"/> to game time, so at a time
+/// scale of 0 nothing timed advances (no physics step, no delayed call, no timed wait). Times are kept
+/// in double precision, where sums of float tick lengths are exact for thousands of hours: the same
+/// ticks since a scene's load give the same times whatever ran before. Read it through
+/// <see cref="Time"/> from behaviours.
 /// </summary>
 public sealed class Clock
 {
-    /// <summary>The longest frame the game advances by, so a stall does not become a leap.</summary>
+    /// <summary>One tick of the simulation: every behaviour step, timer and physics step counts these.</summary>
+    public const float TickSeconds = 1f / 60f;
+
+    /// <summary>The longest display frame that owes ticks, so a stall does not become a leap.</summary>
     public const float MaxFrameDuration = 1f / 3f;
 
     private float timeScale = 1f;
     private float fixedStep = 1f / 60f;
+    private double gameSeconds;
+    private double sceneLoadSeconds;
 
-    /// <summary>Scaled duration of the current frame; the fixed step while physics steps run.</summary>
+    /// <summary>Scaled duration of the current tick; the fixed step while physics steps run.</summary>
     public float DeltaTime => InPhysicsStep ? fixedStep : FrameDeltaTime;
 
+    /// <summary>Scaled duration of the current tick.</summary>
     public float FrameDeltaTime { get; private set; }
 
-    /// <summary>Unscaled duration of the current frame.</summary>
+    /// <summary>Unscaled duration of the current tick.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled game time since the runtime started.</summary>
-    public float GameTime { get; private set; }
+    public float GameTime => (float)gameSeconds;
+
+    /// <summary>The same, in double precision.</summary>
+    public double GameSeconds => gameSeconds;
 
     /// <summary>Game time at which the current physics step started.</summary>
     public float FixedTime { get; private set; }
 
-    /// <summary>Unscaled seconds since the runtime started.</summary>
+    /// <summary>Unscaled seconds of ticks since the runtime started.</summary>
     public float RealTime => (float)RealSeconds;
 
-    /// <summary>The same, counted in double precision: it keeps advancing where a float sum would stop at tiny frames.</summary>
+    /// <summary>The same, counted in double precision.</summary>
     public double RealSeconds { get; private set; }
 
     /// <summary>Scaled seconds since the active scene was loaded.</summary>
-    public float TimeSinceSceneLoad => GameTime - SceneLoadTime;
+    public float TimeSinceSceneLoad => (float)(gameSeconds - sceneLoadSeconds);
 
-    public float SceneLoadTime { get; private set; }
+    public float SceneLoadTime => (float)sceneLoadSeconds;
 
+    /// <summary>Ticks since the runtime started: what a behaviour's frame counts count.</summary>
     public int FrameCount { get; private set; }
 
     public bool InPhysicsStep { get; internal set; }
@@ -57,32 +70,39 @@ public sealed class Clock
 
     internal float FixedAccumulator { get; set; }
 
-    internal void BeginFrame(float realDelta)
+    /// <summary>A scene was loaded since the last tick began: it has not had a tick yet.</summary>
+    internal bool SceneLoadedSinceTick { get; private set; }
+
+    internal void BeginTick()
     {
-        realDelta = Math.Clamp(realDelta, 0f, MaxFrameDuration);
-        UnscaledDeltaTime = realDelta;
-        FrameDeltaTime = realDelta * timeScale;
-        RealSeconds += realDelta;
-        GameTime += FrameDeltaTime;
+        UnscaledDeltaTime = TickSeconds;
+        FrameDeltaTime = TickSeconds * timeScale;
+        RealSeconds += TickSeconds;
+        gameSeconds += FrameDeltaTime;
         FixedAccumulator += FrameDeltaTime;
         FrameCount++;
+        SceneLoadedSinceTick = false;
     }
 
     /// <summary>Where game time stands: what a recorded run restores so its timed behaviours see the same times.</summary>
-    public GameClockState GameState => new(GameTime, FixedTime, FixedAccumulator);
+    public GameClockState GameState => new(gameSeconds, FixedTime, FixedAccumulator);
 
     /// <summary>Puts game time where <paramref name="state"/> says; returns how far it moved.</summary>
-    internal float Restore(GameClockState state)
+    internal double Restore(GameClockState state)
     {
-        var shift = state.GameTime - GameTime;
-        GameTime = state.GameTime;
+        var shift = state.GameTime - gameSeconds;
+        gameSeconds = state.GameTime;
         FixedTime = state.FixedTime;
         FixedAccumulator = state.FixedAccumulator;
-        SceneLoadTime = GameTime;
+        sceneLoadSeconds = gameSeconds;
         return shift;
     }
 
     internal void AdvanceFixed() => FixedTime += fixedStep;
 
-    internal void MarkSceneLoaded() => SceneLoadTime = GameTime;
+    internal void MarkSceneLoaded()
+    {
+        sceneLoadSeconds = gameSeconds;
+        SceneLoadedSinceTick = true;
+    }
 }

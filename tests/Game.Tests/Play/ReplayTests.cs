@@ -48,8 +48,8 @@ public sealed class ReplayTests : IDisposable
         replays.Watch(replay);
         game.Runtime.Tick(hostFrame);
         Assert.True(replays.Watching);
-        for (var i = 0; i < 60 * 30 && replays.Watching; i++) game.Runtime.Tick(hostFrame);
-        Assert.False(replays.Watching);
+        for (var i = 0; i < 60 * 30 && !replays.PlaybackEnded; i++) game.Runtime.Tick(hostFrame);
+        Assert.True(replays.PlaybackEnded);
         return Observe();
     }
 
@@ -125,7 +125,6 @@ public sealed class ReplayTests : IDisposable
         Assert.False(replays.Watching);
         Assert.Null(replays.Shown);
         Assert.Same(hand, game.Runtime.InputSource);
-        Assert.Null(game.Runtime.FrameDurations);
         Assert.False(PauseControlOf().IsPaused);
     }
 

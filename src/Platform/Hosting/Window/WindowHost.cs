@@ -9,8 +9,9 @@ namespace ChalkMoto.Platform.Hosting.Window;
 /// <summary>
 /// Runs the frame loop in a window: portrait 9:16, as large as the reference 720 x 1280 where the
 /// monitor allows, resizable, F11 for a borderless full-screen window (the monitor's mode never
-/// changes) following <see cref="Screen.FullScreen"/>, vsync and 60 frames a second. Each frame sets the runtime's screen size to the
-/// window's (or to the render size the game set, see <see cref="RenderFrame"/>), then ticks it inside the window's drawing.
+/// changes) following <see cref="Screen.FullScreen"/>, vsync and 60 frames a second. Each frame reads the devices, sets the runtime's screen size to the
+/// window's (or to the render size the game set, see <see cref="RenderFrame"/>), then runs the ticks it owes inside the window's drawing and
+/// draws the moving things between the last two ticks, so motion is smooth at any display rate.
 /// </summary>
 public static class WindowHost
 {
@@ -31,7 +32,9 @@ public static class WindowHost
         {
             renderer = new WindowRenderer();
             runtime.Renderer = renderer;
-            runtime.InputSource = scriptedInput ?? new WindowInput();
+            var devices = new WindowInput();
+            runtime.InputSource = scriptedInput ?? devices;
+            runtime.Interpolate = true;
             var captured = false;
             var running = keepRunning();
             var frameRate = Application.TargetFrameRate;
@@ -42,6 +45,7 @@ public static class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
                 if (Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
                 var dt = options.FrameDt ?? Raylib.GetFrameTime();
+                devices.Sample();
                 Raylib.BeginDrawing();
                 runtime.ScreenSize = frame.Begin();
                 runtime.Tick(dt);
@@ -68,6 +72,7 @@ public static class WindowHost
         finally
         {
             if (runtime.Renderer == renderer) runtime.Renderer = null;
+            runtime.Interpolate = false;
             if (scriptedInput == null && runtime.InputSource is WindowInput) runtime.InputSource = null;
             renderer?.Dispose();
             frame.Dispose();

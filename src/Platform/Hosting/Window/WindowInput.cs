@@ -8,12 +8,16 @@ namespace ChalkMoto.Platform.Hosting.Window;
 
 /// <summary>
 /// The window's mouse and keyboard as the game's input: the mouse plays the finger, y measured up
-/// from the bottom edge of the frame the game draws (see <see cref="RenderFrame"/>). Button presses and releases come as the window system reported them, in
-/// order, so a click quicker than a frame still counts (see <see cref="MouseButtonEvents"/>).
+/// from the bottom edge of the frame the game draws (see <see cref="RenderFrame"/>). The window
+/// reports its devices once a display frame (<see cref="Sample"/>); each tick then takes what came
+/// since the tick before. Button presses and releases come as the window system reported them, in
+/// order, so a click quicker than a frame still counts (see <see cref="MouseButtonEvents"/>); so do
+/// keys, a tap within one frame included.
 /// </summary>
 public sealed class WindowInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private const float StickDeadZone = 0.2f;
     private const float CursorPixelsPerSecond = 900f;
 
@@ -26,12 +30,50 @@ public sealed class WindowInput : IInputSource
         [(KeyboardKey.W, Vector2.UnitY), (KeyboardKey.S, -Vector2.UnitY), (KeyboardKey.A, -Vector2.UnitX), (KeyboardKey.D, Vector2.UnitX)];
 
     private readonly float[] cursorKeyHeld = new float[4];
+    private readonly bool[] keyDown = new bool[KeyCount];
+    private readonly bool[] keyTapped = new bool[KeyCount];
+    private readonly bool[] keyReported = new bool[KeyCount];
+    private readonly Queue<(Key Key, bool Down)> keyChanges = new();
+    private float scroll;
 
     private bool? buttonEvents;
     private Vector2 cursor;
     private Vector2 lastMouse;
     private bool cursorActive;
     private bool padAWasDown;
+
+    /// <summary>Reads the keys and the wheel once a display frame, after the window system's events came in.</summary>
+    public void Sample()
+    {
+        Array.Clear(keyDown);
+        Array.Clear(keyTapped);
+        foreach (var (key, rk) in Keys) keyDown[(int)key] = Raylib.IsKeyDown(rk);
+        // Keys pressed since the last frame, released again before it ended too.
+        for (var rk = Raylib.GetKeyPressed(); rk != 0; rk = Raylib.GetKeyPressed())
+            foreach (var (key, mapped) in Keys)
+                if ((int)mapped == rk) keyTapped[(int)key] = true;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            keyDown[(int)Key.Up] |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+            keyDown[(int)Key.Down] |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+            keyDown[(int)Key.Left] |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
+            keyDown[(int)Key.Right] |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
+            keyDown[(int)Key.PadStart] = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            keyDown[(int)Key.PadRightTrigger] = Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0f;
+        }
+        for (var k = 0; k < KeyCount; k++)
+        {
+            if (k == (int)Key.PadA) continue;
+            if (keyTapped[k] && !keyDown[k] && !keyReported[k])
+            {
+                keyChanges.Enqueue(((Key)k, true));
+                keyChanges.Enqueue(((Key)k, false));
+            }
+            else if (keyDown[k] != keyReported[k]) keyChanges.Enqueue(((Key)k, keyDown[k]));
+            keyReported[k] = keyDown[k];
+        }
+        scroll += Raylib.GetMouseWheelMove();
+    }
 
     public void Poll(InputState input, Clock clock)
     {
@@ -51,21 +93,11 @@ public sealed class WindowInput : IInputSource
                 Raylib.IsMouseButtonDown(MouseButton.Right),
                 Raylib.IsMouseButtonDown(MouseButton.Middle));
         }
-        input.ScrollDelta = Raylib.GetMouseWheelMove();
+        input.ScrollDelta = scroll;
+        scroll = 0;
         input.HasFocus = Raylib.IsWindowFocused();
-        foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
-        if (!Raylib.IsGamepadAvailable(0))
-        {
-            input.SetKey(Key.PadA, false);
-            return;
-        }
-        input.SetKey(Key.Up, input.IsHeld(Key.Up) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp));
-        input.SetKey(Key.Down, input.IsHeld(Key.Down) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
-        input.SetKey(Key.Left, input.IsHeld(Key.Left) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft));
-        input.SetKey(Key.Right, input.IsHeld(Key.Right) || Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight));
-        input.SetKey(Key.PadStart, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
-        input.SetKey(Key.PadA, padA);
-        input.SetKey(Key.PadRightTrigger, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0f);
+        while (keyChanges.TryDequeue(out var change)) input.QueueKey(change.Key, change.Down);
+        input.SetKey(Key.PadA, Raylib.IsGamepadAvailable(0) && padA);
     }
 
     /// <summary>
