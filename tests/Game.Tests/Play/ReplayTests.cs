@@ -23,14 +23,17 @@ public sealed class ReplayTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private sealed record Outcome(Vector3 Position, Quaternion Rotation, int Coins, bool Complete, bool Over, string TriggersLeft, float Seconds);
+    /// <summary>How a run ended, as its end line tells it (the bike's position to the last bit, coins, outcome), and what it left of the level.</summary>
+    private sealed record Outcome(string Ending, int Coins, bool Complete, bool Over, string TriggersLeft);
 
-    private Outcome Observe()
+    private Outcome Observe(string endLine)
     {
         var bike = game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;
+        string line;
+        lock (game.Lines) line = game.Lines.Last(l => l.StartsWith(endLine, StringComparison.Ordinal));
         // Every trigger still in the level (coins go when taken), with where it is and whether it is on.
         var triggersLeft = game.Runtime.FindObjectsOfType<Collider>(includeInactive: true).Where(c => c.IsTrigger).Select(c => $"{c.SceneObject.Name} {c.SceneObject.ActiveInHierarchy} {c.Transform.Position}");
-        return new Outcome(bike.Transform.Position, bike.Transform.Rotation, bike.CoinInLevel, bike.isLoadLevelComplete, bike.isGameOver, string.Join("; ", triggersLeft), replays.LastAttempt?.Seconds ?? -1);
+        return new Outcome(line[line.IndexOf("bike at", StringComparison.Ordinal)..], bike.CoinInLevel, bike.isLoadLevelComplete, bike.isGameOver, string.Join("; ", triggersLeft));
     }
 
     /// <summary>Plays the level's solution with frames of the given durations, in turn, until the attempt ends.</summary>
@@ -40,7 +43,7 @@ public sealed class ReplayTests : IDisposable
         game.Runtime.InputSource = InputScript.Load(GameProcess.Script(level + ".json"), game.Runtime);
         for (var i = 0; i < 60 * 20 && replays.LastAttempt == null; i++) game.Runtime.Tick(frames[i % frames.Length]);
         Assert.NotNull(replays.LastAttempt);
-        return Observe();
+        return Observe($"Attempt at {level} ended");
     }
 
     private Outcome Watch(ReplayFile replay, float hostFrame)
@@ -50,7 +53,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(replays.Watching);
         for (var i = 0; i < 60 * 30 && !replays.PlaybackEnded; i++) game.Runtime.Tick(hostFrame);
         Assert.True(replays.PlaybackEnded);
-        return Observe();
+        return Observe($"Replay of {replay.Level} ended");
     }
 
     [Theory]
@@ -64,9 +67,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(original.Complete);
         var replay = replays.LastAttempt!;
         var watched = Watch(replay, watchedAt);
-        Assert.Equal(original with { Seconds = 0 }, watched with { Seconds = 0 });
-        Assert.Equal(original.Position, watched.Position);
-        Assert.Equal(original.TriggersLeft, watched.TriggersLeft);
+        Assert.Equal(original, watched);
         Assert.NotEmpty(original.TriggersLeft);
     }
 
@@ -168,18 +169,84 @@ public sealed class ReplayTests : IDisposable
 
     [Theory]
     [InlineData("not json", "line 1")]
-    [InlineData("""{"level": "../saved"}""", "level: \"../saved\" is not a level scene name")]
-    [InlineData("""{"level": "Level1", "build": "wasm"}""", "build: expected \"jit\" or \"native\"")]
-    [InlineData("""{"level": "Level1", "build": 2}""", "build: expected \"jit\" or \"native\"")]
-    [InlineData("""{"level": "Level1", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "frameTimes": [0.5], "steps": []}""", "frameTimes[0]: a frame lasts from 0 to")]
-    [InlineData("""{"level": "Level1", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "frameTimes": [0.01], "steps": [{"after": 1, "down": [1, 2], "space": "pixels"}]}""", "steps[0]: each step of a recorded run has an \"at\"")]
-    [InlineData("""{"level": "Level1", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "frameTimes": [0.01], "steps": [{"at": 1, "click": "PlayButton"}]}""", "steps[0]: a recorded run holds only")]
-    [InlineData("""{"level": "Level1", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {"CoinGame": [1]}, "ghost": [], "reloadFlag": false}""", "saved.CoinGame: a saved value is")]
-    [InlineData("""{"level": "Level1", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [1, 2, 3]}""", "ghost: expected [time, x, y, tilt]")]
+    [InlineData("""{"level": "Level1"}""", "format: this version of the game replays format 2")]
+    [InlineData("""{"format": 2, "level": "../saved"}""", "level: \"../saved\" is not a level scene name")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "build": "wasm"}""", "build: expected \"jit\" or \"native\"")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "build": 2}""", "build: expected \"jit\" or \"native\"")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "frameTimes": [0.01], "steps": []}""", "frameTimes: a run timed by display frames comes from an older version")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "ticks": -1, "steps": []}""", "ticks: expected the number of ticks")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "ticks": 10, "steps": [{"tick": 10, "down": [1, 2]}]}""", "steps[0].tick: expected a tick from 0 (the step before) to 9")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "ticks": 10, "steps": [{"tick": 5, "up": [1, 2]}, {"tick": 4, "down": [1, 2]}]}""", "steps[1].tick: expected a tick from 5")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "ticks": 10, "steps": [{"tick": 1, "click": "PlayButton"}]}""", "steps[0]: a recorded step holds one of")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "ticks": 10, "steps": [{"tick": 1, "down": [1e39, 2]}]}""", "steps[0].down: expected [x, y] in pixels, finite numbers")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [], "reloadFlag": false, "seconds": 1, "coins": 0, "completed": true, "screen": [720, 1280], "ticks": 10, "steps": [{"tick": 1, "keyDown": "Hyper"}]}""", "steps[0].keyDown: expected the name of a key")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {"CoinGame": [1]}, "ghost": [], "reloadFlag": false}""", "saved.CoinGame: a saved value is")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "seed": 1, "clock": {"gameTime": -1, "fixedTime": 0, "accumulator": 0}}""", "clock.gameTime: expected the game time")]
+    [InlineData("""{"format": 2, "level": "Level1", "levelFile": "0", "seed": 1, "clock": {"gameTime": 0, "fixedTime": 0, "accumulator": 0}, "saved": {}, "ghost": [1, 2, 3]}""", "ghost: expected [time, x, y, tilt]")]
     public void A_bad_replay_file_fails_with_its_name_the_place_and_the_rule(string text, string expected)
     {
         var e = Assert.Throws<ContentException>(() => ReplayFile.Parse(System.Text.Encoding.UTF8.GetBytes(text), "run.json"));
         Assert.StartsWith("run.json: ", e.Message);
         Assert.Contains(expected, e.Message);
+    }
+
+    /// <summary>The last attempt's replay file as JSON, changed by <paramref name="edit"/>.</summary>
+    private ReplayFile Edited(Action<System.Text.Json.Nodes.JsonObject> edit)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(replays.Folder!, "Level1.json")))!.AsObject();
+        edit(json);
+        return ReplayFile.Parse(System.Text.Encoding.UTF8.GetBytes(json.ToJsonString()), "Level1.json");
+    }
+
+    public static TheoryData<string, string> BrokenRides() => new()
+    {
+        // The input stops half way, with the bike still on the ledge.
+        { "short", "ran out of input" },
+        // The stroke drawn a board's height lower: the ride is not the one recorded.
+        { "moved", "left its recorded ride" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRides))]
+    public void A_replay_whose_ride_goes_wrong_stops_with_one_line_offers_a_fresh_attempt_and_pays_nothing(string how, string line)
+    {
+        Attempt("Level1", [1f / 60f]);
+        var replay = Edited(json =>
+        {
+            var steps = json["steps"]!.AsArray();
+            if (how == "short")
+            {
+                var half = json["ticks"]!.GetValue<int>() / 2;
+                json["ticks"] = half;
+                foreach (var step in steps.Where(st => st!["tick"]!.GetValue<int>() >= half).ToList()) steps.Remove(step);
+            }
+            else
+                foreach (var step in steps)
+                    if (step!["move"] is System.Text.Json.Nodes.JsonArray p) p[1] = p[1]!.GetValue<float>() - 40;
+        });
+        var saved = game.Store.ReadAll();
+        replays.Watch(replay);
+        for (var i = 0; i < 60 * 30 && !replays.PlaybackEnded; i++) game.Tick();
+        Assert.True(replays.PlaybackEnded);
+        var bike = game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;
+        lock (game.Lines) Assert.Single(game.Lines, l => l.Contains(line));
+        Assert.True(bike.GameOverPanel!.ActiveInHierarchy);
+        Assert.False(bike.LevelCompletePanel!.ActiveInHierarchy);
+        game.Tick(60 * 10);
+        Assert.False(bike.LevelCompletePanel!.ActiveInHierarchy);
+        Assert.True(replays.Watching);
+        Assert.Equal(saved, game.Store.ReadAll());
+    }
+
+    [Fact]
+    public void A_replay_of_another_version_of_its_level_file_is_refused_with_one_line_and_the_level_starts_fresh()
+    {
+        Attempt("Level1", [1f / 60f]);
+        var replay = Edited(json => json["levelFile"] = "0123456789abcdef");
+        replays.Watch(replay);
+        game.Tick();
+        Assert.False(replays.Watching);
+        lock (game.Lines) Assert.Single(game.Errors, l => l.Contains("recorded on another version of Level1's file"));
+        Assert.Throws<ContentException>(() => replays.CheckLevelFile(replay, "Level1.json"));
     }
 }
