@@ -6,15 +6,19 @@ namespace ChalkMoto.Game.Play;
 
 /// <summary>
 /// Where the bike was through a run: the game time since the level started, the bike's position on
-/// the x-y plane and its tilt about z, kept for every tick on which the pose changed (and for the
-/// tick before a change that ends a rest, so a still bike stays still between the two). A bike at rest
-/// costs nothing; at <see cref="MaxPoses"/> poses the track keeps no more. Grows by doubling, so
-/// keeping a pose rarely allocates.
+/// the x-y plane and its tilt about z, kept for every tick on which the pose moved more than
+/// <see cref="Tolerance"/> from the pose kept last (and for the tick before, after a rest, so a still
+/// bike stays still between the two). A bike at rest, or creeping, costs next to nothing; at
+/// <see cref="MaxPoses"/> poses the track keeps no more. Between two kept poses the track is within
+/// twice the tolerance of the ride. Grows by doubling, so keeping a pose rarely allocates.
 /// </summary>
 public sealed class GhostTrack
 {
     /// <summary>Twenty minutes of motion, about 1.2 MB.</summary>
     public const int MaxPoses = 60 * 60 * 20;
+
+    /// <summary>Units of position, and degrees of tilt, a pose may stray before it is kept.</summary>
+    public const float Tolerance = 0.005f;
 
     private float[] values;
     private (float Time, Vector2 Position, float Tilt) skipped;
@@ -39,7 +43,8 @@ public sealed class GhostTrack
         if (Count > 0)
         {
             var i = (Count - 1) * 4;
-            if (values[i + 1] == position.X && values[i + 2] == position.Y && values[i + 3] == tiltDegrees)
+            if (MathF.Abs(values[i + 1] - position.X) <= Tolerance && MathF.Abs(values[i + 2] - position.Y) <= Tolerance
+                && MathF.Abs(DeltaDegrees(values[i + 3], tiltDegrees)) <= Tolerance * 100)
             {
                 skipped = (time, position, tiltDegrees);
                 hasSkipped = true;

@@ -35,6 +35,9 @@ public sealed class Replays
     private SavedStore? liveStore;
     private SavedStore? scratch;
     private bool watchEnded;
+
+    /// <summary>How far the bike may stand from the recorded ride (which keeps its poses to within twice <see cref="GhostTrack.Tolerance"/>).</summary>
+    private const float DriftTolerance = 4 * GhostTrack.Tolerance;
     private bool fullTold;
     private int ghostCursor;
 
@@ -226,7 +229,8 @@ public sealed class Replays
         var ended = b.isLoadLevelComplete || b.isGameOver;
         var seconds = (float)(runtime.Clock.GameSeconds - replay.Clock.GameTime);
         var p = b.Transform.Position;
-        if (seconds <= replay.Ghost.EndTime && replay.Ghost.At(seconds, ref ghostCursor).Position is var recorded && recorded != new System.Numerics.Vector2(p.X, p.Y))
+        if (seconds <= replay.Ghost.EndTime && replay.Ghost.At(seconds, ref ghostCursor).Position is var recorded
+            && System.Numerics.Vector2.Distance(recorded, new System.Numerics.Vector2(p.X, p.Y)) > DriftTolerance)
         {
             StopEarly(b, $"Replay of {replay.Level} left its recorded ride at {seconds:0.00} s (the bike at {p.X}, {p.Y}; recorded at {recorded.X}, {recorded.Y}){NotExact(replay)}: playback stopped.");
             return;
