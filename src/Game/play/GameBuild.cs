@@ -4,8 +4,9 @@ namespace ChalkMoto.Game.Play;
 
 /// <summary>
 /// Which build of the game is running: the JIT build (dotnet build, run through the JIT and its
-/// ReadyToRun images) or the native one (./build-native). Their floating point differs in the last
-/// digits, and a ride amplifies that, so a replay comes out exactly only in the build that recorded it.
+/// ReadyToRun images) or the native one (./build-native). On one machine both use its own
+/// instruction set and ride alike; a replay names the build that recorded it, which a playback that
+/// leaves its recorded ride (another machine's floating point) tells in its line.
 /// </summary>
 public static class GameBuild
 {

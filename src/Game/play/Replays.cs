@@ -154,8 +154,6 @@ public sealed class Replays
             Log.Error($"The replay cannot be played: {e.Message}");
             return;
         }
-        if (!Exact(replay))
-            Log.Warning($"The replay of {replay.Level} was recorded by the {replay.Build} build; this is the {GameBuild.Current} build, whose floating point differs in the last digits, so it plays the recorded input but the ride may not come out as it went.");
         Rng.Seed(replay.Seed);
         runtime.RestoreGameClock(replay.Clock);
         ConstantGame.checkIsReloadLoadSceneLevel = replay.ReloadFlag;
@@ -232,15 +230,15 @@ public sealed class Replays
         if (seconds <= replay.Ghost.EndTime && replay.Ghost.At(seconds, ref ghostCursor).Position is var recorded
             && System.Numerics.Vector2.Distance(recorded, new System.Numerics.Vector2(p.X, p.Y)) > DriftTolerance)
         {
-            StopEarly(b, $"Replay of {replay.Level} left its recorded ride at {seconds:0.00} s (the bike at {p.X}, {p.Y}; recorded at {recorded.X}, {recorded.Y}){NotExact(replay)}: playback stopped.");
+            StopEarly(b, $"Replay of {replay.Level} left its recorded ride at {seconds:0.00} s (the bike at {p.X}, {p.Y}; recorded at {recorded.X}, {recorded.Y}){Recorder(replay)}: playback stopped.");
             return;
         }
         if (ended)
         {
-            Log.Info($"Replay of {replay.Level} ended: {Describe(b)}{NotExact(replay)}.");
+            Log.Info($"Replay of {replay.Level} ended: {Describe(b)}.");
             watchEnded = true;
         }
-        else if (run.IsFinished) StopEarly(b, $"Replay of {replay.Level} ran out of input after {seconds:0.00} s with the level still going{NotExact(replay)}: playback stopped.");
+        else if (run.IsFinished) StopEarly(b, $"Replay of {replay.Level} ran out of input after {seconds:0.00} s with the level still going: playback stopped.");
     }
 
     /// <summary>Stops a replay whose ride went wrong: the bike stands down and the game-over panel offers a fresh attempt; the saved state stays the sealed copy.</summary>
@@ -253,10 +251,7 @@ public sealed class Replays
         b.GameOverPanel?.SetActive(true);
     }
 
-    private static string NotExact(ReplayFile replay) => Exact(replay) ? "" : $" (not exact: recorded by the {replay.Build} build)";
-
-    /// <summary>Whether this build plays the replay back bit for bit: only the build that recorded it does.</summary>
-    private static bool Exact(ReplayFile replay) => replay.Build == GameBuild.Current;
+    private static string Recorder(ReplayFile replay) => replay.Build == GameBuild.Current ? "" : $" (recorded by the {replay.Build} build)";
 
     /// <summary>Where a run left the bike, as the attempt and its replay both tell it (so the two lines can be compared).</summary>
     private static string Describe(bikeController b) =>

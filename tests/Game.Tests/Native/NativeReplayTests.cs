@@ -6,9 +6,8 @@ using Xunit;
 namespace ChalkMoto.Game.Tests.Native;
 
 /// <summary>
-/// The JIT and the native build differ in the last digits of their floating point, so a replay
-/// plays back exactly only in the build that recorded it: the other build plays it, says so at
-/// the start, and does not call the ride it ends with the recorded one.
+/// The JIT and the native build use the machine's own instruction set and do the same floating
+/// point, so a replay recorded by either plays back exactly in both.
 /// </summary>
 public sealed partial class NativeReplayTests : IDisposable
 {
@@ -24,7 +23,7 @@ public sealed partial class NativeReplayTests : IDisposable
     [InlineData("jit", "native")]
     [InlineData("native", "native")]
     [InlineData("native", "jit")]
-    public void A_replay_is_exact_in_the_build_that_recorded_it_and_said_not_to_be_in_the_other(string recorder, string player)
+    public void A_replay_is_exact_in_either_build_whichever_recorded_it(string recorder, string player)
     {
         var recorded = Path.Combine(dataDir, "recorded");
         var (code, _, attempt) = Run(recorder, "--headless", "--data-dir", recorded, "--scene", "Level45", "--script", GameProcess.Script("Level45.json"));
@@ -37,16 +36,8 @@ public sealed partial class NativeReplayTests : IDisposable
         var ride = Ended().Match(attempt).Groups[1].Value;
         var watched = Ended().Match(replay).Groups[1].Value;
         Assert.True(ride.Length > 0 && watched.Length > 0, $"{attempt}{Environment.NewLine}{replay}");
-        if (recorder == player)
-        {
-            Assert.Equal(ride, watched);
-            Assert.DoesNotContain("WARN", replay);
-        }
-        else
-        {
-            Assert.Contains($"The replay of Level45 was recorded by the {recorder} build; this is the {player} build", replay);
-            Assert.EndsWith($"(not exact: recorded by the {recorder} build)", watched);
-        }
+        Assert.Equal(ride, watched);
+        Assert.DoesNotContain("WARN", replay);
     }
 
     [GeneratedRegex(@"(?:Attempt at|Replay of) Level45 ended(?: after [0-9.]+ s)?: (.*)\.$", RegexOptions.Multiline)]
