@@ -80,13 +80,15 @@ public sealed class AmbientTests : IDisposable
     [Fact]
     public void Blinking_texts_start_at_one_of_four_phases_and_are_on_while_the_sine_is_positive()
     {
+        // Ticks at time scale 0, so each text is seen at its starting phase.
+        game.Runtime.Clock.TimeScale = 0;
         var counters = new HashSet<float>();
         for (var i = 0; i < 24; i++)
         {
             var text = new SceneObject("Text " + i).AddComponent<UiText>();
             var blink = text.SceneObject.AddComponent<blinkingText>();
             blink.targettext = [text];
-            game.Runtime.Tick(0);
+            game.Tick();
             counters.Add(blink.TimeCounter);
             Assert.Equal(MathF.Sin(blink.TimeCounter) > 0, text.Enabled);
         }
@@ -138,7 +140,9 @@ public sealed class AmbientTests : IDisposable
         o.Transform.Position = new Vector3(1, 2, 3);
         var wave = o.AddComponent<TrignometricMovement>();
         (wave.MovementDistance, wave.MovementFrequency, wave.CheckForSin_Y_Move) = (new Vector3(0.5f, 2, 0), new Vector3(1, 1, 1), true);
-        game.Runtime.Tick(0);
+        // A tick in which no game time passes: the waves stand at time 0.
+        game.Runtime.Clock.TimeScale = 0;
+        game.Tick();
         Assert.Equal(1.5f, o.Transform.Position.X, 4);
         Assert.Equal(2f, o.Transform.Position.Y, 4);
         Assert.Equal(3f, o.Transform.Position.Z, 4);

@@ -7,7 +7,7 @@ using Xunit;
 
 namespace ChalkMoto.Game.Tests.Objects;
 
-/// <summary>The per-frame motions: their speed follows the frame count, never the frame time.</summary>
+/// <summary>The per-frame motions: they step once a tick, so their speed follows the tick count, never the display frame.</summary>
 public sealed class MotionTests : IDisposable
 {
     private readonly GameFixture game = new();
@@ -24,17 +24,16 @@ public sealed class MotionTests : IDisposable
         var o = new SceneObject("Block");
         o.Transform.Position = start;
         var shuttle = o.AddComponent<ObstacleMoveX>();
-        game.Runtime.Tick(frame);
-        for (var i = 1; i < 50; i++) game.Runtime.Tick(frame);
-        Assert.Equal(start + new Vector3(1, 0, 0), o.Transform.Position);
-        Assert.False(shuttle.isLeft);
-        game.Runtime.Tick(frame);
-        Assert.True(shuttle.isLeft);
-        for (var i = 0; i < 99; i++) game.Runtime.Tick(frame);
-        Assert.True(shuttle.isLeft);
-        game.Runtime.Tick(frame);
-        Assert.Equal(start, o.Transform.Position);
-        Assert.False(shuttle.isLeft);
+        // Noted at the end of every tick, however many ticks each display frame of that length runs.
+        var ticks = new List<(Vector3 At, bool Returning)>();
+        game.Runtime.FrameEnding += () => ticks.Add((o.Transform.Position, shuttle.isLeft));
+        while (ticks.Count < 151) game.Runtime.Tick(frame);
+
+        Assert.Equal(start + new Vector3(1, 0, 0), ticks[49].At);
+        Assert.All(ticks.Take(50), t => Assert.False(t.Returning));
+        Assert.All(ticks.Skip(50).Take(100), t => Assert.True(t.Returning));
+        Assert.Equal(start, ticks[150].At);
+        Assert.False(ticks[150].Returning);
     }
 
     [Fact]
@@ -59,11 +58,15 @@ public sealed class MotionTests : IDisposable
         var o = new SceneObject("Saw");
         o.Transform.Position = new Vector3(3, 1, 0);
         o.AddComponent<RangCuaControl>();
+        var clock = game.Runtime.Clock;
+        var first = clock.FrameCount;
         game.Runtime.Tick(1f / 30f);
+        Assert.Equal(first + 2, clock.FrameCount);
         o.Transform.Position = new Vector3(4, 1, 0);
-        for (var i = 0; i < 45; i++) game.Runtime.Tick(1f / 144f);
-        // 46 turns of 2 degrees in all; the last 45 swung its offset from the centre a quarter round.
-        Assert.Equal(92f, o.Transform.EulerAnglesDegrees.Z, 2);
+        while (clock.FrameCount < first + 47) game.Runtime.Tick(1f / 144f);
+        // 47 turns of 2 degrees in all, one a tick whatever the display frame; the last 45 swung its
+        // offset from the centre a quarter round.
+        Assert.Equal(94f, o.Transform.EulerAnglesDegrees.Z, 2);
         Assert.True(Vector3.Distance(new Vector3(3, 2, 0), o.Transform.Position) < 1e-4f, $"at {o.Transform.Position}");
     }
 

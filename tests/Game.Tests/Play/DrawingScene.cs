@@ -5,6 +5,7 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Tests.Play;
@@ -13,11 +14,15 @@ namespace ChalkMoto.Game.Tests.Play;
 /// A drawing level built in code: an orthographic camera at z = -10 on a 1600 x 1600 screen seeing
 /// 16 x 16 world units (one world unit is 100 pixels, screen centre at the origin, so world points
 /// map to pixels exactly), a board of scale (3, 1, 1) at the origin, a bike, the input controller,
-/// the top panel and the track drawing. Frames last 0.15 s so the motor ramp steps every second frame.
+/// the top panel and the track drawing. Each frame is one tick of 1/60 s, so the motor ramp, which
+/// steps once its timer's float sum of ticks reaches 0.3 s, steps every 18 frames.
 /// </summary>
 public sealed class DrawingScene : IDisposable
 {
-    public const float FrameSeconds = 0.15f;
+    public const float FrameSeconds = Clock.TickSeconds;
+
+    /// <summary>Held frames (ticks) from one motor ramp step to the next.</summary>
+    public const int FramesPerRampStep = 18;
 
     public DrawingScene(bool secondBoard = false)
     {

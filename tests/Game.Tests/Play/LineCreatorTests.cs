@@ -16,11 +16,19 @@ public sealed class LineCreatorTests : IDisposable
         scene = new DrawingScene(secondBoard: true);
     }
 
+    private const int Step = DrawingScene.FramesPerRampStep;
+
     /// <summary>A press outside the boards and its release: driving is armed, nothing is driving.</summary>
     private void ArmDriving()
     {
         scene.Press(0, -6);
         scene.Release(0, -6);
+    }
+
+    /// <summary>Holds outside the boards for <paramref name="frames"/> more frames.</summary>
+    private void Drive(int frames)
+    {
+        for (var i = 0; i < frames; i++) scene.Frame(0, -6, held: true);
     }
 
     [Fact]
@@ -193,12 +201,14 @@ public sealed class LineCreatorTests : IDisposable
         scene.Bike.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f);
         ArmDriving();
 
-        scene.Press(0, -6);                  // 0.15 s
+        scene.Press(0, -6);
+        Drive(Step - 2);                     // just short of 0.3 s
         Assert.Equal(230f, scene.Bike.motorForce1);
-        scene.Frame(0, -6, held: true);      // 0.3 s: one step
+        Drive(1);                            // 0.3 s: one step
         Assert.Equal(230f + step, scene.Bike.motorForce1);
-        scene.Frame(0, -6, held: true);
-        scene.Frame(0, -6, held: true);      // 0.6 s: two steps
+        Drive(Step - 1);
+        Assert.Equal(230f + step, scene.Bike.motorForce1);
+        Drive(1);                            // 0.6 s: two steps
         Assert.Equal(230f + 2 * step, scene.Bike.motorForce1);
     }
 
@@ -213,7 +223,7 @@ public sealed class LineCreatorTests : IDisposable
         ArmDriving();
         scene.Bike.motorForce1 = start;
 
-        for (var i = 0; i < 10; i++) scene.Press(0, -6);
+        Drive(10 * Step);
 
         Assert.Equal(end, scene.Bike.motorForce1);
     }
@@ -232,7 +242,7 @@ public sealed class LineCreatorTests : IDisposable
         }
 
         Assert.Equal(810f, scene.Bike.motorForce1);
-        Assert.Equal(58, frames);   // 29 steps of two 0.15 s frames: about 8.7 s
+        Assert.Equal(29 * Step, frames);   // 29 steps of 18 ticks: 8.7 s
     }
 
     [Fact]
@@ -240,11 +250,11 @@ public sealed class LineCreatorTests : IDisposable
     {
         ArmDriving();
         scene.Press(0, -6);
-        scene.Frame(0, -6, held: true);
+        Drive(Step - 1);
         Assert.Equal(250f, scene.Bike.motorForce1);
 
         scene.Bike.motorForce1 = 500f;
-        scene.Frame(0, -6, held: true);      // half way to the next step
+        Drive(Step / 2);                     // half way to the next step
         scene.Release();
 
         Assert.Equal(230f, scene.Bike.motorForce1);
@@ -255,12 +265,14 @@ public sealed class LineCreatorTests : IDisposable
     public void The_next_hold_ramps_again_from_the_start_with_a_fresh_timer()
     {
         ArmDriving();
-        scene.Press(0, -6);                  // 0.15 s towards a step, then released
+        scene.Press(0, -6);                  // half way towards a step, then released
+        Drive(Step / 2 - 1);
         scene.Release();
 
         scene.Press(0, -6);
+        Drive(Step - 2);                     // a timer kept from the first hold would have stepped by now
         Assert.Equal(230f, scene.Bike.motorForce1);
-        scene.Frame(0, -6, held: true);
+        Drive(1);
         Assert.Equal(250f, scene.Bike.motorForce1);
     }
 
@@ -288,7 +300,7 @@ public sealed class LineCreatorTests : IDisposable
         Assert.False(scene.Panel.CoinPanel.ActiveSelf);
     }
 
-    /// <summary>Each frame's force, throttle target and drive flag over a hold of 24 frames and the frame after its release.</summary>
+    /// <summary>Each frame's force, throttle target and drive flag over a hold of 24 frames (one ramp step) and the frame after its release.</summary>
     private static List<(float, float, bool)> Ramp(Action<DrawingScene, bool> hold)
     {
         using var s = new DrawingScene();

@@ -9,8 +9,8 @@ namespace ChalkMoto.Platform.Tests.Audio;
 /// <summary>The silent mixer's rules, as a sound controller sees them through sources.</summary>
 public sealed class AudioSourceTests : IDisposable
 {
-    // An eighth of a second is exact in binary, so frame sums land exactly on clip lengths.
-    private const float Frame = 0.125f;
+    // The mixer advances a tick of 1/60 s at a time: the half-second clip lasts 30 ticks, the quarter
+    // 15. Tick lengths are float sums, so times are compared to the microsecond.
 
     private readonly Runtime runtime = new();
     private readonly AudioClip halfSecond = Tone("Half", 0.5);
@@ -22,18 +22,18 @@ public sealed class AudioSourceTests : IDisposable
 
     [Theory]
     [InlineData(0, true)]
-    [InlineData(3, true)]
-    [InlineData(4, false)]
-    public void A_clip_is_busy_until_its_length_has_played(int frames, bool playing)
+    [InlineData(29, true)]
+    [InlineData(30, false)]
+    public void A_clip_is_busy_until_its_length_has_played(int ticks, bool playing)
     {
         var source = Source();
         source.Play();
-        Ticks(frames);
+        Ticks(ticks);
 
         Assert.Equal(playing, source.IsPlaying);
         var played = Assert.Single(Mixer.History);
         Assert.Equal(("Half", "Speaker", 0.0, false), (played.ClipName, played.SourceName, played.StartTime, played.Looping));
-        Assert.Equal(playing ? null : 0.5, played.StopTime);
+        Assert.Equal(playing ? null : 0.5, Micro(played.StopTime));
     }
 
     [Fact]
@@ -42,18 +42,18 @@ public sealed class AudioSourceTests : IDisposable
         var source = Source();
         source.Loop = true;
         source.Play();
-        Ticks(5);
+        Ticks(36);
 
         Assert.True(source.IsPlaying);
-        Assert.Equal(0.125f, source.Time);
+        Assert.Equal(0.1f, source.Time, 1e-6f);
         Assert.True(Mixer.History[0].Looping);
         Assert.Null(Mixer.History[0].StopTime);
 
-        Ticks(1);
+        Ticks(9);
         source.Stop();
         Assert.False(source.IsPlaying);
         Assert.Equal(0f, source.Time);
-        Assert.Equal(0.75, Mixer.History[0].StopTime);
+        Assert.Equal(0.75, Micro(Mixer.History[0].StopTime));
     }
 
     [Fact]
@@ -62,13 +62,13 @@ public sealed class AudioSourceTests : IDisposable
         var source = Source();
         source.Loop = true;
         source.Play();
-        Ticks(5);
+        Ticks(36);
         source.Loop = false;
-        Ticks(2);
+        Ticks(23);
         Assert.True(source.IsPlaying);
         Ticks(1);
         Assert.False(source.IsPlaying);
-        Assert.Equal(1.0, Mixer.History[0].StopTime);
+        Assert.Equal(1.0, Micro(Mixer.History[0].StopTime));
     }
 
     [Fact]
@@ -77,23 +77,25 @@ public sealed class AudioSourceTests : IDisposable
         var source = Source();
         source.Play();
         source.PlayOneShot(quarter, 0.5f);
-        Ticks(1);
+        Ticks(6);
         source.PlayOneShot(quarter);
         Assert.Equal(3, Mixer.Voices.Count);
 
-        Ticks(1);
+        Ticks(9);
         Assert.Equal(2, Mixer.Voices.Count);
         source.Play(); // restarting the main clip leaves the one-shot alone
+        Ticks(5);
+        Assert.Equal(2, Mixer.Voices.Count);
         Ticks(1);
         Assert.Single(Mixer.Voices);
-        Ticks(2);
+        Ticks(23);
         Assert.True(source.IsPlaying);
         Ticks(1);
         Assert.False(source.IsPlaying);
 
-        var stops = Mixer.History.Select(p => (p.ClipName, p.OneShot, p.StartTime, p.StopTime, p.Volume)).ToArray();
+        var stops = Mixer.History.Select(p => (p.ClipName, p.OneShot, Micro(p.StartTime), Micro(p.StopTime), p.Volume)).ToArray();
         Assert.Equal(
-            new (string, bool, double, double?, float)[] { ("Half", false, 0.0, 0.25, 1f), ("Quarter", true, 0.0, 0.25, 0.5f), ("Quarter", true, 0.125, 0.375, 1f), ("Half", false, 0.25, 0.75, 1f) },
+            new (string, bool, double?, double?, float)[] { ("Half", false, 0.0, 0.25, 1f), ("Quarter", true, 0.0, 0.25, 0.5f), ("Quarter", true, 0.1, 0.35, 1f), ("Half", false, 0.25, 0.75, 1f) },
             stops);
     }
 
@@ -110,7 +112,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Loop = true;
         source.Play();
         source.PlayOneShot(quarter);
-        Ticks(1);
+        Ticks(6);
 
         switch (how)
         {
@@ -122,7 +124,7 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.False(source.IsPlaying);
         Assert.Empty(Mixer.Voices);
-        Assert.All(Mixer.History, p => Assert.Equal(0.125, p.StopTime));
+        Assert.All(Mixer.History, p => Assert.Equal(0.1, Micro(p.StopTime)));
         source.Play();
         source.PlayOneShot(quarter);
         Assert.Empty(Mixer.Voices);
@@ -151,24 +153,27 @@ public sealed class AudioSourceTests : IDisposable
         var source = Source();
         source.Play();
         Time.TimeScale = 0;
-        Ticks(4);
+        Ticks(29);
+        Assert.True(source.IsPlaying);
+        Ticks(1);
         Assert.False(source.IsPlaying);
-        Assert.Equal(0.5, Mixer.Time);
+        Assert.Equal(0.5, Micro(Mixer.Time));
+        Assert.Equal(0f, Time.GameTime);
     }
 
     [Theory]
-    [InlineData(2f, 2, 0.25)]
-    [InlineData(0.5f, 8, 1.0)]
-    public void Pitch_changes_how_long_a_clip_lasts(float pitch, int framesToEnd, double stop)
+    [InlineData(2f, 15, 0.25)]
+    [InlineData(0.5f, 60, 1.0)]
+    public void Pitch_changes_how_long_a_clip_lasts(float pitch, int ticksToEnd, double stop)
     {
         var source = Source();
         source.Pitch = pitch;
         source.Play();
-        Ticks(framesToEnd - 1);
+        Ticks(ticksToEnd - 1);
         Assert.True(source.IsPlaying);
         Ticks(1);
         Assert.False(source.IsPlaying);
-        Assert.Equal(stop, Mixer.History[0].StopTime);
+        Assert.Equal(stop, Micro(Mixer.History[0].StopTime));
     }
 
     [Fact]
@@ -222,9 +227,12 @@ public sealed class AudioSourceTests : IDisposable
         var source = Source();
         source.Play();
         source.Time = 0.375f;
+        Ticks(7);
+        Assert.True(source.IsPlaying);
         Ticks(1);
+        // The last eighth of a second ends halfway through the eighth tick, and the stop time says so.
         Assert.False(source.IsPlaying);
-        Assert.Equal(0.125, Mixer.History[0].StopTime);
+        Assert.Equal(0.125, Micro(Mixer.History[0].StopTime));
     }
 
     [Fact]
@@ -315,10 +323,12 @@ public sealed class AudioSourceTests : IDisposable
     private float[] Loudness(params AudioSource[] sources) =>
         sources.Select(s => Mixer.Loudness(Mixer.Voices.Single(v => v.Source == s))).ToArray();
 
-    private void Ticks(int frames)
+    private void Ticks(int ticks)
     {
-        for (var i = 0; i < frames; i++) runtime.Tick(Frame);
+        for (var i = 0; i < ticks; i++) runtime.Tick(Clock.TickSeconds);
     }
+
+    private static double? Micro(double? seconds) => seconds is { } s ? Math.Round(s, 6) : null;
 
     private void Ticks(float seconds) => runtime.Tick(seconds);
 

@@ -1,6 +1,7 @@
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Timing;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Audio;
@@ -33,12 +34,12 @@ public sealed class RecipeClipTests
         var source = new SceneObject("Speaker").AddComponent<AudioSource>();
         source.Clip = clip;
         source.Play();
-        for (var i = 0; i < 3; i++) runtime.Tick(0.125f);
+        for (var i = 0; i < 29; i++) runtime.Tick(Clock.TickSeconds);
         Assert.True(source.IsPlaying);
-        runtime.Tick(0.125f);
+        runtime.Tick(Clock.TickSeconds);
 
         Assert.False(source.IsPlaying);
-        Assert.Equal(0.5, AudioMixer.Of(runtime).History.Single().StopTime);
+        Assert.Equal(0.5, AudioMixer.Of(runtime).History.Single().StopTime!.Value, 1e-6);
         Assert.Equal((0, false), (renders, clip.IsReady));
     }
 

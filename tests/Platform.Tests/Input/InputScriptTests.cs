@@ -4,6 +4,7 @@ using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 using Xunit;
 
@@ -13,7 +14,7 @@ public sealed class InputScriptTests : IDisposable
 {
     private readonly Runtime runtime = new();
     private readonly string path = Path.GetTempFileName();
-    private readonly List<(bool Down, bool Held, bool Up, Vector2 At)> frames = new();
+    private readonly List<(bool Down, bool Held, bool Up, Vector2 At)> ticks = new();
 
     public void Dispose()
     {
@@ -21,15 +22,16 @@ public sealed class InputScriptTests : IDisposable
         File.Delete(path);
     }
 
+    /// <summary>Plays the script for <paramref name="count"/> ticks of 1/60 s, noting the input each one saw.</summary>
     private void Play(string json, int count)
     {
         File.WriteAllText(path, json);
         runtime.InputSource = InputScript.Load(path, runtime);
         for (var i = 0; i < count; i++)
         {
-            runtime.Tick(0.1f);
+            runtime.Tick(Clock.TickSeconds);
             var input = runtime.Input;
-            frames.Add((input.WentDown(), input.IsHeld(), input.WentUp(), input.PointerPosition));
+            ticks.Add((input.WentDown(), input.IsHeld(), input.WentUp(), input.PointerPosition));
         }
     }
 
@@ -37,16 +39,17 @@ public sealed class InputScriptTests : IDisposable
     public void Timed_steps_press_drag_and_release_on_separate_frames()
     {
         runtime.ScreenSize = new Vector2(360, 640);
-        Play("""{ "steps": [ { "at": 0.2, "down": [100, 200] }, { "up": true }, { "after": 0.2, "drag": [[0, 0], [200, 0]], "seconds": 0.4 }, { "up": true } ] }""", 12);
+        Play("""{ "steps": [ { "at": 0.2, "down": [100, 200] }, { "up": true }, { "after": 0.2, "drag": [[0, 0], [200, 0]], "seconds": 0.4 }, { "up": true } ] }""", 72);
 
-        Assert.Equal(new Vector2(50, 100), frames[1].At);
-        Assert.True(frames[1].Down);
-        Assert.True(frames[2].Up);
-        var drag = frames.FindIndex(f => f.Down && f.At.Y == 0);
-        Assert.True(drag > 2);
-        Assert.True(frames[drag + 2].Held);
-        Assert.InRange(frames[drag + 2].At.X, 1, 99);
-        Assert.Contains(frames.Skip(drag), f => f.Up && f.At == new Vector2(100, 0));
+        // 0.2 s is the 12th tick (index 11); the release waits for the next one.
+        Assert.Equal(11, ticks.FindIndex(f => f.Down));
+        Assert.Equal(new Vector2(50, 100), ticks[11].At);
+        Assert.True(ticks[12].Up);
+        var drag = ticks.FindIndex(f => f.Down && f.At.Y == 0);
+        Assert.Equal(23, drag);
+        Assert.True(ticks[drag + 12].Held);
+        Assert.InRange(ticks[drag + 12].At.X, 1, 99);
+        Assert.Contains(ticks.Skip(drag), f => f.Up && f.At == new Vector2(100, 0));
     }
 
     [Fact]
@@ -64,10 +67,11 @@ public sealed class InputScriptTests : IDisposable
         var clicks = 0;
         button.GetComponent<UiButton>()!.Clicked += _ => clicks++;
 
-        Play("""{ "steps": [ { "down": [0, 0], "space": "world" }, { "up": true }, { "after": 0.1, "click": "PlayButton" } ] }""", 6);
+        Play("""{ "steps": [ { "down": [0, 0], "space": "world" }, { "up": true }, { "after": 0.1, "click": "PlayButton" } ] }""", 12);
 
-        Assert.Equal(runtime.ScreenSize / 2, frames[0].At);
-        Assert.Contains(frames, f => f.Down && Vector2.Distance(f.At, new Vector2(360, 540)) < 1);
+        Assert.True(ticks[0].Down);
+        Assert.Equal(runtime.ScreenSize / 2, ticks[0].At);
+        Assert.Contains(ticks, f => f.Down && Vector2.Distance(f.At, new Vector2(360, 540)) < 1);
         Assert.Equal(1, clicks);
     }
 

@@ -3,6 +3,7 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Rendering.Particles;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Timing;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Rendering;
@@ -31,6 +32,9 @@ public sealed class ParticleSystemTests : IDisposable
         for (var i = 0; i < n; i++) runtime.Tick(dt);
     }
 
+    /// <summary>Runs <paramref name="n"/> ticks of 1/60 s: 6 make a tenth of a second.</summary>
+    private void Ticks(int n) => Frames(n, Clock.TickSeconds);
+
     [Theory]
     [InlineData(10, 50, 10)]
     [InlineData(50, 50, 50)]
@@ -46,10 +50,12 @@ public sealed class ParticleSystemTests : IDisposable
     public void The_rate_emits_per_second_of_game_time_and_time_scale_0_halts_it()
     {
         var p = Make(s => s.EmitRate = 10);
-        Frames(10);
+        Ticks(59);
+        Assert.Equal(9, p.ParticleCount);
+        Ticks(1);
         Assert.Equal(10, p.ParticleCount);
         runtime.Clock.TimeScale = 0;
-        Frames(10);
+        Ticks(60);
         Assert.Equal(10, p.ParticleCount);
     }
 
@@ -76,13 +82,14 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void Stop_lets_the_live_particles_live_out_and_disabling_clears_them()
     {
+        // Born on ticks 6, 12 and 18; each lives 21 ticks, so they die on ticks 27, 33 and 39.
         var p = Make(s => { s.EmitRate = 10; s.Lifetime = 0.35f; });
-        Frames(3);
+        Ticks(18);
         p.Stop();
         Assert.Equal(3, p.ParticleCount);
-        Frames(2);
+        Ticks(12);
         Assert.Equal(2, p.ParticleCount);
-        Frames(2);
+        Ticks(12);
         Assert.Equal(0, p.ParticleCount);
 
         p.Play();
@@ -114,11 +121,13 @@ public sealed class ParticleSystemTests : IDisposable
             s.Gravity = new Vector3(0, -10, 0);
         });
         p.Burst(1);
-        Frames(1);
+        Ticks(6);
         var q = p.Live[0];
-        // The local up axis turned a quarter to the right: +x. One step of 0.1 s, velocity updated first.
-        Assert.Equal(1 + 0.3f, q.Position.X, 4);
-        Assert.Equal(2 - 0.1f, q.Position.Y, 4);
+        // The local up axis turned a quarter to the right: +x. Six ticks of 1/60 s, each updating the
+        // velocity before the position, so the fall is g t^2 (1 + 2 + ... + 6).
+        var t = Clock.TickSeconds;
+        Assert.Equal(1 + 3 * 6 * t, q.Position.X, 4);
+        Assert.Equal(2 - 10 * t * t * 21, q.Position.Y, 4);
     }
 
     [Fact]
@@ -144,9 +153,11 @@ public sealed class ParticleSystemTests : IDisposable
             s.Palette = [new Colour(1, 0, 0)];
         });
         p.Burst(1);
-        Frames(5);
+        Ticks(30);
         var q = p.Live[0];
-        Assert.Equal(new Colour(1, 0, 0, 0.5f), p.ColourOf(q));
+        var c = p.ColourOf(q);
+        Assert.Equal((1f, 0f, 0f), (c.R, c.G, c.B));
+        Assert.Equal(0.5f, c.A, 4);
         Assert.Equal(0.5f, p.SizeOf(q), 4);
     }
 
