@@ -3,7 +3,7 @@ using ChalkMoto.Platform.Behaviours;
 
 namespace ChalkMoto.Game.Objects;
 
-/// <summary>A block going out <see cref="SpaceX"/> along +x and back, per frame (its speed follows the frame rate).</summary>
+/// <summary>A block going out <see cref="SpaceX"/> along +x and back, a step every tick (60 a second, whatever the display draws).</summary>
 public sealed class ObstacleMoveX : Behaviour
 {
     public float SpaceX = 1f;

@@ -3,7 +3,7 @@ using ChalkMoto.Platform.Behaviours;
 
 namespace ChalkMoto.Game.Objects;
 
-/// <summary>A block going down <see cref="SpaceY"/> and back up, per frame (its speed follows the frame rate).</summary>
+/// <summary>A block going down <see cref="SpaceY"/> and back up, a step every tick (60 a second, whatever the display draws).</summary>
 public sealed class ObstacleMoveY : Behaviour
 {
     public float SpaceY = 3f;

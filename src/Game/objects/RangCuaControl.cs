@@ -3,7 +3,7 @@ using ChalkMoto.Platform.Behaviours;
 
 namespace ChalkMoto.Game.Objects;
 
-/// <summary>A saw: turns 2 degrees a frame (not scaled by the frame time) about the world z axis through where it stood at its first frame.</summary>
+/// <summary>A saw: turns 2 degrees a tick about the world z axis through where it stood at its first tick.</summary>
 public sealed class RangCuaControl : Behaviour
 {
     public const float DegreesPerFrame = 2f;

@@ -6,7 +6,7 @@ namespace ChalkMoto.Platform.Audio;
 /// <summary>
 /// The runtime's audio: which clips are sounding, where each one is and when it ends. It keeps the
 /// same play, stop, loop, busy and position rules with or without a sound device, advancing once
-/// per frame by the frame's unscaled time (so sound goes on while the game is paused by the time
+/// a tick by the tick's unscaled time (so sound goes on while the game is paused by the time
 /// scale). Without a device (headless runs, tests, a machine without a sound card) nothing is
 /// heard but everything is still timed and written to <see cref="History"/>; with one, every voice
 /// is also streamed to it. Main thread only.
