@@ -10,6 +10,7 @@ namespace ChalkMoto.Platform.Storage;
 /// </summary>
 public sealed class DataFile(string? path, string what)
 {
+    private static int writes;
     private bool warned;
 
     public string? Path { get; } = path;
@@ -40,7 +41,9 @@ public sealed class DataFile(string? path, string what)
     public bool Write(string text, bool ownerOnly = false)
     {
         if (Path == null) return false;
-        var temp = Path + ".new";
+        // Unique to this process and this write: two copies of the game on one data dir, or two
+        // writers in one, never write into each other's half-made file.
+        var temp = $"{Path}.{Environment.ProcessId}-{Interlocked.Increment(ref writes)}.new";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
@@ -59,6 +62,7 @@ public sealed class DataFile(string? path, string what)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warn("write", e);
+            Remove(temp);
             return false;
         }
     }
@@ -80,17 +84,29 @@ public sealed class DataFile(string? path, string what)
         }
     }
 
-    /// <summary>Moves a file that cannot be used aside as "NAME.corrupt-TIME", so it is kept for a person to look at.</summary>
+    /// <summary>Moves a file that cannot be used aside as "NAME.corrupt-TIME" (never over an earlier one), so it is kept for a person to look at.</summary>
     public void MoveAside()
     {
         if (Path == null) return;
         try
         {
-            File.Move(Path, $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}", overwrite: true);
+            SetAside.Move(Path, $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warn("move aside", e);
+        }
+    }
+
+    private static void Remove(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that refused the write may refuse this too; the name is this write's alone.
         }
     }
 
