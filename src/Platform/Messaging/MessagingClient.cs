@@ -88,7 +88,7 @@ public sealed class MessagingClient
 
     private void GiveToken(EventHandler<TokenReceivedEventArgs> handler)
     {
-        var file = new DataFile(app.Settings.DataDir is { } dir ? Path.Combine(dir, TokenFileName) : null, "messaging token");
+        var file = new DataFile(app.Settings.DataDir is { } dir ? Path.Combine(dir, TokenFileName) : null, "the messaging token");
         token ??= Task.Run(() => RegistrationToken.LoadOrMake(file));
         app.ContinueOnMainLoop(token, made =>
         {

@@ -28,7 +28,7 @@ public sealed class NotificationCentre
     private readonly List<NotificationChannel> channels = new();
     private readonly List<ScheduledNotification> scheduled = new();
     private readonly Queue<ScheduledNotification> toasts = new();
-    private DataFile file = new(null, "scheduled notifications");
+    private DataFile file = new(null, "the scheduled notifications");
     private DateTimeOffset nextDue = DateTimeOffset.MaxValue;
     private ToastView? toast;
 
@@ -58,7 +58,7 @@ public sealed class NotificationCentre
     /// <summary>Takes the channels and notifications kept in <paramref name="dataDir"/> and keeps them there from now on.</summary>
     public void Open(string dataDir)
     {
-        file = new DataFile(Path.Combine(dataDir, FileName), "scheduled notifications");
+        file = new DataFile(Path.Combine(dataDir, FileName), "the scheduled notifications");
         var book = NotificationBook.Empty;
         if (file.Read() is { } text)
         {

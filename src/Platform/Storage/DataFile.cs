@@ -6,7 +6,8 @@ namespace ChalkMoto.Platform.Storage;
 /// A small file of the game's own in the data dir (a token, an event journal, the scheduled
 /// notifications). It fails soft: when the file cannot be read or written, one line says so in the
 /// log and the caller goes on with what it holds in memory. Null <see cref="Path"/> means the run
-/// has no data dir for it, and nothing is read or written.
+/// has no data dir for it, and nothing is read or written. <c>what</c> names the file in those
+/// lines as a phrase of its own ("the messaging token").
 /// </summary>
 public sealed class DataFile(string? path, string what)
 {
@@ -114,6 +115,6 @@ public sealed class DataFile(string? path, string what)
     {
         if (warned) return;
         warned = true;
-        Log.Error($"{Path}: could not {doing} the {what} ({e.Message}); it is kept in memory for this run.");
+        Log.Error($"{Path}: could not {doing} {what} ({e.Message}); it is kept in memory for this run.");
     }
 }
