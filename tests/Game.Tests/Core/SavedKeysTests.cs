@@ -14,6 +14,16 @@ public sealed class SavedKeysTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    /// <summary>Runs <paramref name="command"/> on the store file as another program would.</summary>
+    private void Sql(string command)
+    {
+        using var tool = new SqliteConnection($"Data Source={Path.Combine(game.DataDir, "saved.db")};Pooling=False");
+        tool.Open();
+        using var run = tool.CreateCommand();
+        run.CommandText = command;
+        run.ExecuteNonQuery();
+    }
+
     [Fact]
     public void A_fresh_install_reads_every_default()
     {
@@ -92,13 +102,7 @@ public sealed class SavedKeysTests : IDisposable
     {
         SavedKeys.CurrentLevel.Set(7);
         SavedKeys.currentSceneLevel.Set(7);
-        using (var other = new SqliteConnection($"Data Source={Path.Combine(game.DataDir, "saved.db")};Pooling=False"))
-        {
-            other.Open();
-            using var trigger = other.CreateCommand();
-            trigger.CommandText = "CREATE TRIGGER refuse BEFORE UPDATE ON saved_values WHEN new.key = 'currentSceneLevel' BEGIN SELECT RAISE(ABORT, 'disk full'); END;";
-            trigger.ExecuteNonQuery();
-        }
+        Sql("CREATE TRIGGER refuse BEFORE UPDATE ON saved_values WHEN new.key = 'currentSceneLevel' BEGIN SELECT RAISE(ABORT, 'disk full'); END;");
 
         SavedKeys.AdvanceLevel();
 
@@ -120,13 +124,7 @@ public sealed class SavedKeysTests : IDisposable
     [InlineData("SettingUiScale", "400", "400, not a whole number from 80 to 130; 100 is used")]
     public void A_hostile_saved_value_reads_as_its_default_with_one_line(string key, string stored, string said)
     {
-        using (var tool = new SqliteConnection($"Data Source={Path.Combine(game.DataDir, "saved.db")};Pooling=False"))
-        {
-            tool.Open();
-            using var insert = tool.CreateCommand();
-            insert.CommandText = $"INSERT INTO saved_values VALUES ('{key}', {stored});";
-            insert.ExecuteNonQuery();
-        }
+        Sql($"INSERT INTO saved_values VALUES ('{key}', {stored});");
         var value = key switch
         {
             "CoinGame" => SavedKeys.CoinGame,
@@ -148,13 +146,7 @@ public sealed class SavedKeysTests : IDisposable
     public void Coins_paid_on_a_store_that_cannot_be_written_count_for_the_rest_of_the_run_and_the_player_is_told_once()
     {
         SavedKeys.CoinGame.Set(12300);
-        using (var other = new SqliteConnection($"Data Source={Path.Combine(game.DataDir, "saved.db")};Pooling=False"))
-        {
-            other.Open();
-            using var trigger = other.CreateCommand();
-            trigger.CommandText = "CREATE TRIGGER full BEFORE UPDATE ON saved_values BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;";
-            trigger.ExecuteNonQuery();
-        }
+        Sql("CREATE TRIGGER full BEFORE UPDATE ON saved_values BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END;");
         UnsavedNotice.Watch(game.Store, game.Runtime);
         var centre = NotificationCentre.Of(game.Runtime);
 
