@@ -1,6 +1,7 @@
 using System.Text.Json;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
+using ChalkMoto.Game.Services;
 using ChalkMoto.Platform.Ads;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
@@ -172,6 +173,7 @@ public static class GameHost
             }
             var first = replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
             ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
+            UnsavedNotice.Watch(SavedState.Current, runtime);
             if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
             LaunchTimings.Mark("services set up");
             if (scenes.LoadNow(first))

@@ -14,13 +14,13 @@ namespace ChalkMoto.Game.Core;
 /// </summary>
 public static class GameSettings
 {
-    public static readonly SavedInt MusicVolume = new("SettingMusicVolume", 80);
-    public static readonly SavedInt SoundVolume = new("SettingSoundVolume", 100);
-    public static readonly SavedInt Mute = new("SettingMute", 0);
-    public static readonly SavedInt FullScreen = new("SettingFullScreen", 0);
-    public static readonly SavedInt UiScale = new("SettingUiScale", 100);
-    public static readonly SavedInt ReducedMotion = new("SettingReducedMotion", 0);
-    public static readonly SavedInt ColourBlindPalette = new("SettingColourBlind", 0);
+    public static readonly SavedInt MusicVolume = new("SettingMusicVolume", 80, Max: 100);
+    public static readonly SavedInt SoundVolume = new("SettingSoundVolume", 100, Max: 100);
+    public static readonly SavedInt Mute = new("SettingMute", 0, Max: 1);
+    public static readonly SavedInt FullScreen = new("SettingFullScreen", 0, Max: 1);
+    public static readonly SavedInt UiScale = new("SettingUiScale", 100, Min: 80, Max: 130);
+    public static readonly SavedInt ReducedMotion = new("SettingReducedMotion", 0, Max: 1);
+    public static readonly SavedInt ColourBlindPalette = new("SettingColourBlind", 0, Max: 1);
     public static readonly SavedString Language = new("SettingLanguage", Texts.English);
 
     /// <summary>The interface scales offered, in percent.</summary>

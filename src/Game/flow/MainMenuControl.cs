@@ -18,14 +18,8 @@ public sealed class MainMenuControl : Behaviour
     {
         GoogleAdsController.instance?.ShowBanner();
         ConstantGame.checkIsReloadLoadSceneLevel = false;
-        var saved = SavedKeys.currentSceneLevel.Get();
-        if (saved < 1)
-        {
-            // Only an edited or foreign save holds this; there is no level scene below 1 to load.
-            Log.Error($"Saved \"currentSceneLevel\" was {saved}, which names no level scene; Play starts from level scene 1.");
-            SavedKeys.currentSceneLevel.Set(1);
-        }
-        else if (saved + 1 >= SavedKeys.LevelSceneCount + 1) SavedKeys.currentSceneLevel.Set(1);
+        // An edited or foreign save's scene outside 1 to 45 reads as 1 (SavedKeys says it in the log).
+        if (SavedKeys.currentSceneLevel.Get() + 1 >= SavedKeys.LevelSceneCount + 1) SavedKeys.currentSceneLevel.Set(1);
         SceneLoader.Load(SavedKeys.LevelSceneName(SavedKeys.currentSceneLevel.Get()));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Objects;
+using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Physics;
 using ChalkMoto.Platform.Rendering;
@@ -29,8 +30,8 @@ public sealed class bikeController : Ace
     [NonSerialized] private float m_steeringAngle;
     [NonSerialized] private InputController? inputScript;
 
-    public SceneObject? LevelCompletePanel;
-    public SceneObject? GameOverPanel;
+    [MustHave(typeof(UiRect), "a panel")] public SceneObject? LevelCompletePanel;
+    [MustHave(typeof(UiRect), "a panel")] public SceneObject? GameOverPanel;
     public SceneObject?[] listPets = [];
     public MeshRenderer? skinnedPlayer;
     public MeshRenderer? ragdollTorso;

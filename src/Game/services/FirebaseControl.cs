@@ -148,7 +148,7 @@ public sealed class FirebaseControl : Behaviour
 
     /// <summary>
     /// The interval is a whole number of seconds that the saved int holds. A value that is not one
-    /// (absent, not a whole number, below 0 or past the int's range) would turn into a wrong
+    /// (absent, text, not a whole number, below 0 or past the int's range) would turn into a wrong
     /// interval if cut to its low 32 bits, so it is refused: the saved interval stays as it was,
     /// and the log says why.
     /// </summary>
@@ -159,9 +159,9 @@ public sealed class FirebaseControl : Behaviour
             Log.Error($"Remote configuration has no \"{PacingKey}\"; the pacing interval stays {SavedState.GetInt(PacingKey, 1)}.");
             return;
         }
-        if (!value.TryGetLong(out var seconds) || seconds is < 0 or > int.MaxValue)
+        if (value.IsText || !value.TryGetLong(out var seconds) || seconds is < 0 or > int.MaxValue)
         {
-            Log.Error($"Remote \"{PacingKey}\" is \"{value.StringValue}\", not a whole number of seconds from 0 to {int.MaxValue}; the pacing interval stays {SavedState.GetInt(PacingKey, 1)}.");
+            Log.Error($"Remote \"{PacingKey}\" is {(value.IsText ? $"the text \"{value.StringValue}\"" : value.StringValue)}, not a whole number of seconds from 0 to {int.MaxValue}; the pacing interval stays {SavedState.GetInt(PacingKey, 1)}.");
             return;
         }
         var stored = (int)seconds;

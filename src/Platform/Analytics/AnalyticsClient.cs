@@ -26,7 +26,7 @@ public sealed partial class AnalyticsClient
     internal AnalyticsClient(CloudApp app)
     {
         this.app = app;
-        journal = new DataFile(app.Settings.DataDir is { } dir ? Path.Combine(dir, FileName) : null, "analytics journal");
+        journal = new DataFile(app.Settings.DataDir is { } dir ? Path.Combine(dir, FileName) : null, "the analytics journal");
         if (journal.Path != null && !journal.Exists) LogEvent(AnalyticsEvents.FirstOpen);
         LogEvent(AnalyticsEvents.SessionStart);
         if (app.Runtime.FindService<SceneManager>() is not { } scenes) return;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Diagnostics;
 
 namespace ChalkMoto.Platform.Cloud;
 
@@ -10,6 +11,9 @@ namespace ChalkMoto.Platform.Cloud;
 /// </summary>
 public sealed record CloudSettings
 {
+    /// <summary>The longest fetch timeout: a source that takes longer is as good as none, and a longer wait cannot be timed.</summary>
+    public const double MaxFetchTimeoutSeconds = 300;
+
     private readonly double fetchTimeoutSeconds = 10;
 
     /// <summary>An http(s) URL, or an absolute file path, holding the remote configuration document; null: none.</summary>
@@ -19,7 +23,7 @@ public sealed record CloudSettings
     public double FetchTimeoutSeconds
     {
         get => fetchTimeoutSeconds;
-        init => fetchTimeoutSeconds = double.IsFinite(value) && value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(FetchTimeoutSeconds), value, "The fetch timeout is a number of seconds above 0.");
+        init => fetchTimeoutSeconds = IsTimeout(value) ? value : throw new ArgumentOutOfRangeException(nameof(FetchTimeoutSeconds), value, TimeoutRule);
     }
 
     /// <summary>Where the messaging token, the inbox and the analytics journal live; null keeps them in memory.</summary>
@@ -41,11 +45,15 @@ public sealed record CloudSettings
             var root = doc.RootElement;
             var settings = new CloudSettings { RemoteConfigSource = Source(root, path) };
             if (!root.TryGetProperty(nameof(FetchTimeoutSeconds), out var timeout)) return settings;
-            if (timeout.ValueKind != JsonValueKind.Number || !(timeout.GetDouble() > 0) || !double.IsFinite(timeout.GetDouble()))
-                throw new InvalidDataException($"{path}: \"{nameof(FetchTimeoutSeconds)}\" is {timeout.GetRawText()}, not a number of seconds above 0.");
-            return settings with { FetchTimeoutSeconds = timeout.GetDouble() };
+            if (timeout.ValueKind != JsonValueKind.Number || !timeout.TryGetDouble(out var seconds) || !IsTimeout(seconds))
+                throw new InvalidDataException($"{path}: \"{nameof(FetchTimeoutSeconds)}\" is {timeout.GetRawText()}: {TimeoutRule}");
+            return settings with { FetchTimeoutSeconds = seconds };
         }
     }
+
+    private static string TimeoutRule => $"the fetch timeout is a number of seconds above 0 and at most {MaxFetchTimeoutSeconds}.";
+
+    private static bool IsTimeout(double seconds) => seconds is > 0 and <= MaxFetchTimeoutSeconds;
 
     /// <summary>Whether <paramref name="source"/> names a web address rather than a file.</summary>
     public static bool IsWebAddress(string source, out Uri? uri) =>
@@ -58,7 +66,7 @@ public sealed record CloudSettings
         var text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
         if (string.IsNullOrWhiteSpace(text)) throw new InvalidDataException($"{path}: \"{key}\" is {v.GetRawText()}, not a URL or a file path.");
         if (IsWebAddress(text, out _)) return text;
-        if (text.Contains("://", StringComparison.Ordinal)) throw new InvalidDataException($"{path}: \"{key}\" is \"{text}\": only http and https addresses are fetched.");
+        if (text.Contains("://", StringComparison.Ordinal)) throw new InvalidDataException($"{path}: \"{key}\" is \"{Redact.Url(text)}\": only http and https addresses are fetched.");
         return Path.GetFullPath(text, Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 }

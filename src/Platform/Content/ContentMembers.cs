@@ -27,16 +27,16 @@ internal static class ContentMembers
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsInitOnly || !(f.IsPublic || f.IsDefined(typeof(ContentFieldAttribute), false))) continue;
-                result.TryAdd(f.Name, new Member(f.Name, f.FieldType, f.SetValue));
+                result.TryAdd(f.Name, new Member(f.Name, f.FieldType, f.SetValue, f.GetCustomAttribute<MustHaveAttribute>()));
             }
             foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
             {
                 if (p.SetMethod is not { IsPublic: true } || p.GetIndexParameters().Length > 0) continue;
-                result.TryAdd(p.Name, new Member(p.Name, p.PropertyType, p.SetValue));
+                result.TryAdd(p.Name, new Member(p.Name, p.PropertyType, p.SetValue, null));
             }
         }
         return result;
     }
 
-    internal sealed record Member(string Name, Type Type, Action<object, object?> Set);
+    internal sealed record Member(string Name, Type Type, Action<object, object?> Set, MustHaveAttribute? MustHave);
 }

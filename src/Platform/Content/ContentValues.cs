@@ -204,6 +204,8 @@ internal sealed class ContentValues(ContentLibrary library, string file, IReadOn
             var member = ContentMembers.Find(target.GetType(), p.Name)
                 ?? throw Fail($"{where}.{p.Name}", $"{Describe(target.GetType())} has no settable member \"{p.Name}\" (it has: {string.Join(", ", ContentMembers.Names(target.GetType()))})");
             var value = Convert(p.Value, member.Type, $"{where}.{p.Name}");
+            if (member.MustHave is { } kind && value is SceneObject pointed && pointed.GetComponent(kind.Component) == null)
+                throw Fail($"{where}.{p.Name}", $"object \"{pointed.Name}\" is not {kind.Kind}: it has no {Describe(kind.Component)}");
             try
             {
                 member.Set(target, value);

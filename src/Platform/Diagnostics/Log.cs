@@ -2,7 +2,8 @@ namespace ChalkMoto.Platform.Diagnostics;
 
 /// <summary>
 /// The engine log: information and error lines, each to standard error and, once a file is set, to
-/// the log file. Lines carry the game's own texts unchanged after the level word.
+/// the log file. Lines carry the game's own texts unchanged after the level word, but for the
+/// addresses in them, told without user, password or query (<see cref="Redact"/>).
 /// </summary>
 public static class Log
 {
@@ -56,6 +57,7 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
+        message = Redact.UrlsIn(message);
         var word = level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN ", _ => "INFO " };
         var line = $"{DateTime.Now:HH:mm:ss.fff} {word} {message}";
         lock (Gate)

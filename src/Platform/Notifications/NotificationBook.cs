@@ -37,14 +37,32 @@ public sealed record NotificationBook(IReadOnlyList<NotificationChannel> Channel
         }
         catch (JsonException e)
         {
-            // The serializer's message ends with the place again; the first sentence is the rule.
-            var rule = e.Message.Split(" Path:", 2)[0].TrimEnd('.');
-            throw new InvalidDataException($"{path}: {e.Path ?? "$"}: {rule}.");
+            throw new InvalidDataException($"{path}: {e.Path ?? "$"}: {Rule(e)}.");
         }
         if (book == null) throw new InvalidDataException($"{path}: $: expected an object with \"channels\" and \"scheduled\".");
         for (var i = 0; i < book.Scheduled.Count; i++)
             if (book.Scheduled[i].Id <= 0) throw new InvalidDataException($"{path}: $.scheduled[{i}].id: an id is a whole number above 0.");
         return book;
+    }
+
+    // The serializer's own message names the program's types: a person editing the file is told the rule in the file's terms.
+    private static string Rule(JsonException e)
+    {
+        const string missing = "missing required properties including: ";
+        var at = e.Message.IndexOf(missing, StringComparison.Ordinal);
+        if (at >= 0) return "missing " + e.Message[(at + missing.Length)..].Split(" Path:", 2)[0].TrimEnd('.');
+        var leaf = e.Path?.Split('.')[^1] ?? "";
+        if (e.Message.StartsWith("The JSON property", StringComparison.Ordinal)) return $"unknown key \"{e.Message.Split('\'')[1]}\"";
+        return leaf switch
+        {
+            "importance" => $"expected one of {string.Join(", ", Enum.GetNames<Importance>())}",
+            "fireTime" => "expected a date and time in ISO 8601, such as \"2025-01-31T18:00:00+00:00\"",
+            "id" => "expected a whole number above 0",
+            "channels" or "scheduled" => "expected an array",
+            "notification" => "expected an object",
+            _ when leaf.EndsWith(']') => "expected an object",
+            _ => "expected a string",
+        };
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, Contract);

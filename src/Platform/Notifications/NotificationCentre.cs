@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using ChalkMoto.Platform.Behaviours;
@@ -27,8 +28,8 @@ public sealed class NotificationCentre
     private readonly Runtime runtime;
     private readonly List<NotificationChannel> channels = new();
     private readonly List<ScheduledNotification> scheduled = new();
-    private readonly Queue<ScheduledNotification> toasts = new();
-    private DataFile file = new(null, "scheduled notifications");
+    private readonly ConcurrentQueue<ScheduledNotification> toasts = new();
+    private DataFile file = new(null, "the scheduled notifications");
     private DateTimeOffset nextDue = DateTimeOffset.MaxValue;
     private ToastView? toast;
 
@@ -58,7 +59,7 @@ public sealed class NotificationCentre
     /// <summary>Takes the channels and notifications kept in <paramref name="dataDir"/> and keeps them there from now on.</summary>
     public void Open(string dataDir)
     {
-        file = new DataFile(Path.Combine(dataDir, FileName), "scheduled notifications");
+        file = new DataFile(Path.Combine(dataDir, FileName), "the scheduled notifications");
         var book = NotificationBook.Empty;
         if (file.Read() is { } text)
         {
@@ -109,6 +110,17 @@ public sealed class NotificationCentre
         FindNextDue();
         Save();
         return given;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="notification"/> as a toast in the window as soon as the one on screen
+    /// has gone: a word of this run to the player, neither kept in the file nor sent to the desktop.
+    /// Any thread.
+    /// </summary>
+    public void ShowNow(Notification notification)
+    {
+        ArgumentNullException.ThrowIfNull(notification);
+        toasts.Enqueue(new ScheduledNotification(0, "", notification));
     }
 
     /// <summary>What <paramref name="dataDir"/> holds scheduled, one line each, for a person to read; a malformed file fails with its message.</summary>

@@ -5,9 +5,10 @@ namespace ChalkMoto.Platform.RemoteConfig;
 /// <summary>
 /// One configuration value, kept as text the way the service sends it and read as the type asked
 /// for. A text that is not of that type reads as 0 or false, as a key with no value does;
-/// <see cref="TryGetLong"/> tells the two apart.
+/// <see cref="TryGetLong"/> tells the two apart. <see cref="IsText"/> tells a value the document
+/// gave as a string (<c>"60"</c>) from one it gave as a number or true/false (<c>60</c>).
 /// </summary>
-public readonly record struct ConfigValue(string StringValue, ValueSource Source)
+public readonly record struct ConfigValue(string StringValue, ValueSource Source, bool IsText = false)
 {
     private static readonly string[] TrueTexts = ["1", "true", "t", "yes", "y", "on"];
 

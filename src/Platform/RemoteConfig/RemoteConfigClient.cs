@@ -16,10 +16,10 @@ public sealed class RemoteConfigClient
 {
     private readonly object gate = new();
     private readonly CloudApp app;
-    private readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ConfigValue> defaults = new(StringComparer.Ordinal);
     private readonly List<string> defaultKeys = new();
-    private Dictionary<string, string> active = new(StringComparer.Ordinal);
-    private Dictionary<string, string>? fetched;
+    private Dictionary<string, ConfigValue> active = new(StringComparer.Ordinal);
+    private Dictionary<string, ConfigValue>? fetched;
     private LastFetchStatus status = LastFetchStatus.Success;
     private FetchFailureReason failure = FetchFailureReason.Invalid;
     private DateTimeOffset throttledUntil = DateTimeOffset.MinValue;
@@ -65,7 +65,7 @@ public sealed class RemoteConfigClient
                     _ => throw new ArgumentException($"The default of \"{key}\" is a {value?.GetType().Name ?? "null"}; defaults are strings, numbers or bools.", nameof(values)),
                 };
                 if (!defaults.ContainsKey(key)) defaultKeys.Add(key);
-                defaults[key] = text;
+                defaults[key] = new(text, ValueSource.Default, value is string);
             }
         }
         return Task.CompletedTask;
@@ -98,7 +98,7 @@ public sealed class RemoteConfigClient
             try
             {
                 var text = await RemoteSource.ReadAsync(source, timeout, wait => { lock (gate) throttledUntil = app.Clock.GetUtcNow() + wait; });
-                var values = ParseOrFail(text, source);
+                var values = ParseOrFail(text, Redact.Url(source));
                 lock (gate)
                 {
                     fetched = values;
@@ -137,8 +137,8 @@ public sealed class RemoteConfigClient
     {
         lock (gate)
         {
-            if (active.TryGetValue(key, out var remote)) return new(remote, ValueSource.Remote);
-            if (defaults.TryGetValue(key, out var fallback)) return new(fallback, ValueSource.Default);
+            if (active.TryGetValue(key, out var remote)) return remote;
+            if (defaults.TryGetValue(key, out var fallback)) return fallback;
             return new("", ValueSource.Static);
         }
     }
@@ -151,7 +151,7 @@ public sealed class RemoteConfigClient
         return Task.FromException(new FetchFailedException(reason, why));
     }
 
-    private static Dictionary<string, string> ParseOrFail(string text, string source)
+    private static Dictionary<string, ConfigValue> ParseOrFail(string text, string source)
     {
         try
         {

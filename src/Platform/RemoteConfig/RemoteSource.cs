@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using ChalkMoto.Platform.Cloud;
+using ChalkMoto.Platform.Diagnostics;
 
 namespace ChalkMoto.Platform.RemoteConfig;
 
@@ -27,6 +28,8 @@ internal static class RemoteSource
     public static async Task<string> ReadAsync(string source, TimeSpan timeout, Action<TimeSpan> throttle)
     {
         using var limit = new CancellationTokenSource(timeout);
+        // Failures are told in the log: the address without its user, password or query.
+        var told = Redact.Url(source);
         try
         {
             if (!CloudSettings.IsWebAddress(source, out var uri)) return await ReadFileAsync(source, limit.Token);
@@ -35,19 +38,19 @@ internal static class RemoteSource
             {
                 var retry = response.Headers.RetryAfter;
                 throttle(retry?.Delta ?? (retry?.Date - DateTimeOffset.UtcNow) ?? DefaultThrottle);
-                throw new FetchFailedException(FetchFailureReason.Throttled, $"{source} answered 429 {response.ReasonPhrase}.");
+                throw new FetchFailedException(FetchFailureReason.Throttled, $"{told} answered 429 {response.ReasonPhrase}.");
             }
             if (!response.IsSuccessStatusCode)
-                throw new FetchFailedException(FetchFailureReason.Error, $"{source} answered {((int)response.StatusCode).ToString(CultureInfo.InvariantCulture)} {response.ReasonPhrase}.");
+                throw new FetchFailedException(FetchFailureReason.Error, $"{told} answered {((int)response.StatusCode).ToString(CultureInfo.InvariantCulture)} {response.ReasonPhrase}.");
             return await response.Content.ReadAsStringAsync(limit.Token);
         }
         catch (OperationCanceledException) when (limit.IsCancellationRequested)
         {
-            throw new FetchFailedException(FetchFailureReason.Error, $"{source} did not answer within {timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s.");
+            throw new FetchFailedException(FetchFailureReason.Error, $"{told} did not answer within {timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s.");
         }
         catch (HttpRequestException e)
         {
-            throw new FetchFailedException(FetchFailureReason.Error, $"{source} could not be reached ({e.Message}).");
+            throw new FetchFailedException(FetchFailureReason.Error, $"{told} could not be reached ({e.Message}).");
         }
     }
 

@@ -18,11 +18,24 @@ public sealed class Camera : Component
 
     public bool Orthographic { get; set; }
 
-    /// <summary>Half the view's height in world units (orthographic).</summary>
-    public float OrthographicSize { get; set; } = 5f;
+    private float orthographicSize = 5f;
+    private float fieldOfView = 60f;
 
-    /// <summary>Vertical field of view in degrees (perspective).</summary>
-    public float FieldOfView { get; set; } = 60f;
+    /// <summary>Half the view's height in world units (orthographic): above 0, or no point has a place on screen.</summary>
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set => orthographicSize = value > 0 && float.IsFinite(value) ? value
+            : throw new ArgumentOutOfRangeException(nameof(OrthographicSize), value, "The orthographic size is half the view's height in world units, above 0");
+    }
+
+    /// <summary>Vertical field of view in degrees (perspective), between 0 and 180.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = value is > 0 and < 180 ? value
+            : throw new ArgumentOutOfRangeException(nameof(FieldOfView), value, "The field of view is an angle in degrees above 0 and below 180");
+    }
 
     public float NearClip { get; set; } = 0.3f;
 

@@ -6,10 +6,12 @@ namespace ChalkMoto.Platform.Storage;
 /// A small file of the game's own in the data dir (a token, an event journal, the scheduled
 /// notifications). It fails soft: when the file cannot be read or written, one line says so in the
 /// log and the caller goes on with what it holds in memory. Null <see cref="Path"/> means the run
-/// has no data dir for it, and nothing is read or written.
+/// has no data dir for it, and nothing is read or written. <c>what</c> names the file in those
+/// lines as a phrase of its own ("the messaging token").
 /// </summary>
 public sealed class DataFile(string? path, string what)
 {
+    private static int writes;
     private bool warned;
 
     public string? Path { get; } = path;
@@ -40,7 +42,9 @@ public sealed class DataFile(string? path, string what)
     public bool Write(string text, bool ownerOnly = false)
     {
         if (Path == null) return false;
-        var temp = Path + ".new";
+        // Unique to this process and this write: two copies of the game on one data dir, or two
+        // writers in one, never write into each other's half-made file.
+        var temp = $"{Path}.{Environment.ProcessId}-{Interlocked.Increment(ref writes)}.new";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
@@ -59,6 +63,7 @@ public sealed class DataFile(string? path, string what)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warn("write", e);
+            Remove(temp);
             return false;
         }
     }
@@ -80,13 +85,13 @@ public sealed class DataFile(string? path, string what)
         }
     }
 
-    /// <summary>Moves a file that cannot be used aside as "NAME.corrupt-TIME", so it is kept for a person to look at.</summary>
+    /// <summary>Moves a file that cannot be used aside as "NAME.corrupt-TIME" (never over an earlier one), so it is kept for a person to look at.</summary>
     public void MoveAside()
     {
         if (Path == null) return;
         try
         {
-            File.Move(Path, $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}", overwrite: true);
+            SetAside.Move(Path, $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -94,10 +99,22 @@ public sealed class DataFile(string? path, string what)
         }
     }
 
+    private static void Remove(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that refused the write may refuse this too; the name is this write's alone.
+        }
+    }
+
     private void Warn(string doing, Exception e)
     {
         if (warned) return;
         warned = true;
-        Log.Error($"{Path}: could not {doing} the {what} ({e.Message}); it is kept in memory for this run.");
+        Log.Error($"{Path}: could not {doing} {what} ({e.Message}); it is kept in memory for this run.");
     }
 }

@@ -28,6 +28,9 @@ public static class SavedState
 
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
 
+    /// <summary>A whole number from min to max; anything else reads as the default, said once (see <see cref="SavedStore.GetInt(string, int, int, int)"/>).</summary>
+    public static int GetInt(string key, int defaultValue, int min, int max) => Store.GetInt(key, defaultValue, min, max);
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
@@ -36,7 +39,7 @@ public static class SavedState
 
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Reads and writes in one transaction (see <see cref="SavedStore.Change"/>); false when nothing of it was written.</summary>
+    /// <summary>Reads and writes in one transaction (see <see cref="SavedStore.Change"/>); false when nothing of it was done.</summary>
     public static bool Change(Action<SavedChange> change) => Store.Change(change);
 
     private static SavedStore Store

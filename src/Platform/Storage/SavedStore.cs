@@ -9,7 +9,9 @@ namespace ChalkMoto.Platform.Storage;
 /// so two copies of the game on one data dir see each other's writes (the last writer of a key wins).
 /// A value that is read and written back, or keys that change together, go through
 /// <see cref="Change"/>: one transaction, so no interleaving with another copy loses a write and a
-/// kill leaves all of it or none. No operation throws: failures go to the log, reads then give their default.
+/// kill leaves all of it or none. No operation throws: failures go to the log, reads then give their
+/// default. What the file cannot take (read-only, full) is kept in memory for the rest of the run,
+/// so the run goes on with it, and <see cref="KeepingInMemory"/> is raised once.
 /// </summary>
 public sealed class SavedStore : IDisposable
 {
@@ -25,7 +27,11 @@ public sealed class SavedStore : IDisposable
     private readonly SqliteParameter readKey;
     private readonly SqliteParameter writeKey;
     private readonly SqliteParameter writeValue;
+    // Values written in this run that the file did not take; reads see them first.
+    private readonly Dictionary<string, object> unsaved = new(StringComparer.Ordinal);
+    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
     private bool readsFailing;
+    private bool keptWarned;
     private bool disposed;
 
     private SavedStore(SqliteConnection connection, string description)
@@ -43,6 +49,18 @@ public sealed class SavedStore : IDisposable
 
     /// <summary>The file behind the store, or "memory" for one that lives only for this run.</summary>
     public string Description { get; }
+
+    /// <summary>Raised once, on the writing thread, the first time a write is kept in memory because the file did not take it.</summary>
+    public event Action? KeepingInMemory;
+
+    /// <summary>Whether some value of this run lives only in memory.</summary>
+    public bool HoldsUnsaved
+    {
+        get
+        {
+            lock (gate) return unsaved.Count > 0;
+        }
+    }
 
     /// <summary>
     /// Opens (or creates) the store file. A file that cannot be read as our store is moved aside to
@@ -88,6 +106,13 @@ public sealed class SavedStore : IDisposable
 
     public int GetInt(string key, int defaultValue) => AsInt(Read(key), defaultValue);
 
+    /// <summary>
+    /// A whole number from <paramref name="min"/> to <paramref name="max"/>; a value that is not
+    /// one (text, a fraction, out of range: an edited or foreign save) reads as the default, said
+    /// once in the log.
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int min, int max) => InRange(key, Read(key), defaultValue, min, max);
+
     public string GetString(string key, string defaultValue) => Read(key) as string ?? defaultValue;
 
     public void SetInt(string key, int value) => Write(key, value);
@@ -97,16 +122,17 @@ public sealed class SavedStore : IDisposable
     /// <summary>
     /// Runs <paramref name="change"/> inside one write transaction: it reads the values as they are
     /// on disk now (the write lock is taken first, so another copy cannot write in between) and its
-    /// writes land together when it returns. Returns false, with an error in the log, when the store
-    /// could not take the change; then nothing of it was written. Exceptions from
-    /// <paramref name="change"/> itself roll it back and go on to the caller.
+    /// writes land together when it returns. When the file cannot take the change, nothing of it is
+    /// written there: it runs again over what the run holds and its writes are kept in memory for
+    /// the rest of the run, with an error in the log. Returns false only on a closed store (nothing
+    /// done). Exceptions from <paramref name="change"/> itself roll it back and go on to the caller.
     /// </summary>
     public bool Change(Action<SavedChange> change)
     {
         ArgumentNullException.ThrowIfNull(change);
         lock (gate)
         {
-            var view = new SavedChange(this);
+            var view = new SavedChange(this, inMemory: false);
             try
             {
                 ThrowIfDisposed();
@@ -117,12 +143,17 @@ public sealed class SavedStore : IDisposable
                 change(view);
                 view.IsOpen = false;
                 transaction.Commit();
+                foreach (var key in view.Written.Keys) unsaved.Remove(key);
                 return true;
             }
             catch (Exception e) when (e is SqliteException or ObjectDisposedException)
             {
-                Log.Error($"Saved store {Description}: a change failed ({e.Message}); none of it was written.");
-                return false;
+                if (e is ObjectDisposedException)
+                {
+                    Log.Error($"Saved store {Description}: a change failed ({e.Message}); none of it was written.");
+                    return false;
+                }
+                Kept($"a change failed ({e.Message})");
             }
             finally
             {
@@ -130,6 +161,18 @@ public sealed class SavedStore : IDisposable
                 read.Transaction = null;
                 write.Transaction = null;
             }
+            var kept = new SavedChange(this, inMemory: true) { IsOpen = true };
+            try
+            {
+                change(kept);
+            }
+            finally
+            {
+                kept.IsOpen = false;
+            }
+            foreach (var (key, value) in kept.Written) unsaved[key] = value;
+            RaiseKept();
+            return true;
         }
     }
 
@@ -196,9 +239,32 @@ public sealed class SavedStore : IDisposable
     internal static int AsInt(object? value, int defaultValue) =>
         value is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue;
 
-    // Inside Change: the commands already carry its transaction, and failures abort the whole change.
-    internal object? ReadInChange(string key)
+    /// <summary>A value as a read gives it back: integers as 64-bit, as SQLite gives them.</summary>
+    internal static object AsStored(object value) => value is int i ? (long)i : value;
+
+    /// <summary>A stored value inside the range, else the default with one line per key (until the key reads well again).</summary>
+    internal int InRange(string key, object? value, int defaultValue, int min, int max)
     {
+        if (value == null) return defaultValue;
+        lock (gate)
+        {
+            if (value is long v && v >= min && v <= max)
+            {
+                refused.Remove(key);
+                return (int)v;
+            }
+            var shown = value switch { string text => $"the text \"{text}\"", long or double => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture), _ => "bytes" };
+            if (refused.Add(key)) Log.Error($"Saved store {Description}: \"{key}\" holds {shown}, not a whole number from {min} to {max}; {defaultValue} is used in its place.");
+            return defaultValue;
+        }
+    }
+
+    // Inside Change: the commands already carry its transaction, and failures abort the whole change.
+    // A change kept in memory reads the file outside any transaction, under what memory holds.
+    internal object? ReadInChange(string key, bool inMemory)
+    {
+        if (unsaved.TryGetValue(key, out var kept)) return kept;
+        if (inMemory) return Read(key);
         readKey.Value = key;
         return read.ExecuteScalar();
     }
@@ -215,6 +281,7 @@ public sealed class SavedStore : IDisposable
     {
         lock (gate)
         {
+            if (unsaved.TryGetValue(key, out var kept)) return kept;
             try
             {
                 ThrowIfDisposed();
@@ -244,16 +311,36 @@ public sealed class SavedStore : IDisposable
                 write.Transaction = transaction;
                 WriteInChange(key, value);
                 transaction.Commit();
+                unsaved.Remove(key);
+                return;
+            }
+            catch (ObjectDisposedException e)
+            {
+                Log.Error($"Saved store {Description}: writing \"{key}\" failed ({e.Message}); it keeps its previous value.");
+                return;
             }
             catch (Exception e)
             {
-                Log.Error($"Saved store {Description}: writing \"{key}\" failed ({e.Message}); it keeps its previous value.");
+                Kept($"writing \"{key}\" failed ({e.Message})");
             }
             finally
             {
                 write.Transaction = null;
             }
+            unsaved[key] = AsStored(value);
+            RaiseKept();
         }
+    }
+
+    // Said at every failure (each is news to a maintainer); the player is told once, through the event.
+    private void Kept(string what) =>
+        Log.Error($"Saved store {Description}: {what}; the value is kept in memory for the rest of this run.");
+
+    private void RaiseKept()
+    {
+        if (keptWarned) return;
+        keptWarned = true;
+        KeepingInMemory?.Invoke();
     }
 
     /// <summary>BEGIN IMMEDIATE: take the write lock up front, waiting for another copy of the game if need be.</summary>

@@ -60,10 +60,7 @@ internal static class StoreFile
     /// <summary>Renames the file (and its journal files) to "name.corrupt-yyyyMMdd-HHmmss"; returns the new path.</summary>
     public static string MoveAside(string path)
     {
-        var stem = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
-        var aside = stem;
-        for (var n = 2; File.Exists(aside); n++) aside = $"{stem}-{n}";
-        File.Move(path, aside);
+        var aside = SetAside.Move(path, $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}");
         foreach (var suffix in Sidecars)
         {
             if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);

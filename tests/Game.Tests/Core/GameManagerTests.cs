@@ -49,13 +49,19 @@ public sealed class GameManagerTests : IDisposable
         Assert.Single(game.Runtime.FindAllWithTag("Player"));
     }
 
-    [Theory]
-    [InlineData(3)]
-    [InlineData(-1)]
-    public void A_player_index_outside_the_templates_makes_no_player(int index)
+    [Fact]
+    public void A_player_index_past_the_templates_makes_no_player()
     {
-        var gm = Manager(index, Template("First"));
+        var gm = Manager(3, Template("First"));
         Assert.Null(gm.Player);
         Assert.Null(game.Runtime.FindWithTag("Player"));
+    }
+
+    [Fact]
+    public void A_negative_saved_player_index_reads_as_0_and_says_so()
+    {
+        var gm = Manager(-1, Template("First"));
+        Assert.Equal("First", gm.Player!.Name);
+        Assert.Contains(game.Errors, e => e.Contains("\"PlayerIndex\" holds -1, not a whole number from 0 to 2147483647; 0 is used in its place."));
     }
 }

@@ -42,14 +42,15 @@ public sealed class MainMenuControlTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(-7)]
-    public void Play_with_a_saved_scene_number_below_1_starts_level_scene_1_and_says_so(int saved)
+    [InlineData(46)]
+    public void Play_with_a_saved_scene_number_outside_1_to_45_starts_level_scene_1_and_says_so(int saved)
     {
         SavedKeys.currentSceneLevel.Set(saved);
         Menu.PressPlay();
         game.Tick();
         Assert.Equal("Level1", game.Scenes.ActiveScene.Name);
         Assert.Equal(1, SavedKeys.currentSceneLevel.Get());
-        Assert.Contains(game.Errors, e => e.Contains($"\"currentSceneLevel\" was {saved}"));
+        Assert.Contains(game.Errors, e => e.Contains($"\"currentSceneLevel\" holds {saved}, not a whole number from 1 to 45; 1 is used in its place"));
     }
 
     [Fact]

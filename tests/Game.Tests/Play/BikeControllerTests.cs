@@ -241,7 +241,9 @@ public sealed class BikeControllerTests : IDisposable
         Assert.Equal([s.Bike.listMaterialBikeBodyMoto[0]!, s.Bike.listMaterialTypeMoto[0]!], s.Bike.skinnedMoto_Body!.Materials);
         Assert.Same(s.Bike.listMaterialPlayers[2], s.Bike.skinnedPlayer!.Material);
         Assert.Equal("Pet0", s.Bike.CurrentPet!.Name);
-        Assert.Equal(3, game.Errors.Count(e => e.Contains("outside", StringComparison.Ordinal)));
+        // Outside the catalogues, the saved values themselves read as 0 and say so.
+        Assert.Single(game.Errors, e => e.Contains("\"IndexMoto\" holds 7, not a whole number from 0 to 2; 0 is used in its place", StringComparison.Ordinal));
+        Assert.Single(game.Errors, e => e.Contains("\"IndexPet\" holds -1, not a whole number from 0 to 4; 0 is used in its place", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -24,7 +24,6 @@ public sealed class FirebaseControlTests : IDisposable
 
     [Theory]
     [InlineData("3", 3)]
-    [InlineData("\"120\"", 120)]
     [InlineData("0", 0)]
     [InlineData("2147483647", int.MaxValue)]
     public void A_whole_number_of_seconds_fetched_becomes_the_saved_pacing_interval(string remote, int stored)
@@ -40,10 +39,11 @@ public sealed class FirebaseControlTests : IDisposable
     }
 
     [Theory]
-    [InlineData("4294967299", "is \"4294967299\", not a whole number of seconds from 0 to 2147483647")]
-    [InlineData("-5", "is \"-5\", not a whole number of seconds")]
-    [InlineData("\"soon\"", "is \"soon\", not a whole number of seconds")]
-    [InlineData("2.5", "is \"2.5\", not a whole number of seconds")]
+    [InlineData("4294967299", "is 4294967299, not a whole number of seconds from 0 to 2147483647")]
+    [InlineData("-5", "is -5, not a whole number of seconds")]
+    [InlineData("\"soon\"", "is the text \"soon\", not a whole number of seconds")]
+    [InlineData("\"60\"", "is the text \"60\", not a whole number of seconds")]
+    [InlineData("2.5", "is 2.5, not a whole number of seconds")]
     [InlineData(null, "Remote configuration has no \"TimeShowAdsGameOver\"")]
     public void A_fetched_value_that_is_not_a_number_of_seconds_leaves_the_saved_interval_and_says_why(string? remote, string why)
     {

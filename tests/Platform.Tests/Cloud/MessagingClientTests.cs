@@ -1,4 +1,5 @@
 using ChalkMoto.Platform.Messaging;
+using ChalkMoto.Platform.Storage;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Cloud;
@@ -98,5 +99,83 @@ public sealed class MessagingClientTests : IDisposable
         }
         rig.TickUntil(() => File.Exists(Path.Combine(Inbox, MessagingClient.RejectedFolderName, "bad.json")) && Logged());
         Assert.Empty(received);
+    }
+
+    [Fact]
+    public void Two_copies_on_one_data_dir_deliver_each_message_once()
+    {
+        using var other = new CloudRig(dataDir: Directory.CreateTempSubdirectory().FullName);
+        other.App.Settings = other.App.Settings with { DataDir = rig.DataDir };
+        var second = new List<Message>();
+        Listen();
+        other.App.Messaging.MessageReceived += (_, e) => second.Add(e.Message);
+        const int count = 120;
+        var ticking = new[] { rig, other }.Select(r => new Thread(() => r.TickUntil(() => received.Count + second.Count >= count, seconds: 30))).ToList();
+        ticking.ForEach(t => t.Start());
+        for (var i = 0; i < count; i++) Drop($"m{i:000}", """{"from": "ops"}""");
+        ticking.ForEach(t => t.Join());
+        rig.Tick(60);
+        other.Tick(60);
+
+        var all = received.Concat(second).Select(m => m.MessageId).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(Enumerable.Range(0, count).Select(i => $"m{i:000}"), all);
+        Assert.Empty(Directory.GetFiles(Inbox, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void What_a_copy_that_ended_had_claimed_goes_back_to_the_inbox_and_arrives()
+    {
+        var orphan = Path.Combine(Inbox, MessagingClient.ClaimedFolderName, "999999999-0-0123456789abcdef");
+        Directory.CreateDirectory(orphan);
+        File.WriteAllText(Path.Combine(orphan, "left.json"), """{"from": "ops"}""");
+        Listen();
+        rig.TickUntil(() => received.Count == 1);
+        Assert.Equal("left", received[0].MessageId);
+        Assert.False(Directory.Exists(orphan));
+    }
+
+    [Fact]
+    public void A_rejected_message_never_replaces_an_earlier_one_of_the_same_name()
+    {
+        Listen();
+        var rejected = Path.Combine(Inbox, MessagingClient.RejectedFolderName);
+        foreach (var (json, n) in new[] { ("""{"first": 1}""", 1), ("""{"second": 2}""", 2), ("""{"third": 3}""", 3) })
+        {
+            Drop("bad", json);
+            File.SetLastWriteTimeUtc(Path.Combine(Inbox, "bad.json"), DateTime.UtcNow.AddMinutes(-1));
+            rig.TickUntil(() => Directory.Exists(rejected) && Directory.GetFiles(rejected).Length == n);
+        }
+        Assert.Equal(["{\"first\": 1}", "{\"second\": 2}", "{\"third\": 3}"],
+            new[] { "bad.json", "bad-2.json", "bad-3.json" }.Select(f => File.ReadAllText(Path.Combine(rejected, f))));
+    }
+
+    [Theory]
+    [InlineData("link", "a symbolic link (to ")]
+    [InlineData("directory", "a directory, not a message file")]
+    [InlineData("pipe", "empty, or not a regular file (a pipe or a socket); it is not read.")]
+    public void An_inbox_entry_that_is_not_a_plain_file_is_set_aside_with_a_line_and_never_read(string kind, string said)
+    {
+        var outside = Path.Combine(rig.DataDir, "outside.json");
+        File.WriteAllText(outside, """{"from": "outside"}""");
+        Directory.CreateDirectory(Inbox);
+        var entry = Path.Combine(Inbox, "odd.json");
+        switch (kind)
+        {
+            case "link": File.CreateSymbolicLink(entry, outside); break;
+            case "directory": Directory.CreateDirectory(entry); break;
+            default: System.Diagnostics.Process.Start("mkfifo", entry).WaitForExit(); break;
+        }
+        if (kind == "pipe") File.SetLastWriteTimeUtc(entry, DateTime.UtcNow.AddMinutes(-1));
+        Listen();
+        bool Said()
+        {
+            lock (rig.Lines) return rig.Lines.Any(l => l.StartsWith(entry + ": " + said, StringComparison.Ordinal) || (l.Contains(said) && l.Contains("odd.json")));
+        }
+        rig.TickUntil(() => Said() && SetAside.Taken(Path.Combine(Inbox, MessagingClient.RejectedFolderName, "odd.json")));
+        rig.Tick(60);
+
+        Assert.Empty(received);
+        Assert.False(SetAside.Taken(entry));
+        Assert.Equal("""{"from": "outside"}""", File.ReadAllText(outside));
     }
 }

@@ -83,6 +83,28 @@ public sealed class RemoteConfigClientTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_fetch_tells_the_address_without_its_user_password_or_query()
+    {
+        server = new LoopbackServer(new Answer(500, "oops"));
+        rig = new CloudRig(server.Url.Replace("http://", "http://user:s3cretpw@") + "?apikey=K3Y");
+        Assert.True(Fetch(rig).IsFaulted);
+
+        Assert.Contains(rig.Lines, l => l.Contains(server.Url + "?… answered 500"));
+        Assert.DoesNotContain(rig.Lines, l => l.Contains("s3cretpw") || l.Contains("user") || l.Contains("K3Y"));
+    }
+
+    [Fact]
+    public async Task A_key_given_twice_keeps_its_last_value_and_says_so()
+    {
+        var r = Serve(LoopbackServer.Json("""{"TimeShowAdsGameOver": 30, "TimeShowAdsGameOver": 90}"""));
+        Assert.True(Fetch(r).IsCompletedSuccessfully);
+        await r.App.RemoteConfig.ActivateAsync();
+
+        Assert.Equal(90, r.App.RemoteConfig.GetValue("TimeShowAdsGameOver").LongValue);
+        Assert.Contains(r.Lines, l => l == $"{server!.Url}: \"TimeShowAdsGameOver\" is given more than once; its last value, 90, is used.");
+    }
+
+    [Fact]
     public void A_source_that_does_not_answer_in_time_fails_the_fetch_as_an_error()
     {
         var never = new TaskCompletionSource<Answer>();

@@ -66,7 +66,7 @@ public sealed class SharedStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_write_blocked_past_the_timeout_is_logged_and_changes_nothing()
+    public void A_write_blocked_past_the_timeout_is_logged_and_kept_in_memory_for_the_run()
     {
         using var store = SavedStore.Open(folder.StoreFile, timeoutSeconds: 1);
         store.SetInt("CoinGame", 10);
@@ -77,17 +77,30 @@ public sealed class SharedStoreTests : IDisposable
             hold.ExecuteNonQuery();
 
             store.SetInt("CoinGame", 20);
-            Assert.Equal(5, store.GetInt("CoinGame", 5));
+            Assert.Equal(20, store.GetInt("CoinGame", 5));
             Assert.Equal(5, store.GetInt("CurrentLevel", 5));
             var errors = folder.Errors.ToList();
             Assert.Equal(2, errors.Count);
             Assert.Contains("writing \"CoinGame\" failed", errors[0]);
-            Assert.Contains("reading \"CoinGame\" failed", errors[1]);
+            Assert.EndsWith("the value is kept in memory for the rest of this run.", errors[0]);
+            Assert.Contains("reading \"CurrentLevel\" failed", errors[1]);
         }
-        Assert.Equal(10, store.GetInt("CoinGame", 0));
+        Assert.Equal(10L, OnDisk("CoinGame"));
+        Assert.Equal(20, store.GetInt("CoinGame", 0));
         store.SetInt("CoinGame", 30);
         Assert.Equal(30, store.GetInt("CoinGame", 0));
+        Assert.Equal(30L, OnDisk("CoinGame"));
+        Assert.False(store.HoldsUnsaved);
         Assert.Equal(2, folder.Errors.Count());
+    }
+
+    private object? OnDisk(string key)
+    {
+        using var tool = folder.Connect();
+        using var select = tool.CreateCommand();
+        select.CommandText = "SELECT value FROM saved_values WHERE key = $key;";
+        select.Parameters.AddWithValue("$key", key);
+        return select.ExecuteScalar();
     }
 
     [Fact]
@@ -120,11 +133,13 @@ public sealed class SharedStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_change_that_fails_part_way_writes_none_of_it()
+    public void A_change_that_fails_part_way_writes_none_of_it_to_the_file_and_all_of_it_to_the_run()
     {
         using var store = SavedStore.Open(folder.StoreFile);
         store.SetInt("CurrentLevel", 4);
         store.SetInt("currentSceneLevel", 4);
+        var told = 0;
+        store.KeepingInMemory += () => told++;
         using (var other = folder.Connect())
         {
             // The second write of the change fails, as a full disk or a kill half-way would stop it.
@@ -133,19 +148,21 @@ public sealed class SharedStoreTests : IDisposable
             trigger.ExecuteNonQuery();
         }
 
-        var written = store.Change(c =>
+        void Advance() => store.Change(c =>
         {
             c.SetInt("CurrentLevel", c.GetInt("CurrentLevel", 1) + 1);
             c.SetInt("currentSceneLevel", c.GetInt("currentSceneLevel", 1) + 1);
         });
+        Advance();
+        Advance();
 
-        Assert.False(written);
-        Assert.Equal(4, store.GetInt("CurrentLevel", 0));
-        Assert.Equal(4, store.GetInt("currentSceneLevel", 0));
+        Assert.Equal((4L, 4L), (OnDisk("CurrentLevel"), OnDisk("currentSceneLevel")));
+        Assert.Equal((6, 6), (store.GetInt("CurrentLevel", 0), store.GetInt("currentSceneLevel", 0)));
         Assert.Contains(folder.Errors, e => e.Contains("a change failed") && e.Contains("disk full"));
-        // The store goes on working after the failed change.
+        Assert.Equal(1, told);
+        // Keys the file still takes are written as before.
         store.SetInt("CoinGame", 7);
-        Assert.Equal(7, store.GetInt("CoinGame", 0));
+        Assert.Equal(7L, OnDisk("CoinGame"));
     }
 
     [Fact]
