@@ -249,4 +249,19 @@ public sealed class ReplayTests : IDisposable
         lock (game.Lines) Assert.Single(game.Errors, l => l.Contains("recorded on another version of Level1's file"));
         Assert.Throws<ContentException>(() => replays.CheckLevelFile(replay, "Level1.json"));
     }
+
+    [Fact]
+    public void A_press_at_a_world_point_no_screen_shows_is_told_once_and_the_attempt_is_kept_with_finite_points()
+    {
+        var script = Path.Combine(game.DataDir, "far.json");
+        File.WriteAllText(script, File.ReadAllText(GameProcess.Script("Level1.json"))
+            .Replace("{\"waitScene\": \"Level1\"},", "{\"waitScene\": \"Level1\"}, {\"after\": 0.1, \"down\": [3e38, 3e38], \"space\": \"world\"}, {\"after\": 0.05, \"up\": true},"));
+        Assert.True(game.Scenes.LoadNow("Level1"));
+        game.Runtime.InputSource = InputScript.Load(script, game.Runtime);
+        for (var i = 0; i < 60 * 20 && replays.LastAttempt == null; i++) game.Tick();
+        Assert.NotNull(replays.LastAttempt);
+        lock (game.Lines) Assert.Single(game.Lines, l => l.Contains("lies at no point of the screen"));
+        // The reader takes finite pixels only.
+        Assert.True(ReplayFile.Load(Path.Combine(replays.Folder!, "Level1.json")).Completed);
+    }
 }
