@@ -83,6 +83,13 @@ public static class LevelRuns
             Rng.Seed(s);
             SceneManager.Of(game.Runtime).SceneActivating += _ => Rng.Seed(s);
         }
+        return PlayIn(game, level, script, fps, scene);
+    }
+
+    /// <summary>Loads and plays the level in a runtime already in use (its <see cref="Replays"/> hooked), as a retry does.</summary>
+    public static Ending PlayIn(GameFixture game, string level, string script, int fps, JsonNode? scene = null)
+    {
+        lock (game.Lines) game.Lines.Clear();
         var loaded = scene == null ? game.Scenes.LoadNow(level) : Load(game, level, scene);
         if (!loaded) throw new InvalidOperationException($"{level} did not load: {string.Join(" | ", game.Errors)}");
         var path = Path.Combine(game.DataDir, "script.json");
