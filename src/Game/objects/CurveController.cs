@@ -12,11 +12,12 @@ namespace ChalkMoto.Game.Objects;
 /// every 4 × <see cref="TimeToChange"/> seconds, the y bend between -<see cref="EndY"/> and
 /// +<see cref="EndY"/> every <see cref="TimeToChange"/>; while <see cref="canUpdate"/> is set the bend
 /// eases towards them and the main camera rolls with the x bend (2000 degrees per unit of bend).
-/// When it goes, the bend goes with it, so the next scene is drawn straight.
+/// When it goes, the bend goes with it, so the next scene is drawn straight. It starts from
+/// <see cref="startX"/>, <see cref="startY"/> (straight by default), never from a random bend: the
+/// camera's roll maps the pointer onto the world, so a random start would reach the drawn track.
 /// </summary>
 public sealed class CurveController : Behaviour
 {
-    public const float StartRange = 0.002f;
     public const float RollPerBend = 2000f;
 
     public float startX;
@@ -40,8 +41,6 @@ public sealed class CurveController : Behaviour
 
     protected override void OnCreated()
     {
-        startX = Rng.Range(-StartRange, StartRange);
-        startY = Rng.Range(-StartRange, StartRange);
         camTrans = Runtime.FindWithTag(Camera.MainCameraTag)?.Transform ?? Camera.Main?.Transform;
         CurveX = TargetX = startX;
         CurveY = TargetY = startY;

@@ -33,6 +33,9 @@ public sealed class CameraShake : Behaviour
 
     protected override void OnCreated()
     {
+        // A new level's camera starts still: a shake left over from the last level's crash would move
+        // the camera, and with it where the pointer lands on the boards.
+        shake = 0f;
         camTransform ??= Transform;
         followed = camTransform.SceneObject.GetComponent<CameraFollow>() != null;
     }

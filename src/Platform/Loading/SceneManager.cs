@@ -62,6 +62,12 @@ public sealed class SceneManager
         using (doc) return Replace(name, doc);
     }
 
+    /// <summary>
+    /// Loads the build's scene <paramref name="name"/> now from a document in hand instead of its
+    /// file (a level with one object taken out, as the level proofs build it). False when it could not.
+    /// </summary>
+    public bool LoadNow(string name, JsonDocument doc) => Check(name) && Replace(name, doc);
+
     /// <summary>Asks for a plain load at the end of this frame.</summary>
     public void Load(string name)
     {

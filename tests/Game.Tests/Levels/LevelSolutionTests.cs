@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-using ChalkMoto.Platform.Content;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Audio;
@@ -26,14 +24,7 @@ public sealed class LevelSolutionTests : IDisposable
     }
 
     /// <summary>Every level of the build list: the scenes named "Level" and a number.</summary>
-    public static TheoryData<string> Levels()
-    {
-        var build = BuildList.Load(Path.Combine(GameHost.ContentRoot, "build.json"));
-        var levels = new TheoryData<string>();
-        foreach (var name in build.Scenes)
-            if (name.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out _)) levels.Add(name);
-        return levels;
-    }
+    public static TheoryData<string> Levels() => new(LevelRuns.Levels);
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -43,7 +34,7 @@ public sealed class LevelSolutionTests : IDisposable
         Assert.True(bike.isLoadLevelComplete, $"{level}: the bike never reached the end; it stands at {bike.Transform.Position}");
         Assert.True(bike.LevelCompletePanel!.ActiveInHierarchy);
         Assert.False(bike.isGameOver);
-        Assert.Equal(bikeController.CoinValue * CoinsIn(level), bike.CoinInLevel);
+        Assert.Equal(bikeController.CoinValue * LevelRuns.CoinsIn(level), bike.CoinInLevel);
         Assert.Empty(game.Errors);
         Assert.DoesNotContain(game.Lines, l => l.Contains("outside the screen"));
     }
@@ -52,24 +43,10 @@ public sealed class LevelSolutionTests : IDisposable
     [MemberData(nameof(Levels))]
     public void Riding_without_drawing_never_reaches_the_end(string level)
     {
-        // The solution's own tutorial taps, then a long hold below the boards and no stroke at all.
-        var solution = JsonNode.Parse(File.ReadAllText(GameProcess.Script(level + ".json")), documentOptions: ContentLibrary.JsonOptions)!["steps"]!.AsArray();
-        var tap = solution.First(s => s!["down"] != null)!["down"]!.ToJsonString();
-        var steps = new List<string> { $$"""{ "waitScene": "{{level}}" }""" };
-        for (var i = 0; i < 7; i++)
-            steps.Add($$"""{ "after": {{(i == 0 ? "0.5" : "0.15")}}, "down": {{tap}}, "space": "world" }, { "after": 0.05, "up": true }""");
-        steps.Add("""{ "after": 0.3, "down": [360, 120] }, { "wait": 20 }, { "up": true }""");
-        var script = Path.Combine(game.DataDir, "ride-only.json");
-        File.WriteAllText(script, $$"""{ "steps": [ {{string.Join(", ", steps)}} ] }""");
-        var bike = Play(level, script);
-        Assert.False(bike.isLoadLevelComplete, $"{level} can be finished without drawing");
-        Assert.False(bike.LevelCompletePanel!.ActiveInHierarchy);
-    }
-
-    private static int CoinsIn(string level)
-    {
-        var scene = JsonNode.Parse(File.ReadAllText(Path.Combine(GameHost.ContentRoot, "scenes", level + ".json")), documentOptions: ContentLibrary.JsonOptions)!;
-        return scene["objects"]!.AsArray().Count(o => o!["template"]?.GetValue<string>() == "Coin");
+        var endings = LevelRuns.FrameRates.Select(fps => (Fps: fps, Ending: LevelRuns.Play(level, LevelRuns.RideOnly(level), fps))).ToArray();
+        Proof.Holds(endings.All(e => !e.Ending.Won), KnownGaps.WinsUndrawn, level,
+            $"{level} cannot be finished without drawing at {string.Join(", ", LevelRuns.FrameRates)} fps",
+            string.Join(Environment.NewLine, endings.Select(e => $"  at {e.Fps} fps: {e.Ending}")));
     }
 
     [Fact]

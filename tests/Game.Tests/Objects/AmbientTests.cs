@@ -44,8 +44,8 @@ public sealed class AmbientTests : IDisposable
     public void The_bend_targets_flip_every_20_and_every_5_seconds_and_the_bend_eases_towards_them()
     {
         var c = Curve(canUpdate: true);
-        Assert.InRange(c.startX, -0.002f, 0.002f);
-        Assert.Equal(c.startX * CurveController.RollPerBend, Roll(), 3);
+        Assert.Equal(0f, c.startX);
+        Assert.Equal(0f, Roll(), 3);
         Assert.Equal((0.001f, -0.002f), (c.TargetX, c.TargetY));
         game.Tick(60 * 5 + 2);
         Assert.Equal((0.001f, 0.002f), (c.TargetX, c.TargetY));

@@ -1,0 +1,50 @@
+namespace ChalkMoto.Game.Tests.Levels;
+
+/// <summary>
+/// What the level proofs find wrong with the shipped levels today, in one place. Each entry is a
+/// proof its level still fails: the proof checks that it still fails (so an entry never outlives its
+/// fault), and redesigning the level, or the fixed ticks landing, takes the entry out.
+/// </summary>
+public static class KnownGaps
+{
+    /// <summary>Levels whose solution loses at one of <see cref="LevelRuns.FrameRates"/>.</summary>
+    public static readonly HashSet<string> LosesAtSomeRate = ["Level17", "Level26", "Level34", "Level35", "Level40", "Level43", "Level45"];
+
+    /// <summary>Levels whose solution ends at another time or place at another frame rate (until the game runs in fixed ticks).</summary>
+    public static readonly HashSet<string> EndsDifferentlyAcrossRates =
+    [
+        "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Level9",
+        "Level10", "Level11", "Level12", "Level13", "Level14", "Level15", "Level16", "Level17", "Level18",
+        "Level19", "Level20", "Level21", "Level22", "Level23", "Level24", "Level25", "Level26", "Level27",
+        "Level28", "Level29", "Level30", "Level31", "Level32", "Level33", "Level34", "Level35", "Level36",
+        "Level37", "Level38", "Level39", "Level40", "Level41", "Level42", "Level43", "Level44", "Level45",
+    ];
+
+    /// <summary>Levels a ride without drawing wins at one of the frame rates.</summary>
+    public static readonly HashSet<string> WinsUndrawn = ["Level18", "Level33"];
+
+    /// <summary>Gadgets (as <see cref="Gadget.ToString"/> names them) the level's solution wins without.</summary>
+    public static readonly HashSet<string> GadgetNotNeeded =
+    [
+        "Level8 Spring at 1.5, 0",
+        "Level9 Spring at 2.1, 0",
+        "Level10 WindMachineUp at 0, -0.9",
+        "Level11 WindMachine at -1.6, 0",
+        "Level16 ShuttleX at 0.9, -0.35",
+        "Level20 Spring at 1, 0.6",
+        "Level21 WindMachineUp at 0.5, -0.9",
+        "Level22 WindMachine at -1.6, 0",
+        "Level24 ShuttleX at 0.9, -0.35",
+        "Level32 Spring at 1.5, 0",
+        "Level36 WindMachine at -1, 0",
+        "Level36 WindMachineUp at 1.5, -0.9",
+        "Level39 ShuttleX at 0.9, -0.35",
+        "Level41 WindMachine at 0.8, 0",
+        "Level44 Spring at -1.3, 0",
+        "Level44 WindMachine at 1.1, 0",
+        "Level45 Spring at 1.3, 0",
+    ];
+
+    /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
+    public static readonly HashSet<string> NarrowWindow = ["Level17", "Level26", "Level34", "Level40", "Level43", "Level45"];
+}
