@@ -31,6 +31,7 @@ public sealed class InputScript : IInputSource
     private float dragStart;
     private bool offScreenTold;
     private Vector2 lastScreen;
+    private double? origin;
 
     private InputScript(Runtime runtime, List<ScriptStep> steps)
     {
@@ -45,7 +46,9 @@ public sealed class InputScript : IInputSource
 
     public void Poll(InputState input, Clock clock)
     {
-        var now = (float)clock.RealSeconds;
+        // Counted from the script's own first tick, so a script means the same in a runtime that ran before it.
+        origin ??= clock.RealSeconds - clock.UnscaledDeltaTime;
+        var now = (float)(clock.RealSeconds - origin.Value);
         foreach (var k in tapped) input.SetKey(k, false);
         tapped.Clear();
         if (releaseNextFrame)

@@ -26,7 +26,7 @@ public sealed class DeterminismTests
         Assert.Equal(first, LevelRuns.Play(Level, solution, 60, seed: 42));
     }
 
-    [Fact(Skip = "Until input scripts count their steps from their scene in ticks: today a step's time is the runtime's whole run time in a float, so its last bits depend on how long the runtime ran before.")]
+    [Fact]
     public void A_level_played_twice_in_one_runtime_ends_the_same_both_times()
     {
         using var game = new GameFixture();

@@ -8,20 +8,13 @@ namespace ChalkMoto.Game.Tests.Levels;
 public static class KnownGaps
 {
     /// <summary>Levels whose solution loses at one of <see cref="LevelRuns.FrameRates"/>.</summary>
-    public static readonly HashSet<string> LosesAtSomeRate = ["Level17", "Level26", "Level34", "Level35", "Level40", "Level43", "Level45"];
+    public static readonly HashSet<string> LosesAtSomeRate = [];
 
     /// <summary>Levels whose solution ends at another time or place at another frame rate (until the game runs in fixed ticks).</summary>
-    public static readonly HashSet<string> EndsDifferentlyAcrossRates =
-    [
-        "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8", "Level9",
-        "Level10", "Level11", "Level12", "Level13", "Level14", "Level15", "Level16", "Level17", "Level18",
-        "Level19", "Level20", "Level21", "Level22", "Level23", "Level24", "Level25", "Level26", "Level27",
-        "Level28", "Level29", "Level30", "Level31", "Level32", "Level33", "Level34", "Level35", "Level36",
-        "Level37", "Level38", "Level39", "Level40", "Level41", "Level42", "Level43", "Level44", "Level45",
-    ];
+    public static readonly HashSet<string> EndsDifferentlyAcrossRates = [];
 
     /// <summary>Levels a ride without drawing wins at one of the frame rates.</summary>
-    public static readonly HashSet<string> WinsUndrawn = ["Level18", "Level33"];
+    public static readonly HashSet<string> WinsUndrawn = [];
 
     /// <summary>Gadgets (as <see cref="Gadget.ToString"/> names them) the level's solution wins without.</summary>
     public static readonly HashSet<string> GadgetNotNeeded =

@@ -101,9 +101,18 @@ public static class LevelRuns
         // The attempt's line comes at the end of the frame that ended it.
         string? line;
         lock (game.Lines) line = game.Lines.LastOrDefault(l => l.StartsWith($"Attempt at {level} ended", StringComparison.Ordinal));
-        var p = bike.Transform.Position;
+        // Where the attempt ended, as its line tells it: a frame may run ticks past the one that ended it.
+        var p = line == null ? bike.Transform.Position : EndedAt(line);
         return new Ending(line ?? $"{level} still riding after {LongestRide} s at {p}", BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y),
             bike.CoinInLevel / bikeController.CoinValue, bike.isLoadLevelComplete && !bike.isGameOver);
+    }
+
+    /// <summary>The bike's position in an attempt's end line ("bike at &lt;x, y, z&gt;", written to the last bit).</summary>
+    private static System.Numerics.Vector3 EndedAt(string line)
+    {
+        var start = line.IndexOf("bike at <", StringComparison.Ordinal) + "bike at <".Length;
+        var parts = line[start..line.IndexOf('>', start)].Split(", ");
+        return new System.Numerics.Vector3(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture), float.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
     private static bool Load(GameFixture game, string level, JsonNode scene)
