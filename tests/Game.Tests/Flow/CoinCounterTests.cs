@@ -46,4 +46,24 @@ public sealed class CoinCounterTests : IDisposable
         Assert.True(coin.SceneObject.IsDestroyed);
         Assert.Equal(100, s.Bike.CoinInLevel);
     }
+
+    [Fact]
+    public void A_crash_takes_the_count_back_to_the_balance_the_lost_level_does_not_add_to()
+    {
+        SavedKeys.CoinGame.Set(250);
+        var s = new BikeScene();
+        var counterObject = new SceneObject("Coin_Txt");
+        var text = counterObject.AddComponent<UiText>();
+        counterObject.AddComponent<CoinCounter>();
+        s.Start();
+        s.Trigger("Coin", "Coin");
+        game.Tick(60);
+        Assert.Equal("350", text.Text);
+
+        s.Bike.isGameOver = true;
+        game.Tick(60);
+
+        Assert.Equal("250", text.Text);
+        Assert.Equal(250, SavedKeys.CoinGame.Get());
+    }
 }
