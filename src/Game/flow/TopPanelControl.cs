@@ -82,7 +82,7 @@ public sealed class TopPanelControl : Behaviour
                 ConstantGame.checkIsReloadLoadSceneLevel = false;
             }
         }
-        SetText(CurrentLevel_Txt, Texts.Format("hud.level", ShownLevel(SceneLoader.ActiveScene.Name)));
+        SetText(CurrentLevel_Txt, Texts.Format("hud.level", ShownLevel(Runtime.FindService<SceneManager>()?.ActiveScene.Name ?? "")));
         SetText(Coin_Txt, SavedKeys.CoinGame.Get().ToString(CultureInfo.InvariantCulture));
         if (Content_Txt == null) Log.Error($"Top panel '{Name}' has no Content_Txt: the level hints are not shown.");
         if (CoinPanel == null) Log.Error($"Top panel '{Name}' has no CoinPanel.");
