@@ -9,7 +9,7 @@ namespace ChalkMoto.Game.Flow;
 /// <summary>
 /// A level grid button named "Level_" + n: a fifth of a second after it is enabled it shows n, a
 /// lock unless "Level_" + (n − 1) holds stars, and the stars saved under its own name. Level 1
-/// has no level before it and is always open. An unlock earned while the grid shows
+/// has no level before it and is always open, and a level holding stars is open. An unlock earned while the grid shows
 /// (<see cref="LocksChanged"/>) is shown at once.
 /// </summary>
 public sealed class LevelUnLocker : Behaviour
@@ -40,8 +40,9 @@ public sealed class LevelUnLocker : Behaviour
         if (cut < 0 || !int.TryParse(Name.AsSpan(cut + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return;
         if (levelCount != null) levelCount.Text = n.ToString(CultureInfo.InvariantCulture);
         if (buttonImage != null) buttonImage.SceneObject.Name = Name;
-        var open = n <= 1 || SavedKeys.Level_(n - 1).Get() != 0;
         awardedStars = SavedKeys.Level_(n).Get();
+        // A level with stars of its own (one a video opened) is open, whatever the level before it holds.
+        var open = n <= 1 || awardedStars != 0 || SavedKeys.Level_(n - 1).Get() != 0;
         lockButton?.SetActive(!open && awardedStars == 0);
         ReceiveTouches(open);
         for (var i = 0; i < Stars.Count; i++) Stars[i].SetActive(i < awardedStars);

@@ -146,9 +146,10 @@ public sealed class LevelSelectionTests : IDisposable
         // Level 1 has no level before it: open on a fresh install.
         Assert.Equal((false, 0, "1", true), Shown(grid, 1));
         Assert.Equal((true, 0, "2", false), Shown(grid, 2));
-        Assert.Equal((false, 2, "4", false), Shown(grid, 4));
+        // Stars open their own level too.
+        Assert.Equal((false, 2, "4", true), Shown(grid, 4));
         Assert.Equal((false, 0, "5", true), Shown(grid, 5));
-        Assert.Equal((false, 3, "7", false), Shown(grid, 7));
+        Assert.Equal((false, 3, "7", true), Shown(grid, 7));
         // The image takes its button's name, so its release names the level.
         Assert.Equal("Level_5", grid.Transform.GetChild(4).GetChild(0).SceneObject.Name);
     }
@@ -180,7 +181,7 @@ public sealed class LevelSelectionTests : IDisposable
         panel.OnVideoWatched();
 
         // The grid stayed open under the panel: its buttons read their keys again without a reopening.
-        Assert.Equal((false, 3, "2", false), Shown(grid, 2));
+        Assert.Equal((false, 3, "2", true), Shown(grid, 2));
         Assert.Equal((false, 0, "3", true), Shown(grid, 3));
         Assert.Equal((true, 0, "4", false), Shown(grid, 4));
     }
