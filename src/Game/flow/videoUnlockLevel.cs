@@ -25,11 +25,15 @@ public sealed class videoUnlockLevel : Ace
 
     [NonSerialized] private string nextLevel = "";
     [NonSerialized] private string? pattern;
+
+    /// <summary>The panel on screen now, if any: the back key closes it before it walks the menus.</summary>
+    public static videoUnlockLevel? Shown { get; private set; }
     [NonSerialized] private GoogleAdsController? waitingOn;
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
+        Shown = this;
         var available = IsVideoAdAvailable || GoogleAdsController.instance?.IsRewardedReady == true;
         if (buttonText != null) buttonText.Text = Texts.Get(available ? "toolkit.videoUnlock.watch" : "toolkit.videoUnlock.notAvailable");
         nextLevel = SavedKeys.nextLevel.Get();
@@ -49,6 +53,7 @@ public sealed class videoUnlockLevel : Ace
     protected override void OnDisabled()
     {
         base.OnDisabled();
+        if (Shown == this) Shown = null;
         StopWaiting();
         // The label shows its pattern again, ready for the next opening.
         if (infoText != null && pattern != null) infoText.Text = pattern;
@@ -91,7 +96,8 @@ public sealed class videoUnlockLevel : Ace
         waitingOn = null;
     }
 
-    private void BackToGrid()
+    /// <summary>Back to the grid, as the panel's BACK does.</summary>
+    public void BackToGrid()
     {
         LevelSelMenu?.SetActive(true);
         SceneObject.SetActive(false);

@@ -187,6 +187,32 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_video_panel_back_to_the_grid_before_it_walks_the_menus()
+    {
+        GoogleAdsController.instance = null;
+        var keys = new KeyScript();
+        scene.Game.Runtime.InputSource = keys;
+        var grid = new SceneObject("SkyLevels");
+        scene.Add<MenuBackButton>("Back");
+        var panel = scene.Add<videoUnlockLevel>("Video", v =>
+        {
+            v.buttonText = new SceneObject("Label").AddComponent<UiText>();
+            v.LevelSelMenu = grid;
+        });
+        Menus.Set(MenuStates.Sky, MenuStates.LevelSelection);
+
+        keys.Press(Platform.Input.Key.Back);
+        scene.Tick(2);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.True(grid.ActiveSelf);
+        Assert.Equal(MenuStates.Sky, Menus.currentMenu);
+
+        keys.Press(Platform.Input.Key.Back);
+        scene.Tick(2);
+        Assert.Equal(MenuStates.LevelSelection, Menus.currentMenu);
+    }
+
+    [Fact]
     public void The_level_advance_moves_the_map_progress_so_the_map_opens_up_to_the_level_reached()
     {
         // An older save: four levels behind it, no map progress written yet.
