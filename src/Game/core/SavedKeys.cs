@@ -57,15 +57,19 @@ public static class SavedKeys
 
     /// <summary>
     /// The level advance after a finished or skipped level: "CurrentLevel" grows without bound and
-    /// "currentSceneLevel" moves on, from the last level scene back to 1. Both move in one
-    /// transaction from the values on disk: a second copy of the game or a kill half-way cannot
-    /// leave one ahead of the other or undo the other copy's advance.
+    /// "currentSceneLevel" moves on, from the last level scene back to 1; the map progress
+    /// "IndexLevel" becomes the number of levels left behind (never less than it was), so the map
+    /// opens every level up to the one now reached. All move in one transaction from the values on
+    /// disk: a second copy of the game or a kill half-way cannot leave one ahead of the other or
+    /// undo the other copy's advance.
     /// </summary>
     public static void AdvanceLevel() =>
         SavedState.Change(c =>
         {
-            CurrentLevel.Set(c, CurrentLevel.Get(c) + 1);
+            var left = CurrentLevel.Get(c);
+            CurrentLevel.Set(c, left + 1);
             var v = currentSceneLevel.Get(c);
             currentSceneLevel.Set(c, v + 1 < LevelSceneCount + 1 ? v + 1 : 1);
+            if (left > IndexLevel.Get(c)) IndexLevel.Set(c, left);
         });
 }

@@ -16,5 +16,6 @@ public sealed class AllLevelsUnlock : Behaviour
     {
         if (!ProductName.Contains(BuildMarker, StringComparison.Ordinal)) return;
         for (var i = 0; i < 80; i++) SavedKeys.Level_(i).Set(3);
+        LevelUnLocker.LocksChanged();
     }
 }

@@ -9,7 +9,8 @@ using ChalkMoto.Platform.UI;
 namespace ChalkMoto.Game.Flow;
 
 /// <summary>
-/// The HUD's coin count: the balance the level began with plus the coins taken in it. A coin
+/// The HUD's coin count: the balance the level began with plus the coins taken in it, back to the
+/// balance alone once the bike has crashed, since a lost level pays none of them. A coin
 /// taken makes the number count up to its new value over <see cref="countSeconds"/> and the
 /// counter swell and settle once (<see cref="pulseSeconds"/>). The text changes only when the
 /// number shown does.
@@ -45,7 +46,8 @@ public sealed class CoinCounter : Behaviour
     protected override void OnFrame()
     {
         if (bike == null || text == null) return;
-        var now = start + bike.CoinInLevel;
+        // A crashed level pays nothing: the count goes back to the balance it began with.
+        var now = bike.isGameOver ? start : start + bike.CoinInLevel;
         if (now != target)
         {
             target = now;

@@ -7,6 +7,7 @@ namespace ChalkMoto.Game.Flow;
 /// <summary>
 /// Walks the toolkit menus one step back: on the back key (Escape), on the hub's back event and
 /// on the named back buttons, it plays the tweens that close the menu shown and sets the state.
+/// The back key closes the level grid's video panel first, when it is open.
 /// </summary>
 public sealed class MenuBackButton : Ace
 {
@@ -30,7 +31,10 @@ public sealed class MenuBackButton : Ace
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.WentUp(Key.Back)) onBackButtonPress(null, null);
+        if (!Runtime.Input.WentUp(Key.Back)) return;
+        // A panel over a menu goes first, as its own BACK would.
+        if (videoUnlockLevel.Shown is { } panel) panel.BackToGrid();
+        else onBackButtonPress(null, null);
     }
 
     public override void OnButtonClick(object? obj, EventArgs? args)

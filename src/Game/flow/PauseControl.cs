@@ -23,6 +23,9 @@ public sealed class PauseControl : Behaviour
     public SceneObject? PausePanel;
     public SceneObject? SettingsPanel;
 
+    /// <summary>The round button that pauses; put away once the level has ended, when nothing pauses.</summary>
+    public SceneObject? PauseButton;
+
     [NonSerialized] private bikeController? bike;
     [NonSerialized] private bool hadFocus = true;
 
@@ -44,16 +47,21 @@ public sealed class PauseControl : Behaviour
         var input = Runtime.Input;
         if (input.WentDown(Key.Back) || input.WentDown(Key.PadStart))
         {
-            if (IsPaused) Resume();
+            // Back steps out of the settings panel to the pause panel first.
+            if (IsPaused && SettingsPanel is { ActiveSelf: true } && input.WentDown(Key.Back)) PanelMotion.Close(SettingsPanel);
+            else if (IsPaused) Resume();
             else Pause();
         }
         if (hadFocus && !input.HasFocus) Pause();
         hadFocus = input.HasFocus;
+        if (PauseButton != null && PauseButton.ActiveSelf && Ended) PauseButton.SetActive(false);
     }
+
+    private bool Ended => bike is { isLoadLevelComplete: true } or { isGameOver: true };
 
     public void Pause()
     {
-        if (IsPaused || bike is { isLoadLevelComplete: true } or { isGameOver: true }) return;
+        if (IsPaused || Ended) return;
         IsPaused = true;
         Time.TimeScale = 0f;
         PanelMotion.Open(PausePanel);

@@ -15,6 +15,8 @@ namespace ChalkMoto.Game.Flow;
 /// running level through <see cref="instance"/> and rewrites the instruction every frame; the
 /// reward dispatch pays an earned skip video through it. A level reloaded by the replay button
 /// runs the interstitial pacing check when its panel starts. Its texts come from the text table.
+/// The level number is the run's count in the run's level scene, else the scene's own number
+/// (<see cref="ShownLevel"/>).
 /// </summary>
 public sealed class TopPanelControl : Behaviour
 {
@@ -50,9 +52,6 @@ public sealed class TopPanelControl : Behaviour
         SceneLoader.Reload();
     }
 
-    /// <summary>Pauses the level (its pause panel opens).</summary>
-    public void PressPause() => PauseControl.instance?.Pause();
-
     /// <summary>Asks for a rewarded video that skips to the next level when earned.</summary>
     public void PressNextRewardVideo()
     {
@@ -83,12 +82,26 @@ public sealed class TopPanelControl : Behaviour
                 ConstantGame.checkIsReloadLoadSceneLevel = false;
             }
         }
-        SetText(CurrentLevel_Txt, Texts.Format("hud.level", SavedKeys.CurrentLevel.Get()));
+        SetText(CurrentLevel_Txt, Texts.Format("hud.level", ShownLevel(Runtime.FindService<SceneManager>()?.ActiveScene.Name ?? "")));
         SetText(Coin_Txt, SavedKeys.CoinGame.Get().ToString(CultureInfo.InvariantCulture));
         if (Content_Txt == null) Log.Error($"Top panel '{Name}' has no Content_Txt: the level hints are not shown.");
         if (CoinPanel == null) Log.Error($"Top panel '{Name}' has no CoinPanel.");
         if (CurrentLevel_Txt == null) Log.Error($"Top panel '{Name}' has no CurrentLevel_Txt: the level number is not shown.");
         if (Coin_Txt == null) Log.Error($"Top panel '{Name}' has no Coin_Txt: the coin balance is not shown.");
+    }
+
+    /// <summary>
+    /// The level number shown for a scene: the run's count ("CurrentLevel", which goes on past the
+    /// last scene) for the run's own level scene, and the number a level scene is named for when it
+    /// was started another way (the command line, the toolkit's grid or maps).
+    /// </summary>
+    public static int ShownLevel(string sceneName)
+    {
+        var at = sceneName.LastIndexOf("Level", StringComparison.Ordinal);
+        if (at < 0 || !int.TryParse(sceneName.AsSpan(at + "Level".Length), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+            return SavedKeys.CurrentLevel.Get();
+        var run = sceneName == SavedKeys.LevelSceneName(SavedKeys.currentSceneLevel.Get());
+        return run ? SavedKeys.CurrentLevel.Get() : n;
     }
 
     private static void SetText(UiText? widget, string text)

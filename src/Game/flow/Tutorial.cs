@@ -6,7 +6,8 @@ namespace ChalkMoto.Game.Flow;
 
 /// <summary>
 /// Decides how a level begins: for the player's first five level loads it shows the tutorial panel
-/// and starts the level on the seventh tap anywhere; after that it starts the level at once.
+/// and starts the level on the seventh tap anywhere but on another panel's pieces (a tap on its own
+/// card counts, and is the card's, not the level's); after that it starts the level at once.
 /// Starting means raising <see cref="AceEvents.OnGameStart"/>, which this behaviour also hears:
 /// the HUD comes up and the tutorial switches itself off.
 /// </summary>
@@ -42,9 +43,20 @@ public sealed class Tutorial : Ace
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.WentDown(0)) tapCount++;
+        if (Runtime.Input.WentDown(0) || OnCard()) tapCount++;
         if (tapCount > TapsToFill) AceEvents.OnGameStart.Raise(null);
         if (progressFill != null) progressFill.FillAmount = tapCount.Remap(0f, TapsToFill, 0f, 1f, false);
+    }
+
+    // A press the card keeps from the level still counts as a tap; one another panel took does not.
+    private bool OnCard()
+    {
+        var input = Runtime.Input;
+        if (!input.RawWentDown(0) || !input.PointerTaken || TutorialContainer == null) return false;
+        var hit = UiPointer.Of(Runtime).TopmostAt(input.PointerPosition);
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            if (t == TutorialContainer.Transform) return true;
+        return false;
     }
 
     /// <summary>Counts this level load.</summary>

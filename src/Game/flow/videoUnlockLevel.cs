@@ -9,7 +9,8 @@ namespace ChalkMoto.Game.Flow;
 
 /// <summary>
 /// The panel that opens the next level of the grid for a watched rewarded video: the level named
-/// by "nextLevel" gets three stars and "nextLevel" moves on by one. The video is the game's own
+/// by "nextLevel" gets three stars and "nextLevel" moves on by one. The info text shows that
+/// level's number where its pattern has "#####". The video is the game's own
 /// rewarded video; its reward comes back here while the panel is open.
 /// </summary>
 public sealed class videoUnlockLevel : Ace
@@ -23,22 +24,40 @@ public sealed class videoUnlockLevel : Ace
     public SceneObject? LevelSelMenu;
 
     [NonSerialized] private string nextLevel = "";
+    [NonSerialized] private string? pattern;
+
+    /// <summary>The panel on screen now, if any: the back key closes it before it walks the menus.</summary>
+    public static videoUnlockLevel? Shown { get; private set; }
     [NonSerialized] private GoogleAdsController? waitingOn;
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
+        Shown = this;
         var available = IsVideoAdAvailable || GoogleAdsController.instance?.IsRewardedReady == true;
         if (buttonText != null) buttonText.Text = Texts.Get(available ? "toolkit.videoUnlock.watch" : "toolkit.videoUnlock.notAvailable");
         nextLevel = SavedKeys.nextLevel.Get();
-        if (infoText != null) infoText.Text = (InfoKey.Length > 0 ? Texts.Get(InfoKey) : infoText.Text).Replace(Placeholder, nextLevel, StringComparison.Ordinal);
+        if (infoText == null) return;
+        pattern = InfoKey.Length > 0 ? Texts.Get(InfoKey) : infoText.Text;
+        infoText.Text = pattern.Replace(Placeholder, LevelNumber(nextLevel), StringComparison.Ordinal);
+    }
+
+    /// <summary>The level a "Level_" key stands for, as the player reads it: its number (the key itself when it has none).</summary>
+    public static string LevelNumber(string key)
+    {
+        var cut = key.IndexOf('_');
+        return cut >= 0 && int.TryParse(key.AsSpan(cut + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n.ToString(CultureInfo.InvariantCulture) : key;
     }
 
     protected override void OnDisabled()
     {
         base.OnDisabled();
+        if (Shown == this) Shown = null;
         StopWaiting();
-        if (infoText != null && nextLevel.Length > 0) infoText.Text = infoText.Text.Replace(nextLevel, Placeholder, StringComparison.Ordinal);
+        // The label shows its pattern again, ready for the next opening.
+        if (infoText != null && pattern != null) infoText.Text = pattern;
+        pattern = null;
     }
 
     public override void OnButtonClick(object? obj, EventArgs? args)
@@ -56,6 +75,7 @@ public sealed class videoUnlockLevel : Ace
         var cut = nextLevel.IndexOf('_');
         if (cut >= 0 && int.TryParse(nextLevel.AsSpan(cut + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             SavedKeys.nextLevel.Set("Level_" + (n + 1));
+        LevelUnLocker.LocksChanged();
         BackToGrid();
     }
 
@@ -76,7 +96,8 @@ public sealed class videoUnlockLevel : Ace
         waitingOn = null;
     }
 
-    private void BackToGrid()
+    /// <summary>Back to the grid, as the panel's BACK does.</summary>
+    public void BackToGrid()
     {
         LevelSelMenu?.SetActive(true);
         SceneObject.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
@@ -11,7 +12,8 @@ namespace ChalkMoto.Game.Objects;
 /// "_Dist") and makes it sway. The x bend flips between +<see cref="EndX"/> and -<see cref="EndX"/>
 /// every 4 × <see cref="TimeToChange"/> seconds, the y bend between -<see cref="EndY"/> and
 /// +<see cref="EndY"/> every <see cref="TimeToChange"/>; while <see cref="canUpdate"/> is set the bend
-/// eases towards them and the main camera rolls with the x bend (2000 degrees per unit of bend).
+/// eases towards them and the main camera rolls with the x bend (2000 degrees per unit of bend),
+/// except while a level's follow camera holds still for drawing.
 /// When it goes, the bend goes with it, so the next scene is drawn straight. It starts from
 /// <see cref="startX"/>, <see cref="startY"/> (straight by default), never from a random bend: the
 /// camera's roll maps the pointer onto the world, so a random start would reach the drawn track.
@@ -65,7 +67,8 @@ public sealed class CurveController : Behaviour
         CurveX += (TargetX - CurveX) * t;
         CurveY += (TargetY - CurveY) * t;
         Write(CurveX, CurveY);
-        if (camTrans == null) return;
+        // A level's camera holding still while the boards are drawn on keeps its roll too.
+        if (camTrans == null || camTrans.SceneObject.GetComponent<CameraFollow>() is { Holding: true }) return;
         var k = Math.Clamp(Time.DeltaTime * 10f, 0f, 1f);
         camTrans.LocalRotation = Quaternion.Lerp(camTrans.LocalRotation, Roll(camTrans), k);
     }

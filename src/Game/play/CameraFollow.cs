@@ -13,6 +13,10 @@ namespace ChalkMoto.Game.Play;
 /// screen (the level's placing keeps its height, and the view widens as far as needed to keep the
 /// right edge the level placed, so what is drawn from the first screen stays on it) and, when a board reaches past that first screen,
 /// looks along the boards and back (<see cref="BoardPan"/>) before following; a press skips the look.
+/// Then it holds still (<see cref="Holding"/>) while the level is drawn on, so the boards stay under
+/// the finger as the bike settles on its springs or a gadget nudges it: it glides after the bike from
+/// the first press that arms driving, or once the bike, unridden, nears the edge of the view
+/// (within <see cref="EdgeMargin"/> of it).
 /// </summary>
 public sealed class CameraFollow : Behaviour
 {
@@ -24,14 +28,22 @@ public sealed class CameraFollow : Behaviour
     /// <summary>Frame the level from its bike and boards before following.</summary>
     public bool frameLevel;
 
+    /// <summary>The share of the view's width or height from its edge that the bike may reach, unridden, before the camera follows it anyway (a push, a fall).</summary>
+    public const float EdgeMargin = 0.1f;
+
     private Transform? player;
     private CameraShake? shaker;
     private Vector3 velocity;
     private Vector3 rest;
     private float panTime;
+    private LineCreator? lines;
+    private Camera? view;
 
     /// <summary>The look along the boards while it lasts; null once the follow has taken over.</summary>
     public BoardPan? Pan { get; private set; }
+
+    /// <summary>Standing still while the level is drawn on, before the bike rides; nothing rolls or moves the view meanwhile.</summary>
+    public bool Holding { get; private set; }
 
     protected override void OnFirstRun()
     {
@@ -40,6 +52,9 @@ public sealed class CameraFollow : Behaviour
         if (player != null && frameLevel && SceneObject.GetComponent<Camera>() is { } camera) Frame(camera, player);
         if (player != null) offset = Transform.Position - player.Position;
         rest = Transform.Position;
+        lines = Runtime.FindObjectOfType<LineCreator>();
+        view = SceneObject.GetComponent<Camera>();
+        Holding = frameLevel && player != null && lines != null && view != null;
     }
 
     private void Frame(Camera camera, Transform bike)
@@ -66,6 +81,16 @@ public sealed class CameraFollow : Behaviour
         return face.Position.X + MathF.Abs(face.LossyScale.X) / 2f;
     }
 
+    private bool NearEdge(Vector3 at)
+    {
+        if (view == null) return true;
+        var size = Runtime.ScreenSize;
+        var s = view.WorldToScreenPoint(at);
+        if (size.X <= 0 || size.Y <= 0) return false;
+        var (u, v) = (s.X / size.X, s.Y / size.Y);
+        return u < EdgeMargin || u > 1 - EdgeMargin || v < EdgeMargin || v > 1 - EdgeMargin;
+    }
+
     protected override void OnAfterFrame()
     {
         var shake = shaker?.Offset ?? Vector3.Zero;
@@ -81,6 +106,16 @@ public sealed class CameraFollow : Behaviour
             return;
         }
         if (player == null || player.SceneObject.IsDestroyed) return;
+        if (Holding)
+        {
+            if (lines is { isDrawed: false } && !NearEdge(player.Position))
+            {
+                Transform.Position = rest + shake;
+                return;
+            }
+            Holding = false;
+            velocity = Vector3.Zero;
+        }
         rest = CameraMath.SmoothDamp(rest, player.Position + offset, ref velocity, smoothTime, Time.DeltaTime);
         Transform.Position = rest + shake;
     }

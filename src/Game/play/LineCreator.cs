@@ -17,6 +17,7 @@ namespace ChalkMoto.Game.Play;
 /// The pointer is the primary mouse button (a finger, on a touch screen) at its screen position.
 /// Space or a gamepad's right trigger is a hand held outside the boards: pressing it arms driving,
 /// holding it drives and ramps the force, and the drive ends once neither it nor the pointer holds.
+/// A press that skips the camera's look along the boards is the look's alone.
 /// </summary>
 public sealed class LineCreator : Behaviour
 {
@@ -61,6 +62,7 @@ public sealed class LineCreator : Behaviour
     [NonSerialized] private bikeController? bike;
     [NonSerialized] private bool throttleKeyWasHeld;
     [NonSerialized] private bool wasHolding;
+    [NonSerialized] private CameraFollow? follow;
 
     protected override void OnFirstRun()
     {
@@ -74,6 +76,7 @@ public sealed class LineCreator : Behaviour
         else if (bike == null) Log.Error($"{this}: the player object '{player.Name}' has no bikeController, so the motor force does not ramp.");
         if (linePrefab == null) Log.Error($"{this}: linePrefab is not set, so no track can be drawn.");
         if (Camera.Main == null) Log.Error($"{this}: the scene has no camera to map the pointer onto the boards.");
+        follow = Camera.Main?.SceneObject.GetComponent<CameraFollow>();
     }
 
     protected override void OnFrame()
@@ -86,7 +89,9 @@ public sealed class LineCreator : Behaviour
         var point = new Vector3(world.X, world.Y, 0f);
 
         var throttleKey = input.IsHeld(Key.Space) || input.IsHeld(Key.PadRightTrigger);
-        if (input.WentDown()) Press(point);
+        // While the camera looks along the boards the press only skips the look: the board under it is about to move.
+        var panning = follow?.Pan != null;
+        if (input.WentDown() && !panning) Press(point);
         if (throttleKey && !throttleKeyWasHeld) isDrawed = true;
         var holding = input.IsHeld() || throttleKey;
         if (input.WentUp()) EndLines();

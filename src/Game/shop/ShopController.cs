@@ -2,6 +2,7 @@ using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
@@ -15,7 +16,7 @@ namespace ChalkMoto.Game.Shop;
 /// balance. Bikes and riders are bought with "CoinGame"; pets unlock with the level reached. The
 /// shop keeps nothing of its own: every refresh rereads the owned flags and selections from the
 /// saved state, and the card marked "SELECTED" follows the saved selection, not the preview.
-/// The scene arrays hold one entry per item, in index order.
+/// The scene arrays hold one entry per item, in index order. BACK or Escape go back to the main menu.
 /// </summary>
 public sealed class ShopController : Behaviour
 {
@@ -130,6 +131,12 @@ public sealed class ShopController : Behaviour
     }
 
     public void PressBack() => SceneLoader.Load("MainMenu");
+
+    // Escape goes back as the BACK button does.
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.WentDown(Key.Back)) PressBack();
+    }
 
     private void Choose(int index, Action<int> show, int[] owned, SavedInt selection)
     {

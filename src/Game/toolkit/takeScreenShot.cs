@@ -8,7 +8,8 @@ namespace ChalkMoto.Game.Toolkit;
 
 /// <summary>
 /// Developer screenshots: G saves the frame, H saves it at five times the size, each as a numbered
-/// PNG in the screenshots folder of the data dir. The running number is saved as "number".
+/// PNG in the screenshots folder of the data dir, named after the picture's size in pixels. The
+/// running number is saved as "number".
 /// </summary>
 public sealed class takeScreenShot : Behaviour
 {
@@ -27,9 +28,12 @@ public sealed class takeScreenShot : Behaviour
 
     private void Take(bool high)
     {
-        resolution = Screen.Width + "X" + Screen.Height;
+        // Named after the picture it holds: the window's, enlarged for the high one, whatever size the game renders at.
+        var scale = high ? HighScale : 1;
+        var (w, h) = ScreenCapture.PictureSize(scale) ?? (Screen.Width * scale, Screen.Height * scale);
+        resolution = w + "X" + h;
         var name = Application.ProductName + (high ? "_HIGH_ScreenShot-" : "_ScreenShot-") + resolution + "-" + SavedKeys.number.Get() + ".png";
-        ScreenCapture.Request(PathIn(Path.Combine(Application.DataDirectory, Folder), name), high ? HighScale : 1);
+        ScreenCapture.Request(PathIn(Path.Combine(Application.DataDirectory, Folder), name), scale);
         SavedKeys.number.Set(SavedKeys.number.Get() + 1);
     }
 

@@ -11,6 +11,17 @@ public static class ScreenCapture
 {
     private static readonly List<(string Path, int Scale)> pending = new();
 
+    /// <summary>
+    /// The size in pixels of the picture <see cref="Save"/> takes at <paramref name="scale"/>: the
+    /// window's, which shows the game at whatever render size it draws; null without a window.
+    /// </summary>
+    public static (int Width, int Height)? PictureSize(int scale = 1)
+    {
+        if (!Raylib.IsWindowReady()) return null;
+        var dpi = Raylib.GetWindowScaleDPI();
+        return ((int)(Raylib.GetScreenWidth() * dpi.X) * scale, (int)(Raylib.GetScreenHeight() * dpi.Y) * scale);
+    }
+
     /// <summary>Asks for the current frame to be saved as a PNG at <paramref name="path"/>, enlarged <paramref name="scale"/> times.</summary>
     public static void Request(string path, int scale = 1)
     {

@@ -17,15 +17,23 @@ public sealed class CoinCounterTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    [Fact]
-    public void A_coin_taken_pops_and_the_counter_counts_up_to_the_balance_plus_it_and_pulses_once()
+    /// <summary>A bike and the HUD's counter over a balance of <paramref name="balance"/>, started.</summary>
+    private static (BikeScene Scene, UiText Text, CoinCounter Counter) Counter(int balance)
     {
-        SavedKeys.CoinGame.Set(250);
+        SavedKeys.CoinGame.Set(balance);
         var s = new BikeScene();
         var counterObject = new SceneObject("Coin_Txt");
         var text = counterObject.AddComponent<UiText>();
         var counter = counterObject.AddComponent<CoinCounter>();
         s.Start();
+        return (s, text, counter);
+    }
+
+    [Fact]
+    public void A_coin_taken_pops_and_the_counter_counts_up_to_the_balance_plus_it_and_pulses_once()
+    {
+        var (s, text, counter) = Counter(250);
+        var counterObject = counter.SceneObject;
         game.Tick();
         Assert.Equal("250", text.Text);
 
@@ -45,5 +53,20 @@ public sealed class CoinCounterTests : IDisposable
         Assert.Equal(Vector3.One, counterObject.Transform.LocalScale);
         Assert.True(coin.SceneObject.IsDestroyed);
         Assert.Equal(100, s.Bike.CoinInLevel);
+    }
+
+    [Fact]
+    public void A_crash_takes_the_count_back_to_the_balance_the_lost_level_does_not_add_to()
+    {
+        var (s, text, _) = Counter(250);
+        s.Trigger("Coin", "Coin");
+        game.Tick(60);
+        Assert.Equal("350", text.Text);
+
+        s.Bike.isGameOver = true;
+        game.Tick(60);
+
+        Assert.Equal("250", text.Text);
+        Assert.Equal(250, SavedKeys.CoinGame.Get());
     }
 }

@@ -143,10 +143,13 @@ public sealed class LevelSelectionTests : IDisposable
         SavedKeys.Level_(7).Set(5);
         var grid = Grid();
         Assert.Equal(Enumerable.Range(1, 20).Select(i => "Level_" + i), grid.Transform.Children.Select(c => c.SceneObject.Name));
-        Assert.Equal((true, 0, "1", false), Shown(grid, 1));
-        Assert.Equal((false, 2, "4", false), Shown(grid, 4));
+        // Level 1 has no level before it: open on a fresh install.
+        Assert.Equal((false, 0, "1", true), Shown(grid, 1));
+        Assert.Equal((true, 0, "2", false), Shown(grid, 2));
+        // Stars open their own level too.
+        Assert.Equal((false, 2, "4", true), Shown(grid, 4));
         Assert.Equal((false, 0, "5", true), Shown(grid, 5));
-        Assert.Equal((false, 3, "7", false), Shown(grid, 7));
+        Assert.Equal((false, 3, "7", true), Shown(grid, 7));
         // The image takes its button's name, so its release names the level.
         Assert.Equal("Level_5", grid.Transform.GetChild(4).GetChild(0).SceneObject.Name);
     }
@@ -161,6 +164,69 @@ public sealed class LevelSelectionTests : IDisposable
         grid.SetActive(true);
         scene.Seconds(0.3f);
         Assert.Equal((false, 0, "2", true), Shown(grid, 2));
+    }
+
+    [Fact]
+    public void A_video_watched_while_the_grid_shows_opens_the_level_at_once()
+    {
+        GoogleAdsController.instance = null;
+        var grid = Grid();
+        var panel = scene.Add<videoUnlockLevel>("Video", v =>
+        {
+            v.buttonText = new SceneObject("Label").AddComponent<UiText>();
+            v.LevelSelMenu = grid;
+        });
+        Assert.Equal((true, 0, "2", false), Shown(grid, 2));
+
+        panel.OnVideoWatched();
+
+        // The grid stayed open under the panel: its buttons read their keys again without a reopening.
+        Assert.Equal((false, 3, "2", true), Shown(grid, 2));
+        Assert.Equal((false, 0, "3", true), Shown(grid, 3));
+        Assert.Equal((true, 0, "4", false), Shown(grid, 4));
+    }
+
+    [Fact]
+    public void Escape_closes_the_video_panel_back_to_the_grid_before_it_walks_the_menus()
+    {
+        GoogleAdsController.instance = null;
+        var keys = new KeyScript();
+        scene.Game.Runtime.InputSource = keys;
+        var grid = new SceneObject("SkyLevels");
+        scene.Add<MenuBackButton>("Back");
+        var panel = scene.Add<videoUnlockLevel>("Video", v =>
+        {
+            v.buttonText = new SceneObject("Label").AddComponent<UiText>();
+            v.LevelSelMenu = grid;
+        });
+        Menus.Set(MenuStates.Sky, MenuStates.LevelSelection);
+
+        keys.Press(Platform.Input.Key.Back);
+        scene.Tick(2);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.True(grid.ActiveSelf);
+        Assert.Equal(MenuStates.Sky, Menus.currentMenu);
+
+        keys.Press(Platform.Input.Key.Back);
+        scene.Tick(2);
+        Assert.Equal(MenuStates.LevelSelection, Menus.currentMenu);
+    }
+
+    [Fact]
+    public void The_level_advance_moves_the_map_progress_so_the_map_opens_up_to_the_level_reached()
+    {
+        // An older save: four levels behind it, no map progress written yet.
+        SavedKeys.CurrentLevel.Set(5);
+        SavedKeys.currentSceneLevel.Set(5);
+        SavedKeys.AdvanceLevel();
+        Assert.Equal(5, SavedKeys.IndexLevel.Get());
+        var open = Enumerable.Range(1, 8).Select(level => MapButton(1, level).GetComponent<UiButton>()!.Interactable);
+        Assert.Equal([true, true, true, true, true, true, false, false], open);
+
+        // Progress never goes back, whatever the run's count says.
+        SavedKeys.CurrentLevel.Set(2);
+        SavedKeys.AdvanceLevel();
+        Assert.Equal(5, SavedKeys.IndexLevel.Get());
     }
 
     [Theory]
@@ -197,7 +263,7 @@ public sealed class LevelSelectionTests : IDisposable
             v.buttonText = new SceneObject("Label").AddComponent<UiText>();
             v.LevelSelMenu = grid;
         });
-        Assert.Equal("Opens Level_2.", info.Text);
+        Assert.Equal("Opens 2.", info.Text);
         Assert.Equal("Not Available NOW", panel.buttonText!.Text);
         panel.OnVideoWatched();
         Assert.Equal(3, SavedKeys.Level_(2).Get());
@@ -206,7 +272,7 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.False(panel.SceneObject.ActiveSelf);
         Assert.Equal("Opens #####.", info.Text);
         panel.SceneObject.SetActive(true);
-        Assert.Equal("Opens Level_3.", info.Text);
+        Assert.Equal("Opens 3.", info.Text);
         panel.SceneObject.SetActive(false);
         Assert.Equal("Opens #####.", info.Text);
     }
@@ -222,11 +288,11 @@ public sealed class LevelSelectionTests : IDisposable
             v.InfoKey = "toolkit.videoUnlock.info";
             v.buttonText = new SceneObject("Label").AddComponent<UiText>();
         });
-        Assert.Equal("A watched video gives\nLevel_2 three stars.", info.Text);
+        Assert.Equal("Watch a video to open\nlevel 2 with three stars.", info.Text);
         SavedKeys.nextLevel.Set("Level_5");
         panel.SceneObject.SetActive(false);
         panel.SceneObject.SetActive(true);
-        Assert.Equal("A watched video gives\nLevel_5 three stars.", info.Text);
+        Assert.Equal("Watch a video to open\nlevel 5 with three stars.", info.Text);
     }
 
     [Theory]

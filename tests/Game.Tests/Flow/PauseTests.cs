@@ -42,7 +42,7 @@ public sealed class PauseTests : IDisposable
     {
         switch (way)
         {
-            case "button": TopPanelControl.instance!.PressPause(); break;
+            case "button": game.Runtime.FindByName("PauseButton")!.GetComponent<Platform.UI.UiButton>()!.Click(); break;
             case "Escape": TapKey(Key.Back); break;
             case "Start": TapKey(Key.PadStart); break;
             default:
@@ -112,5 +112,25 @@ public sealed class PauseTests : IDisposable
         game.Tick();
         Assert.False(pause.IsPaused);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        // The round button goes too: it would lie over the result panel and do nothing.
+        Assert.False(pause.PauseButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_in_the_settings_goes_back_to_the_pause_panel_and_again_to_the_level()
+    {
+        TapKey(Key.Back);
+        pause.PressSettings();
+        game.Tick(30);
+        Assert.True(pause.SettingsPanel!.ActiveSelf);
+
+        TapKey(Key.Back);
+        game.Tick(30);
+        Assert.False(pause.SettingsPanel.ActiveSelf);
+        Assert.True(pause.IsPaused);
+        Assert.True(pause.PausePanel!.ActiveSelf);
+
+        TapKey(Key.Back);
+        Assert.False(pause.IsPaused);
     }
 }

@@ -1,4 +1,5 @@
 using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Flow;
 using ChalkMoto.Game.Services;
 using Xunit;
 
@@ -15,22 +16,38 @@ public sealed class TopPanelControlTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_install_shows_level_1_and_no_coins()
+    public void A_fresh_install_started_at_a_level_scene_shows_that_level_and_no_coins()
     {
+        // As "--scene Level44" starts it: the saved run is still at its first level.
         var hud = level.StartHud();
-        Assert.Equal("Level 1", hud.CurrentLevel_Txt!.Text);
+        Assert.Equal("Level 44", hud.CurrentLevel_Txt!.Text);
         Assert.Equal("0", hud.Coin_Txt!.Text);
         Assert.Empty(level.Game.Errors);
     }
 
     [Fact]
-    public void The_saved_level_and_balance_are_shown_in_plain_digits()
+    public void The_runs_own_level_shows_the_runs_count_and_the_balance_in_plain_digits()
     {
-        SavedKeys.CurrentLevel.Set(123);
+        // The run has been round the 45 scenes twice: scene 44 is its level 134.
+        SavedKeys.currentSceneLevel.Set(44);
+        SavedKeys.CurrentLevel.Set(134);
         SavedKeys.CoinGame.Set(4500);
         var hud = level.StartHud();
-        Assert.Equal("Level 123", hud.CurrentLevel_Txt!.Text);
+        Assert.Equal("Level 134", hud.CurrentLevel_Txt!.Text);
         Assert.Equal("4500", hud.Coin_Txt!.Text);
+    }
+
+    [Theory]
+    [InlineData("Level7", 7)]          // not the run's scene: its own number
+    [InlineData("Level3", 48)]         // the run's scene: the run's count
+    [InlineData("AirportLevel5", 5)]   // a map's level: its number on the map
+    [InlineData("ForestLevel3", 3)]
+    [InlineData("Hazards", 48)]        // no level number in the name: the run's count
+    public void The_level_number_follows_the_scene_unless_it_is_the_runs_own(string scene, int shown)
+    {
+        SavedKeys.currentSceneLevel.Set(3);
+        SavedKeys.CurrentLevel.Set(48);
+        Assert.Equal(shown, TopPanelControl.ShownLevel(scene));
     }
 
     [Fact]

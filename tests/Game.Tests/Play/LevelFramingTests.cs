@@ -103,6 +103,7 @@ public sealed class LevelFramingTests : IDisposable
         Tick(6);
         Assert.Null(follow.Pan);
         Assert.Equal(start, camera.Transform.Position.X, 3);
+        runtime.FindObjectOfType<LineCreator>()!.isDrawed = true;
         bike.Position += new Vector3(2, 0, 0);
         Tick(300);
         Assert.Equal(start + 2, camera.Transform.Position.X, 2);
@@ -124,9 +125,58 @@ public sealed class LevelFramingTests : IDisposable
         pointer.Held = false;
         Tick(30);
         Assert.Equal(start, camera.Transform.Position.X, 3);
+        // The press that skipped the look was the look's alone: driving is not armed, the camera holds.
+        Assert.False(camera.Transform.Position.X > start + 0.001f);
+        Assert.True(follow.Holding);
 
+        // A press beside the boards arms driving: from then on the follow goes on from the start.
+        pointer.Held = true;
+        Tick();
+        pointer.Held = false;
         bike.Position += new Vector3(1, 0, 0);
         Tick(300);
         Assert.Equal(start + 1, camera.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void The_view_holds_still_while_the_bike_settles_and_the_boards_are_drawn_on_until_driving_is_armed()
+    {
+        Boards((-2.5f, 1.5f));
+        var follow = Follow();
+        var start = camera.Transform.Position;
+        var lines = runtime.FindObjectOfType<LineCreator>()!;
+
+        // The bike drops onto its springs and creeps: nothing of the view moves.
+        for (var i = 0; i < 120; i++)
+        {
+            bike.Position += new Vector3(0.002f, -0.005f, 0);
+            Tick();
+            Assert.Equal(start, camera.Transform.Position);
+        }
+        Assert.True(follow.Holding);
+
+        lines.isDrawed = true;
+        Tick(300);
+        Assert.False(follow.Holding);
+        Assert.Equal(start.Y - 0.6f, camera.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_bike_nudged_unridden_holds_the_view_until_it_nears_the_edge_and_is_followed_from_there()
+    {
+        Boards((-2.5f, 1.5f));
+        var follow = Follow();
+        var start = camera.Transform.Position;
+        // A gadget crawls the bike along: well inside the view, nothing moves.
+        bike.Position += new Vector3(3, 0, 0);
+        Tick(60);
+        Assert.True(follow.Holding);
+        Assert.Equal(start, camera.Transform.Position);
+
+        // Falling towards the bottom edge, it is followed.
+        bike.Position += new Vector3(0, -7, 0);
+        Tick(300);
+        Assert.False(follow.Holding);
+        Assert.Equal(start.Y - 7, camera.Transform.Position.Y, 2);
     }
 }

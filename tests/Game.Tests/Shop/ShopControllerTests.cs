@@ -212,12 +212,17 @@ public sealed class ShopControllerTests : IDisposable
         Assert.Equal((0, 0), (SavedKeys.UnlockedPlayer(1).Get(), SavedKeys.IndexPlayer.Get()));
     }
 
-    [Fact]
-    public void Back_returns_to_the_main_menu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_or_escape_returns_to_the_main_menu(bool escape)
     {
         var shop = Open();
-        shop.PressBack();
-        game.Tick();
+        var keys = new Toolkit.KeyScript();
+        game.Runtime.InputSource = keys;
+        if (escape) keys.Press(Platform.Input.Key.Back);
+        else shop.PressBack();
+        game.Tick(2);
         Assert.Equal("MainMenu", game.Scenes.ActiveScene.Name);
     }
 }

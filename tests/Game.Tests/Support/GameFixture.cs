@@ -42,6 +42,10 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        // What the toolkit decides once per run (the render size, the effects) was this test's run alone.
+        Game.Toolkit.AceResolutionManager.OnlyOnce = false;
+        Game.Core.AceEvents.isEffectsEnabled = true;
+        Platform.Device.Screen.ClearResolution();
         Runtime.Dispose();
         Log.LineWritten -= Listen;
         store.Dispose();

@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Device;
 using Xunit;
@@ -67,8 +69,41 @@ public sealed class DeviceSettingsTests
         keys.Press(Platform.Input.Key.H);
         scene.Tick(2);
         Assert.Equal(2, SavedKeys.number.Get());
-        // Headless there is nothing to capture: the request names its file and is dropped.
+        // Headless there is nothing to capture: the request names its file, after the size the picture would have, and is dropped.
         Assert.Contains(scene.Game.Errors, e => e.Contains("ChalkMoto_ScreenShot-720X1280-0.png"));
-        Assert.Contains(scene.Game.Errors, e => e.Contains("ChalkMoto_HIGH_ScreenShot-720X1280-1.png"));
+        Assert.Contains(scene.Game.Errors, e => e.Contains("ChalkMoto_HIGH_ScreenShot-3600X6400-1.png"));
+    }
+
+    [WindowFact]
+    public void A_screenshot_taken_while_the_game_renders_smaller_than_the_window_is_named_after_the_picture_it_holds()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "chalkmoto-shots-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // The toolkit renders at 576 x 1024 inside the 720 x 1280 window; G and H capture the window.
+            var script = Path.Combine(dir, "keys.json");
+            File.WriteAllText(script, """{"steps": [{"waitScene": "Toolkit"}, {"after": 0.5, "key": "G"}, {"after": 0.3, "key": "H"}, {"wait": 0.3}]}""");
+            var (code, _, stderr) = GameProcess.RunInWindow("--data-dir", Path.Combine(dir, "data"), "--scene", "Toolkit", "--script", script, "--seconds", "2");
+            Assert.True(code == 0, stderr);
+            Assert.Contains("Screen resolution set to 576 x 1024", stderr);
+            var shots = Directory.GetFiles(Path.Combine(dir, "data", takeScreenShot.Folder)).Select(Path.GetFileName).Order().ToList();
+            Assert.Equal(["ChalkMoto_HIGH_ScreenShot-3600X6400-1.png", "ChalkMoto_ScreenShot-720X1280-0.png"], shots);
+            foreach (var shot in shots)
+            {
+                var size = shot!.Split('-')[1].Split('X').Select(int.Parse).ToArray();
+                Assert.Equal((size[0], size[1]), PngSize(Path.Combine(dir, "data", takeScreenShot.Folder, shot)));
+            }
+        }
+        finally
+        {
+            Platform.Tests.Support.TempDir.Delete(dir);
+        }
+    }
+
+    private static (int Width, int Height) PngSize(string path)
+    {
+        var head = File.ReadAllBytes(path).AsSpan(16, 8);
+        return (BinaryPrimitives.ReadInt32BigEndian(head), BinaryPrimitives.ReadInt32BigEndian(head[4..]));
     }
 }
