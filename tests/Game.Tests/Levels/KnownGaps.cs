@@ -23,7 +23,6 @@ public static class KnownGaps
         "Level9 Spring at 2.1, 0",
         "Level10 WindMachineUp at 0, -0.9",
         "Level11 WindMachine at -1.6, 0",
-        "Level16 ShuttleX at 0.9, -0.35",
         "Level20 Spring at 1, 0.6",
         "Level21 WindMachineUp at 0.5, -0.9",
         "Level22 WindMachine at -1.6, 0",
@@ -39,5 +38,5 @@ public static class KnownGaps
     ];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
-    public static readonly HashSet<string> NarrowWindow = ["Level17", "Level26", "Level34", "Level40", "Level43", "Level45"];
+    public static readonly HashSet<string> NarrowWindow = ["Level26", "Level34", "Level40", "Level43", "Level45"];
 }
