@@ -22,7 +22,6 @@ public static class KnownGaps
         "Level8 Spring at 1.5, 0",
         "Level9 Spring at 2.1, 0",
         "Level10 WindMachineUp at 0, -0.9",
-        "Level11 WindMachine at -1.6, 0",
         "Level20 Spring at 1, 0.6",
         "Level21 WindMachineUp at 0.5, -0.9",
         "Level22 WindMachine at -1.6, 0",
