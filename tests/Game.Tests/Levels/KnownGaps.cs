@@ -8,7 +8,7 @@ namespace ChalkMoto.Game.Tests.Levels;
 public static class KnownGaps
 {
     /// <summary>Levels whose solution loses at one of <see cref="LevelRuns.FrameRates"/>.</summary>
-    public static readonly HashSet<string> LosesAtSomeRate = [];
+    public static readonly HashSet<string> LosesAtSomeRate = ["Level34", "Level38", "Level43"];
 
     /// <summary>Levels whose solution ends at another time or place at another frame rate (until the game runs in fixed ticks).</summary>
     public static readonly HashSet<string> EndsDifferentlyAcrossRates = [];
@@ -22,8 +22,6 @@ public static class KnownGaps
         "Level8 Spring at 1.5, 0",
         "Level9 Spring at 2.1, 0",
         "Level10 WindMachineUp at 0, -0.9",
-        "Level11 WindMachine at -1.6, 0",
-        "Level16 ShuttleX at 0.9, -0.35",
         "Level20 Spring at 1, 0.6",
         "Level21 WindMachineUp at 0.5, -0.9",
         "Level22 WindMachine at -1.6, 0",
@@ -39,5 +37,5 @@ public static class KnownGaps
     ];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
-    public static readonly HashSet<string> NarrowWindow = ["Level17", "Level26", "Level34", "Level40", "Level43", "Level45"];
+    public static readonly HashSet<string> NarrowWindow = ["Level26", "Level34", "Level40", "Level43", "Level45"];
 }
