@@ -27,7 +27,6 @@ public static class KnownGaps
         "Level20 Spring at 1, 0.6",
         "Level21 WindMachineUp at 0.5, -0.9",
         "Level22 WindMachine at -1.6, 0",
-        "Level24 ShuttleX at 0.9, -0.35",
         "Level32 Spring at 1.5, 0",
         "Level36 WindMachine at -1, 0",
         "Level36 WindMachineUp at 1.5, -0.9",
