@@ -8,7 +8,7 @@ namespace ChalkMoto.Game.Tests.Levels;
 public static class KnownGaps
 {
     /// <summary>Levels whose solution loses at one of <see cref="LevelRuns.FrameRates"/>.</summary>
-    public static readonly HashSet<string> LosesAtSomeRate = ["Level34", "Level38", "Level43"];
+    public static readonly HashSet<string> LosesAtSomeRate = ["Level38", "Level43"];
 
     /// <summary>Levels whose solution ends at another time or place at another frame rate (until the game runs in fixed ticks).</summary>
     public static readonly HashSet<string> EndsDifferentlyAcrossRates = [];
@@ -25,7 +25,6 @@ public static class KnownGaps
         "Level20 Spring at 1, 0.6",
         "Level21 WindMachineUp at 0.5, -0.9",
         "Level22 WindMachine at -1.6, 0",
-        "Level24 ShuttleX at 0.9, -0.35",
         "Level32 Spring at 1.5, 0",
         "Level36 WindMachine at -1, 0",
         "Level36 WindMachineUp at 1.5, -0.9",
@@ -37,5 +36,5 @@ public static class KnownGaps
     ];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
-    public static readonly HashSet<string> NarrowWindow = ["Level26", "Level34", "Level40", "Level43", "Level45"];
+    public static readonly HashSet<string> NarrowWindow = ["Level40", "Level43", "Level45"];
 }
