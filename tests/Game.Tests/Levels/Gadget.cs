@@ -3,29 +3,46 @@ using System.Text.Json.Nodes;
 
 namespace ChalkMoto.Game.Tests.Levels;
 
-/// <summary>A helping gadget a level places: one entry of its scene's objects, by its place in the list.</summary>
+/// <summary>A gadget a level places: one entry of its scene's objects, by its place in the list.</summary>
 public sealed record Gadget(string Level, int Index, string Template, string Position)
 {
-    /// <summary>The templates that help the bike along: springs, wind machines, the X shuttle and the lift.</summary>
-    public static readonly string[] Templates = ["Spring", "WindMachine", "WindMachineUp", "ShuttleX", "ShuttleY"];
+    /// <summary>The templates that carry the bike on its way: the along-wind vent, the X shuttle and the lift.</summary>
+    public static readonly string[] Helping = ["WindMachine", "ShuttleX", "ShuttleY"];
 
-    /// <summary>The gadgets the level's scene places, in the order it lists them.</summary>
-    public static IEnumerable<Gadget> In(string level)
+    /// <summary>
+    /// The templates that stand in its way: a spring and an up-wind vent take the bike's forward
+    /// speed away (straight up, or hovering on the spot), so the player draws over them.
+    /// </summary>
+    public static readonly string[] Obstacles = ["Spring", "WindMachineUp"];
+
+    /// <summary>The helping gadgets the level's scene places, in the order it lists them.</summary>
+    public static IEnumerable<Gadget> In(string level) => Placed(level, Helping);
+
+    /// <summary>The springs and up-wind vents the level's scene places, in the order it lists them.</summary>
+    public static IEnumerable<Gadget> ObstaclesIn(string level) => Placed(level, Obstacles);
+
+    /// <summary>A copy of the level's scene with this gadget's entry taken out (nothing refers to a gadget, so nothing else changes).</summary>
+    public JsonNode Removed() => Without([this]);
+
+    /// <summary>A copy of a level's scene with the entries of <paramref name="gadgets"/> (all of one level) taken out.</summary>
+    public static JsonNode Without(IReadOnlyList<Gadget> gadgets)
+    {
+        var scene = LevelRuns.Scene(gadgets[0].Level).DeepClone();
+        var objects = scene["objects"]!.AsArray();
+        foreach (var g in gadgets.OrderByDescending(g => g.Index))
+        {
+            if (objects[g.Index]?["template"]?.GetValue<string>() != g.Template) throw new InvalidOperationException($"{g} is not where it was listed");
+            objects.RemoveAt(g.Index);
+        }
+        return scene;
+    }
+
+    private static IEnumerable<Gadget> Placed(string level, string[] templates)
     {
         var objects = LevelRuns.Scene(level)["objects"]!.AsArray();
         for (var i = 0; i < objects.Count; i++)
-            if (objects[i]?["template"]?.GetValue<string>() is { } t && Templates.Contains(t))
+            if (objects[i]?["template"]?.GetValue<string>() is { } t && templates.Contains(t))
                 yield return new Gadget(level, i, t, PositionOf(objects[i]!));
-    }
-
-    /// <summary>A copy of the level's scene with this gadget's entry taken out (nothing refers to a gadget, so nothing else changes).</summary>
-    public JsonNode Removed()
-    {
-        var scene = LevelRuns.Scene(Level).DeepClone();
-        var objects = scene["objects"]!.AsArray();
-        if (objects[Index]?["template"]?.GetValue<string>() != Template) throw new InvalidOperationException($"{this} is not where it was listed");
-        objects.RemoveAt(Index);
-        return scene;
     }
 
     /// <summary>How the known-gap list and the messages name it: level, template and where it stands.</summary>

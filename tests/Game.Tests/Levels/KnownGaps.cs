@@ -16,24 +16,18 @@ public static class KnownGaps
     /// <summary>Levels a ride without drawing wins at one of the frame rates.</summary>
     public static readonly HashSet<string> WinsUndrawn = [];
 
-    /// <summary>Gadgets (as <see cref="Gadget.ToString"/> names them) the level's solution wins without.</summary>
+    /// <summary>Helping gadgets (as <see cref="Gadget.ToString"/> names them) the level's solution wins without.</summary>
     public static readonly HashSet<string> GadgetNotNeeded =
     [
-        "Level8 Spring at 1.5, 0",
-        "Level9 Spring at 2.1, 0",
-        "Level10 WindMachineUp at 0, -0.9",
-        "Level20 Spring at 1, 0.6",
-        "Level21 WindMachineUp at 0.5, -0.9",
         "Level22 WindMachine at -1.6, 0",
-        "Level32 Spring at 1.5, 0",
         "Level36 WindMachine at -1, 0",
-        "Level36 WindMachineUp at 1.5, -0.9",
         "Level39 ShuttleX at 0.9, -0.35",
         "Level41 WindMachine at 0.8, 0",
-        "Level44 Spring at -1.3, 0",
         "Level44 WindMachine at 1.1, 0",
-        "Level45 Spring at 1.3, 0",
     ];
+
+    /// <summary>Levels whose springs and up-wind vents no plain ride yet shows standing in the way.</summary>
+    public static readonly HashSet<string> ObstacleUnproven = ["Level8", "Level9", "Level10", "Level20", "Level21", "Level32", "Level36", "Level44", "Level45"];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
     public static readonly HashSet<string> NarrowWindow = ["Level40", "Level43", "Level45"];

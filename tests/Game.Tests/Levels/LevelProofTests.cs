@@ -49,6 +49,27 @@ public sealed class LevelProofTests
             $"{level}'s solution does not win without its {gadget.Template} at {gadget.Position}", $"  without it: {ending}");
     }
 
+    /// <summary>The levels that place a spring or an up-wind vent.</summary>
+    public static TheoryData<string> ObstacleLevels() => new(LevelRuns.Levels.Where(l => Gadget.ObstaclesIn(l).Any()));
+
+    [Theory]
+    [MemberData(nameof(ObstacleLevels))]
+    public void Each_spring_and_up_wind_vent_stops_the_plain_ride_that_wins_without_them(string level)
+    {
+        var obstacles = Gadget.ObstaclesIn(level).ToList();
+        var names = string.Join(", ", obstacles.Select(o => $"{o.Template} at {o.Position}"));
+        var plain = LevelRuns.PlainRide(level);
+        if (plain == null)
+        {
+            Proof.Holds(false, KnownGaps.ObstacleUnproven, level, $"{level} ships a plain ride that its {names} stop", $"  no {LevelRuns.PlainRidePath(level)}");
+            return;
+        }
+        var without = LevelRuns.Play(level, plain, 60, Gadget.Without(obstacles));
+        var with = LevelRuns.Play(level, plain, 60);
+        Proof.Holds(without.Won && !with.Won, KnownGaps.ObstacleUnproven, level,
+            $"{level}'s plain ride wins without its {names} and loses with them", $"  without: {without}{Environment.NewLine}  with: {with}");
+    }
+
     [Theory]
     [MemberData(nameof(TimedLevels))]
     public void Each_timed_solution_wins_at_both_ends_of_its_window_of_at_least_half_a_second(string level)

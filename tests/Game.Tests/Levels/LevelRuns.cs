@@ -52,6 +52,12 @@ public static class LevelRuns
         }
     }
 
+    /// <summary>Where a level's plain ride lies: the ride its springs and up-wind vents stop (tests/Game.Tests/Levels/Plain).</summary>
+    public static string PlainRidePath(string level) => Path.Combine(Repo.Root, "tests", "Game.Tests", "Levels", "Plain", level + ".json");
+
+    /// <summary>The text of the level's plain ride, or null when it ships none.</summary>
+    public static string? PlainRide(string level) => File.Exists(PlainRidePath(level)) ? File.ReadAllText(PlainRidePath(level)) : null;
+
     /// <summary>The steps of a script's text, comments dropped.</summary>
     public static JsonArray Steps(string script) => JsonNode.Parse(script, documentOptions: ContentLibrary.JsonOptions)!["steps"]!.AsArray();
 
