@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using ChalkMoto.Game.Objects;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
@@ -11,8 +13,10 @@ namespace ChalkMoto.Game.Play;
 /// behaviour has moved for the frame, adding the shake of a <see cref="CameraShake"/> beside it.
 /// With <see cref="frameLevel"/> it first stands so the bike is a third of the way across the
 /// screen (the level's placing keeps its height, and the view widens as far as needed to keep the
-/// right edge the level placed, so what is drawn from the first screen stays on it) and, when a board reaches past that first screen,
-/// looks along the boards and back (<see cref="BoardPan"/>) before following; a press skips the look.
+/// right edge the level placed, so what is drawn from the first screen stays on it) and, when a board or a
+/// moving thing whose timing the puzzle turns on (a shuttle, the lift, a spinner, a flame, a thrower) lies
+/// past that first screen, looks along to it and back (<see cref="BoardPan"/>) before following, so the
+/// player sees what it is doing before they commit; a press skips the look.
 /// Then it holds still (<see cref="Holding"/>) while the level is drawn on, so the boards stay under
 /// the finger as the bike settles on its springs or a gadget nudges it: it glides after the bike from
 /// the first press that arms driving, or once the bike, unridden, nears the edge of the view
@@ -66,13 +70,25 @@ public sealed class CameraFollow : Behaviour
         else half = placed;
         at.X = CameraFraming.StartX(bike.Position.X, half);
         Transform.Position = at;
-        Span<float> rights = stackalloc float[2];
-        var count = 0;
+        var rights = new List<float>();
         if (Runtime.FindObjectOfType<LineCreator>() is { } lines)
             foreach (var board in new[] { lines.BoardDraw, lines.BoardDraw1 })
-                if (board != null) rights[count++] = RightEdge(board);
-        if (CameraFraming.PanTo(at.X, half, rights[..count]) is { } to) Pan = new BoardPan(at.X, to);
+                if (board != null) rights.Add(RightEdge(board));
+        foreach (var x in Runtime.FindObjectsOfType<ObstacleMoveX>()) rights.Add(RightOf(x.Transform) + x.SpaceX);
+        AddRights<ObstacleMoveY>(rights);
+        AddRights<ObstacleRotate>(rights);
+        AddRights<PhunLuaControl>(rights);
+        AddRights<Thrower>(rights);
+        if (CameraFraming.PanTo(at.X, half, CollectionsMarshal.AsSpan(rights)) is { } to) Pan = new BoardPan(at.X, to);
     }
+
+    private void AddRights<T>(List<float> rights) where T : Behaviour
+    {
+        foreach (var thing in Runtime.FindObjectsOfType<T>()) rights.Add(RightOf(thing.Transform));
+    }
+
+    /// <summary>The right edge of a thing the size of its object's scale.</summary>
+    private static float RightOf(Transform t) => t.Position.X + MathF.Abs(t.LossyScale.X) / 2f;
 
     /// <summary>The right edge of a board's face (its "Board Area" child), or of the board's own box without one.</summary>
     private static float RightEdge(Transform board)
