@@ -8,7 +8,7 @@ namespace ChalkMoto.Game.Tests.Levels;
 public static class KnownGaps
 {
     /// <summary>Levels whose solution loses at one of <see cref="LevelRuns.FrameRates"/>.</summary>
-    public static readonly HashSet<string> LosesAtSomeRate = ["Level34", "Level38", "Level43"];
+    public static readonly HashSet<string> LosesAtSomeRate = ["Level34", "Level38"];
 
     /// <summary>Levels whose solution ends at another time or place at another frame rate (until the game runs in fixed ticks).</summary>
     public static readonly HashSet<string> EndsDifferentlyAcrossRates = [];
@@ -39,5 +39,5 @@ public static class KnownGaps
     ];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
-    public static readonly HashSet<string> NarrowWindow = ["Level17", "Level26", "Level34", "Level43", "Level45"];
+    public static readonly HashSet<string> NarrowWindow = ["Level17", "Level26", "Level34", "Level45"];
 }
