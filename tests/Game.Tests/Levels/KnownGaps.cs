@@ -39,5 +39,5 @@ public static class KnownGaps
     ];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
-    public static readonly HashSet<string> NarrowWindow = ["Level17", "Level26", "Level34", "Level45"];
+    public static readonly HashSet<string> NarrowWindow = ["Level17", "Level26", "Level34"];
 }
