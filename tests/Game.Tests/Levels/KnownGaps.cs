@@ -8,7 +8,7 @@ namespace ChalkMoto.Game.Tests.Levels;
 public static class KnownGaps
 {
     /// <summary>Levels whose solution loses at one of <see cref="LevelRuns.FrameRates"/>.</summary>
-    public static readonly HashSet<string> LosesAtSomeRate = ["Level34", "Level38"];
+    public static readonly HashSet<string> LosesAtSomeRate = ["Level34"];
 
     /// <summary>Levels whose solution ends at another time or place at another frame rate (until the game runs in fixed ticks).</summary>
     public static readonly HashSet<string> EndsDifferentlyAcrossRates = [];
