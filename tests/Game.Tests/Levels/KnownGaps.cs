@@ -31,8 +31,6 @@ public static class KnownGaps
         "Level32 Spring at 1.5, 0",
         "Level36 WindMachine at -1, 0",
         "Level36 WindMachineUp at 1.5, -0.9",
-        "Level44 Spring at -1.3, 0",
-        "Level44 WindMachine at 1.1, 0",
         "Level45 Spring at 1.3, 0",
     ];
 
