@@ -31,7 +31,6 @@ public static class KnownGaps
         "Level32 Spring at 1.5, 0",
         "Level36 WindMachine at -1, 0",
         "Level36 WindMachineUp at 1.5, -0.9",
-        "Level45 Spring at 1.3, 0",
     ];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
