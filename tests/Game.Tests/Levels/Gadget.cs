@@ -10,8 +10,9 @@ public sealed record Gadget(string Level, int Index, string Template, string Pos
     public static readonly string[] Helping = ["WindMachine", "ShuttleX", "ShuttleY"];
 
     /// <summary>
-    /// The templates that stand in its way: a spring and an up-wind vent take the bike's forward
-    /// speed away (straight up, or hovering on the spot), so the player draws over them.
+    /// The templates that take the bike's forward speed away (a spring throws it straight up, an
+    /// up-wind vent holds it hovering): the player draws over them, or a spring bounces the bike up
+    /// to a landing drawn while it is at the top.
     /// </summary>
     public static readonly string[] Obstacles = ["Spring", "WindMachineUp"];
 

@@ -8,7 +8,7 @@ namespace ChalkMoto.Game.Tests.Levels;
 public static class KnownGaps
 {
     /// <summary>Levels whose solution loses at one of <see cref="LevelRuns.FrameRates"/>.</summary>
-    public static readonly HashSet<string> LosesAtSomeRate = ["Level38", "Level43"];
+    public static readonly HashSet<string> LosesAtSomeRate = [];
 
     /// <summary>Levels whose solution ends at another time or place at another frame rate (until the game runs in fixed ticks).</summary>
     public static readonly HashSet<string> EndsDifferentlyAcrossRates = [];
@@ -21,14 +21,11 @@ public static class KnownGaps
     [
         "Level22 WindMachine at -1.6, 0",
         "Level36 WindMachine at -1, 0",
-        "Level39 ShuttleX at 0.9, -0.35",
-        "Level41 WindMachine at 0.8, 0",
-        "Level44 WindMachine at 1.1, 0",
     ];
 
-    /// <summary>Levels whose springs and up-wind vents no plain ride yet shows standing in the way.</summary>
-    public static readonly HashSet<string> ObstacleUnproven = ["Level8", "Level9", "Level10", "Level20", "Level21", "Level32", "Level36", "Level44", "Level45"];
+    /// <summary>Levels whose springs and up-wind vents are neither needed by the solution nor shown stopping a plain ride.</summary>
+    public static readonly HashSet<string> ObstacleUnproven = ["Level8", "Level9", "Level10", "Level20", "Level21", "Level32", "Level36"];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
-    public static readonly HashSet<string> NarrowWindow = ["Level40", "Level43", "Level45"];
+    public static readonly HashSet<string> NarrowWindow = [];
 }

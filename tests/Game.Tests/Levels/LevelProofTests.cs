@@ -54,20 +54,23 @@ public sealed class LevelProofTests
 
     [Theory]
     [MemberData(nameof(ObstacleLevels))]
-    public void Each_spring_and_up_wind_vent_stops_the_plain_ride_that_wins_without_them(string level)
+    public void Each_spring_and_up_wind_vent_is_the_way_up_or_stops_the_plain_ride(string level)
     {
-        var obstacles = Gadget.ObstaclesIn(level).ToList();
-        var names = string.Join(", ", obstacles.Select(o => $"{o.Template} at {o.Position}"));
+        var springs = Gadget.ObstaclesIn(level).ToList();
+        var names = string.Join(", ", springs.Select(o => $"{o.Template} at {o.Position}"));
         var plain = LevelRuns.PlainRide(level);
         if (plain == null)
         {
-            Proof.Holds(false, KnownGaps.ObstacleUnproven, level, $"{level} ships a plain ride that its {names} stop", $"  no {LevelRuns.PlainRidePath(level)}");
+            // No plain ride: the springs carry the bike, so the solution needs them.
+            var without = LevelRuns.Play(level, LevelRuns.Solution(level), 60, Gadget.Without(springs));
+            Proof.Holds(!without.Won, KnownGaps.ObstacleUnproven, level,
+                $"{level}'s solution does not win without its {names} (or the level ships a plain ride, {LevelRuns.PlainRidePath(level)}, that they stop)", $"  without them: {without}");
             return;
         }
-        var without = LevelRuns.Play(level, plain, 60, Gadget.Without(obstacles));
-        var with = LevelRuns.Play(level, plain, 60);
-        Proof.Holds(without.Won && !with.Won, KnownGaps.ObstacleUnproven, level,
-            $"{level}'s plain ride wins without its {names} and loses with them", $"  without: {without}{Environment.NewLine}  with: {with}");
+        var clear = LevelRuns.Play(level, plain, 60, Gadget.Without(springs));
+        var blocked = LevelRuns.Play(level, plain, 60);
+        Proof.Holds(clear.Won && !blocked.Won, KnownGaps.ObstacleUnproven, level,
+            $"{level}'s plain ride wins without its {names} and loses with them", $"  without: {clear}{Environment.NewLine}  with: {blocked}");
     }
 
     [Theory]
