@@ -27,7 +27,7 @@ public static class KnownGaps
     ];
 
     /// <summary>Levels whose springs and up-wind vents no plain ride yet shows standing in the way.</summary>
-    public static readonly HashSet<string> ObstacleUnproven = ["Level10", "Level36", "Level44", "Level45"];
+    public static readonly HashSet<string> ObstacleUnproven = ["Level36", "Level44", "Level45"];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
     public static readonly HashSet<string> NarrowWindow = ["Level40", "Level43", "Level45"];
