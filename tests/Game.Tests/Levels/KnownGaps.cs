@@ -24,7 +24,7 @@ public static class KnownGaps
     ];
 
     /// <summary>Levels whose springs and up-wind vents are neither needed by the solution nor shown stopping a plain ride.</summary>
-    public static readonly HashSet<string> ObstacleUnproven = ["Level8", "Level9", "Level10", "Level20", "Level21", "Level32", "Level36"];
+    public static readonly HashSet<string> ObstacleUnproven = ["Level36"];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
     public static readonly HashSet<string> NarrowWindow = [];
