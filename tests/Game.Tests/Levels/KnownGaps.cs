@@ -19,7 +19,6 @@ public static class KnownGaps
     /// <summary>Helping gadgets (as <see cref="Gadget.ToString"/> names them) the level's solution wins without.</summary>
     public static readonly HashSet<string> GadgetNotNeeded =
     [
-        "Level22 WindMachine at -1.6, 0",
         "Level36 WindMachine at -1, 0",
         "Level39 ShuttleX at 0.9, -0.35",
         "Level41 WindMachine at 0.8, 0",
