@@ -19,14 +19,13 @@ public static class KnownGaps
     /// <summary>Helping gadgets (as <see cref="Gadget.ToString"/> names them) the level's solution wins without.</summary>
     public static readonly HashSet<string> GadgetNotNeeded =
     [
-        "Level36 WindMachine at -1, 0",
         "Level39 ShuttleX at 0.9, -0.35",
         "Level41 WindMachine at 0.8, 0",
         "Level44 WindMachine at 1.1, 0",
     ];
 
     /// <summary>Levels whose springs and up-wind vents no plain ride yet shows standing in the way.</summary>
-    public static readonly HashSet<string> ObstacleUnproven = ["Level8", "Level9", "Level10", "Level20", "Level21", "Level32", "Level36", "Level44", "Level45"];
+    public static readonly HashSet<string> ObstacleUnproven = ["Level8", "Level9", "Level10", "Level20", "Level21", "Level32", "Level44", "Level45"];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
     public static readonly HashSet<string> NarrowWindow = ["Level40", "Level43", "Level45"];
