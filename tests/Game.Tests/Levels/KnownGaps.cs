@@ -17,14 +17,10 @@ public static class KnownGaps
     public static readonly HashSet<string> WinsUndrawn = [];
 
     /// <summary>Helping gadgets (as <see cref="Gadget.ToString"/> names them) the level's solution wins without.</summary>
-    public static readonly HashSet<string> GadgetNotNeeded =
-    [
-        "Level22 WindMachine at -1.6, 0",
-        "Level36 WindMachine at -1, 0",
-    ];
+    public static readonly HashSet<string> GadgetNotNeeded = [];
 
     /// <summary>Levels whose springs and up-wind vents are neither needed by the solution nor shown stopping a plain ride.</summary>
-    public static readonly HashSet<string> ObstacleUnproven = ["Level36"];
+    public static readonly HashSet<string> ObstacleUnproven = [];
 
     /// <summary>Levels whose key moment's window is narrower than <see cref="TimingWindow.Narrowest"/>.</summary>
     public static readonly HashSet<string> NarrowWindow = [];
