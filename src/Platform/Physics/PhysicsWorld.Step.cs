@@ -1,5 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Platform.Diagnostics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace ChalkMoto.Platform.Physics;
@@ -7,6 +9,23 @@ namespace ChalkMoto.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private const float OffsetTolerance = 1e-5f;
+
+    [ThreadStatic] private static bool narrowPhaseWarm;
+
+    /// <summary>
+    /// Jitter makes the scratch of its deep-contact solver (about 36 KB a thread) on the thread's
+    /// first deep overlap, which would be in the middle of a ride: one solve of a box and a sphere
+    /// overlapping (two spheres are solved without it), outside the world, makes it at the first
+    /// step instead. The world is not touched.
+    /// </summary>
+    private static void WarmNarrowPhase()
+    {
+        if (narrowPhaseWarm) return;
+        narrowPhaseWarm = true;
+        var box = new BoxShape(1f);
+        var sphere = new SphereShape(1f);
+        NarrowPhase.MprEpa(box, sphere, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
+    }
 
     /// <summary>
     /// One fixed step: the static body's batched changes, transforms moved by scripts into the bodies
@@ -18,6 +37,7 @@ public sealed partial class PhysicsWorld
     public void Step(float dt)
     {
         if (!(dt > 0) || !float.IsFinite(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step is a positive number of seconds.");
+        WarmNarrowPhase();
         Flush();
         CreatePendingJoints();
         for (var i = 0; i < bodies.Count; i++) SyncIn(bodies[i], dt);

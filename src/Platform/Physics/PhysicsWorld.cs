@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Batches at least this large go into the tree in spatial order (see <see cref="SpatialOrder"/>).</summary>
     private const int SpatialOrderFrom = 4096;
 
+    /// <summary>Static shapes up to this many leave the shared body one by one; more go as a batch.</summary>
+    private const int FewRemovals = 8;
+
     private readonly World world;
     private readonly JBody staticBody;
     private readonly List<RigidBody> bodies = new();
@@ -371,7 +374,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             foreach (var s in staticRemoves)
                 if (s.InStatic && !s.WantedStatic) { batch.Add(s); s.InStatic = false; }
             staticRemoves.Clear();
-            if (batch.Count > 0) staticBody.RemoveShapes(batch, MassInertiaUpdateMode.Preserve);
+            // Jitter's batch removal builds a set of the shapes each call: the few a tick usually
+            // loses (a coin taken, a hazard switched off) go one at a time, which allocates nothing.
+            if (batch.Count > FewRemovals) staticBody.RemoveShapes(batch, MassInertiaUpdateMode.Preserve);
+            else
+                for (var i = 0; i < batch.Count; i++) staticBody.RemoveShape(batch[i], MassInertiaUpdateMode.Preserve);
             changed = true;
         }
         if (staticAdds.Count > 0)

@@ -115,6 +115,16 @@ public sealed class ParticleSystem : Behaviour
         if (BurstOnPlay > 0) Burst(BurstOnPlay);
     }
 
+    /// <summary>
+    /// Makes the pool and the random numbers now, so that the first play allocates nothing (a
+    /// burst that fires in the middle of a ride, such as a coin's sparks).
+    /// </summary>
+    public void Prepare()
+    {
+        EnsurePool();
+        random ??= Seed != 0 ? new Random(Seed) : new Random();
+    }
+
     /// <summary>Stops emitting; the live particles live on.</summary>
     public void Stop() => IsPlaying = false;
 
