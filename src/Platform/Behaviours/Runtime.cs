@@ -19,10 +19,11 @@ public sealed partial class Runtime : IDisposable
     public const int MaxTicksPerFrame = 8;
 
     private readonly List<SceneObject> roots = new();
-    private List<SceneObject> destroyQueue = new();
-    private List<SceneObject> destroying = new();
-    private List<Component> componentDestroyQueue = new();
-    private List<Component> componentsDestroying = new();
+    // Room for the destroys of a busy tick, so that a coin or a spark going mid-ride grows no list.
+    private List<SceneObject> destroyQueue = new(64);
+    private List<SceneObject> destroying = new(64);
+    private List<Component> componentDestroyQueue = new(16);
+    private List<Component> componentsDestroying = new(16);
     private readonly List<SceneObject> survivors = new();
     private readonly Dictionary<Type, object> services = new();
     private double owed;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.Behaviours;
 
@@ -68,6 +69,18 @@ internal sealed class StepRegistry
         Physics.Compact();
         Frame.Compact();
         AfterFrame.Compact();
+    }
+
+    /// <summary>
+    /// Works out the steps of every behaviour type under <paramref name="root"/>, inactive objects
+    /// included, so that one first switched on in the middle of a ride (a coin's sparks, a flame)
+    /// does not look its type's methods up then.
+    /// </summary>
+    public static void Prime(SceneObject root)
+    {
+        foreach (var c in root.Components)
+            if (c is Behaviour) StepsOf(c.GetType());
+        for (var i = 0; i < root.Transform.ChildCount; i++) Prime(root.Transform.GetChild(i).SceneObject);
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Behaviour types are the game's and the engine's own: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]

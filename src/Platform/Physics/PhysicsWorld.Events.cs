@@ -15,8 +15,8 @@ public sealed partial class PhysicsWorld
     // garbage in the middle of a ride (the first trigger a level's bike meets would pay for it).
     private const int EventCapacity = 64;
 
-    private HashSet<ShapePair> overlaps = new(EventCapacity);
-    private HashSet<ShapePair> previousOverlaps = new(EventCapacity);
+    private HashSet<ShapePair> overlaps = new(EventCapacity, ShapePairComparer.Instance);
+    private HashSet<ShapePair> previousOverlaps = new(EventCapacity, ShapePairComparer.Instance);
     private readonly List<(Collider Own, Collider Other, bool Enter)> triggerEvents = new(EventCapacity * 2);
     private readonly List<(Collider Own, Collider Other)> pendingExits = new(EventCapacity);
     private readonly List<ShapePair> scratchPairs = new(EventCapacity);

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChalkMoto.Platform.Diagnostics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace ChalkMoto.Platform.Physics;
@@ -10,21 +11,30 @@ public sealed partial class PhysicsWorld
 {
     private const float OffsetTolerance = 1e-5f;
 
-    [ThreadStatic] private static bool narrowPhaseWarm;
+    [ThreadStatic] private static bool firstUsesMade;
 
     /// <summary>
-    /// Jitter makes the scratch of its deep-contact solver (about 36 KB a thread) on the thread's
-    /// first deep overlap, which would be in the middle of a ride: one solve of a box and a sphere
-    /// overlapping (two spheres are solved without it), outside the world, makes it at the first
-    /// step instead. The world is not touched.
+    /// What the step's code makes the first time it is used, made at the first step rather than in
+    /// the middle of a ride. Jitter makes the scratch of its deep-contact solver (about 36 KB a
+    /// thread) on the thread's first deep overlap: one solve of a box and a sphere overlapping (two
+    /// spheres are solved without it), outside the world, makes it. Jitter's shape removal and
+    /// contact table, our contact table and our casts' sort use the runtime's default comparers,
+    /// which are made on first use. The world is not touched.
     /// </summary>
-    private static void WarmNarrowPhase()
+    private void MakeFirstUses()
     {
-        if (narrowPhaseWarm) return;
-        narrowPhaseWarm = true;
+        if (firstUsesMade) return;
+        firstUsesMade = true;
         var box = new BoxShape(1f);
         var sphere = new SphereShape(1f);
         NarrowPhase.MprEpa(box, sphere, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
+        _ = EqualityComparer<RigidBodyShape>.Default;
+        _ = EqualityComparer<ArbiterKey>.Default;
+        _ = EqualityComparer<(ulong, ulong)>.Default;
+        castOrder.Add((1f, 1));
+        castOrder.Add((0f, 0));
+        castOrder.Sort();
+        castOrder.Clear();
     }
 
     /// <summary>
@@ -37,7 +47,7 @@ public sealed partial class PhysicsWorld
     public void Step(float dt)
     {
         if (!(dt > 0) || !float.IsFinite(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step is a positive number of seconds.");
-        WarmNarrowPhase();
+        MakeFirstUses();
         Flush();
         CreatePendingJoints();
         for (var i = 0; i < bodies.Count; i++) SyncIn(bodies[i], dt);
