@@ -62,8 +62,10 @@ internal sealed class PacingSection : IBenchSection
                 Raylib.BeginDrawing();
                 runtime.Tick(frame);
                 Raylib.EndDrawing();
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                // Read before the bench keeps the time: its own list is no frame's garbage.
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - now.Own;
+                times.Add(elapsed);
                 frames++;
                 allBytes += bytes;
                 var was = watch.Part;

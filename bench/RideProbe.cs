@@ -19,6 +19,7 @@ internal sealed class RideProbe
     public int Gen2 { get; set; }
     public long EndTicks { get; set; }
     public long EndBytes { get; set; }
+    public long SceneryPlaced { get; set; }
     public long TotalTicks { get; set; }
     public long TotalBytes { get; set; }
 
@@ -35,13 +36,13 @@ internal sealed class RideProbe
     public string Format() => string.Join(' ', new[]
     {
         Level, Ending, I(FirstTickBytes), I(DrawTicks), I(DrawBytes), I(RideTicks), I(RideBytes), I(RideMax), I(RideOtherThreads),
-        I(Gen0), I(Gen1), I(Gen2), I(EndTicks), I(EndBytes), I(TotalTicks), I(TotalBytes),
+        I(Gen0), I(Gen1), I(Gen2), I(EndTicks), I(EndBytes), I(TotalTicks), I(TotalBytes), I(SceneryPlaced),
     });
 
     public static RideProbe Parse(string line)
     {
         var f = line.Split(' ');
-        if (f.Length != 16) throw new FormatException($"A ride probe printed \"{line}\", not its 16 figures.");
+        if (f.Length != 17) throw new FormatException($"A ride probe printed \"{line}\", not its 17 figures.");
         long L(int i) => long.Parse(f[i], CultureInfo.InvariantCulture);
         return new RideProbe
         {
@@ -61,6 +62,7 @@ internal sealed class RideProbe
             EndBytes = L(13),
             TotalTicks = L(14),
             TotalBytes = L(15),
+            SceneryPlaced = L(16),
         };
     }
 

@@ -32,17 +32,20 @@ internal sealed class RideSection : IBenchSection
         Parallel.For(0, Levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 8) },
             i => results[i] = Probe($"Level{i + 1}"));
         var table = new ResultTable("Every level's solution as a whole headless run, each in a fresh process: bytes allocated per tick (main thread) in each part of the run",
-            "level", "ride ticks", "ride B/tick", "ride max B", "ride gen0/1/2", "ride other threads B", "first tick B", "taps+drawing ticks", "taps+drawing B/tick",
+            "level", "ride ticks", "ride B/tick", "ride max B", "ride gen0/1/2", "ride other threads B", "scenery placed riding", "first tick B", "taps+drawing ticks", "taps+drawing B/tick",
             "end+panel ticks", "end+panel B/tick", "whole run ticks", "whole run B/tick", "ends");
         foreach (var r in results)
-            table.Add(r.Level, I(r.RideTicks), F(r.RideBytes / (double)Math.Max(1, r.RideTicks)), I(r.RideMax), $"{r.Gen0}/{r.Gen1}/{r.Gen2}", I(r.RideOtherThreads),
+            table.Add(r.Level, I(r.RideTicks), F(r.RideBytes / (double)Math.Max(1, r.RideTicks)), I(r.RideMax), $"{r.Gen0}/{r.Gen1}/{r.Gen2}", I(r.RideOtherThreads), I(r.SceneryPlaced),
                 I(r.FirstTickBytes), I(r.DrawTicks), F(r.DrawBytes / (double)Math.Max(1, r.DrawTicks)), I(r.EndTicks), F(r.EndBytes / (double)Math.Max(1, r.EndTicks)),
                 I(r.TotalTicks), F(r.TotalBytes / (double)r.TotalTicks), r.Ending);
         table.Print(output);
         var clean = results.Count(r => r.RideBytes == 0);
         var collected = results.Count(r => r.Gen0 + r.Gen1 + r.Gen2 > 0);
+        var (placing, still) = (results.Where(r => r.SceneryPlaced > 0).ToList(), results.Where(r => r.SceneryPlaced == 0).ToList());
         output.WriteLine($"Riding allocated nothing in {clean} of {Levels} levels; a collection ran during the ride in {collected}. " +
             $"All rides: {F(results.Sum(r => r.RideBytes) / (double)results.Sum(r => r.RideTicks))} B/tick over {I(results.Sum(r => r.RideTicks))} ticks.");
+        output.WriteLine($"The {placing.Count} levels that place scenery while riding (new objects): {F(placing.Sum(r => r.RideBytes) / (double)Math.Max(1, placing.Sum(r => r.RideTicks)))} B/tick; " +
+            $"the other {still.Count}: {F(still.Sum(r => r.RideBytes) / (double)Math.Max(1, still.Sum(r => r.RideTicks)))} B/tick, {I(still.Max(r => r.RideBytes))} B in a whole ride at most.");
         output.WriteLine("Aim: 0 bytes a tick while riding in every level, and no collection during a ride. Drawing makes track boxes, which are new objects.");
     }
 
@@ -101,6 +104,7 @@ internal sealed class RideSection : IBenchSection
         var watch = new RideWatch(runtime);
         var r = new RideProbe { Level = level };
         var rideStart = default(AllocationCount);
+        var sceneryAtStart = 0;
         var first = true;
         while (limit.KeepRunning())
         {
@@ -111,9 +115,13 @@ internal sealed class RideSection : IBenchSection
             var ticks = runtime.Clock.FrameCount - ticksBefore;
             var was = watch.Part;
             watch.Update();
-            if (was == RidePart.BeforeRide && watch.Part != RidePart.BeforeRide) rideStart = now;
+            if (was == RidePart.BeforeRide && watch.Part != RidePart.BeforeRide) (rideStart, sceneryAtStart) = (now, watch.SceneryPlaced());
             // The ride's last tick is the one before the level ended.
-            if (was != RidePart.Ended && watch.Part == RidePart.Ended) r.EndRide(now.Since(rideStart));
+            if (was != RidePart.Ended && watch.Part == RidePart.Ended)
+            {
+                r.EndRide(now.Since(rideStart));
+                r.SceneryPlaced = watch.SceneryPlaced() - sceneryAtStart;
+            }
             r.TotalTicks += ticks;
             r.TotalBytes += bytes;
             if (first) r.FirstTickBytes = bytes;

@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Objects;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 
@@ -13,6 +14,14 @@ internal sealed class RideWatch(Runtime runtime)
 
     /// <summary>How the level ended, as far as the bike tells, in one word.</summary>
     public string Ending => bike == null ? "no-bike" : bike.isLoadLevelComplete ? "complete" : bike.isGameOver ? "crashed" : "riding";
+
+    /// <summary>Scenery the level's spawners have placed so far: new objects, cloned as the bike goes.</summary>
+    public int SceneryPlaced()
+    {
+        var placed = 0;
+        foreach (var creator in runtime.FindObjectsOfType<ObjectCreatorOnScene>(includeInactive: true)) placed += creator.CreatedObjCount;
+        return placed;
+    }
 
     /// <summary>Called after each tick: the first press outside the boards starts the ride, the bike's end ends it.</summary>
     public void Update()

@@ -24,14 +24,8 @@ public sealed class CoinPop : Behaviour
 
     public bool IsTaken => time >= 0;
 
-    /// <summary>The sparks are found, and their pool made, with the level: taking a coin mid-ride allocates nothing.</summary>
-    protected override void OnCreated()
-    {
-        // The easing table is made when first read, which would be at the first coin taken.
-        RuntimeHelpers.RunClassConstructor(typeof(Equations).TypeHandle);
-        sparks = SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
-        sparks?.Prepare();
-    }
+    // The easing table is made when first read, which would be at the first coin taken mid-ride.
+    protected override void OnCreated() => RuntimeHelpers.RunClassConstructor(typeof(Equations).TypeHandle);
 
     /// <summary>Takes the coin (again does nothing).</summary>
     public void Take()
@@ -41,8 +35,7 @@ public sealed class CoinPop : Behaviour
         restScale = Transform.LocalScale;
         foreach (var c in SceneObject.Components)
             if (c is Collider { IsDestroyed: false } collider) collider.Enabled = false;
-        // A coin put together after it was created finds its sparks now.
-        if (sparks == null || sparks.IsDestroyed) sparks = SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        sparks = SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
         if (sparks == null) return;
         // Let go of the sparks so the shrinking coin does not shrink them.
         sparks.Transform.SetParent(null, keepWorld: true);

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.Behaviours;
 
@@ -71,17 +70,8 @@ internal sealed class StepRegistry
         AfterFrame.Compact();
     }
 
-    /// <summary>
-    /// Works out the steps of every behaviour type under <paramref name="root"/>, inactive objects
-    /// included, so that one first switched on in the middle of a ride (a coin's sparks, a flame)
-    /// does not look its type's methods up then.
-    /// </summary>
-    public static void Prime(SceneObject root)
-    {
-        foreach (var c in root.Components)
-            if (c is Behaviour) StepsOf(c.GetType());
-        for (var i = 0; i < root.Transform.ChildCount; i++) Prime(root.Transform.GetChild(i).SceneObject);
-    }
+    /// <summary>Works out the steps of a behaviour's type now (a scene does it as it loads, see <see cref="Loading.ScenePreparation"/>).</summary>
+    public static void Prime(Behaviour b) => StepsOf(b.GetType());
 
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Behaviour types are the game's and the engine's own: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     private static bool[] StepsOf(Type type) => Overrides.GetOrAdd(type, t =>

@@ -163,7 +163,7 @@ public sealed class SceneManager
         Log.Info($"Scene '{name}' loaded.");
         SceneActivating?.Invoke(ActiveScene);
         foreach (var o in made)
-            if (!o.IsDestroyed) StepRegistry.Prime(o);
+            if (!o.IsDestroyed) ScenePreparation.Prepare(o);
         foreach (var o in made)
             if (!o.IsDestroyed) o.RefreshActivation();
         SceneLoaded?.Invoke(ActiveScene);
