@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Text;
-using System.Text.Json;
 using ChalkMoto.Game.Play;
 using Xunit;
 
@@ -9,21 +7,15 @@ namespace ChalkMoto.Game.Tests.Play;
 /// <summary>A track cleared for the next attempt keeps nothing of the last one, a pose waiting after a rest included.</summary>
 public sealed class GhostTrackTests
 {
-    private static string Written(GhostTrack track)
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            track.WriteTo(w);
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
-
     private static void Ride(GhostTrack track, float from)
     {
         for (var i = 0; i < 40; i++) track.Record(i / 60f, new Vector2(from + i * 0.1f, 0), i);
+    }
+
+    private static List<(Vector2, float)> Poses(GhostTrack track)
+    {
+        var cursor = 0;
+        return Enumerable.Range(0, 50).Select(i => track.At(i / 60f, ref cursor)).ToList();
     }
 
     [Fact]
@@ -38,7 +30,8 @@ public sealed class GhostTrackTests
         var fresh = new GhostTrack();
         Ride(fresh, 7);
 
-        Assert.Equal(Written(fresh), Written(reused));
-        Assert.Equal(40, reused.Count);
+        Assert.Equal(fresh.Count, reused.Count);
+        Assert.Equal(fresh.EndTime, reused.EndTime);
+        Assert.Equal(Poses(fresh), Poses(reused));
     }
 }
