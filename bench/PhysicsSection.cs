@@ -19,7 +19,9 @@ namespace ChalkMoto.Bench;
 /// The physics step with a two-wheeled body driving over 5,000 to 100,000 track boxes laid as strokes
 /// (scene objects with box colliders, 21 per point, added a point at a time as drawing does), beside
 /// two bare Jitter worlds holding the same boxes as shapes of one static body: one with a ball
-/// rolling over them, one with a bare two-wheeled bike (a box and two wheels on motor hinges).
+/// rolling over them, one with a bare two-wheeled bike (a box and two wheels on hinges, the rear
+/// one turned forward) riding the same track as ours, from the same start to the same end. Each
+/// bike's rides and where it ends are printed beside the times, so a baseline that stalls shows.
 /// </summary>
 internal sealed class PhysicsSection : IBenchSection
 {
@@ -28,12 +30,18 @@ internal sealed class PhysicsSection : IBenchSection
     private const int PointsPerStroke = 100;
     private static readonly Vector3 BoxSize = new(0.12f, 0.12f, 1f);
 
+    /// <summary>Our step's aim against the bare hinged bike's, riding the same track.</summary>
+    private const double Aim = 1.2;
+
+    /// <summary>Radians a second the bare bike's rear wheel is turned at (4.2 m/s at its rim).</summary>
+    private const float BareWheelTurn = 14f;
+
     public string Name => "physics";
 
     public void Run(TextWriter output)
     {
-        var table = new ResultTable("Physics step (median of runs)", "track boxes", "ours us/step", "bare ball us/step", "ratio (aim <= 1.2)",
-            "bare hinge bike us/step", "ratio to bike", "ours bytes/step");
+        var table = new ResultTable("Physics step (median of runs): ours against bare Jitter worlds over the same track", "track boxes", "ours us/step", "bare ball us/step", "ratio to ball",
+            "bare hinge bike us/step", $"ratio to bike (aim <= {Aim:F1})", "ours bytes/step", "ours: rides, end x, speed", "bare bike: rides, end x, speed");
         foreach (var boxes in new[] { 5_000, 20_000, 50_000, 100_000 })
         {
             var points = Track(boxes);
@@ -55,6 +63,7 @@ internal sealed class PhysicsSection : IBenchSection
 
             var start = points[20];
             var end = points[^3].X;
+            var (ourRides, bareRides) = (0, 0);
             var timer = new FrameTimer(framesPerRun: 200, runs: 15);
             var results = timer.Measure(
                 steps =>
@@ -62,7 +71,11 @@ internal sealed class PhysicsSection : IBenchSection
                     for (var s = 0; s < steps; s++)
                     {
                         // Back to the start near the end of the track, as a player would ride a level again.
-                        if (bike.Body.Transform.Position.X > end) bike.Body.Transform.Position = new Vector3(start.X, start.Y + 0.9f, 0);
+                        if (bike.Body.Transform.Position.X > end)
+                        {
+                            bike.Body.Transform.Position = new Vector3(start.X, start.Y + 0.9f, 0);
+                            ourRides++;
+                        }
                         physics.Step(Step);
                     }
                 },
@@ -80,19 +93,27 @@ internal sealed class PhysicsSection : IBenchSection
                 {
                     for (var s = 0; s < steps; s++)
                     {
-                        if (bareBike[0].Position.X > end || bareBike[0].Position.Y < start.Y - 3) PlaceBareBike(bareBike, new JVector(start.X, start.Y + 0.9f, 0));
-                        // The rear wheel is driven at a steady turn, as a throttle held open.
-                        bareBike[1].AngularVelocity = new JVector(0, 0, 14f);
+                        if (bareBike[0].Position.X > end || bareBike[0].Position.Y < start.Y - 3)
+                        {
+                            if (bareBike[0].Position.X > end) bareRides++;
+                            PlaceBareBike(bareBike, new JVector(start.X, start.Y + 0.9f, 0));
+                        }
+                        // The rear wheel is driven at a steady turn, as a throttle held open: clockwise
+                        // about z rolls it towards +x, the way ours rides.
+                        bareBike[1].AngularVelocity = new JVector(0, 0, -BareWheelTurn);
                         bareBikeWorld.Step(Step, false);
                     }
                 });
             var (ours, baseline, hinged) = (results[0], results[1], results[2]);
             table.Add($"{21 * points.Count - 20:N0}", F(ours.Micros), F(baseline.Micros), F(ours.Micros / baseline.Micros, 2),
-                F(hinged.Micros), F(ours.Micros / hinged.Micros, 2), F(ours.BytesPerFrame, 0));
-            if (bareBike[0].Velocity.X < 0.5f) output.WriteLine($"Note: at {boxes:N0} boxes the bare bike ended the run at {bareBike[0].Position} moving at {bareBike[0].Velocity}.");
+                F(hinged.Micros), F(ours.Micros / hinged.Micros, 2), F(ours.BytesPerFrame, 0),
+                $"{ourRides}, {F(bike.Body.Transform.Position.X, 1)}, {F(bike.Body.Velocity.X, 1)}", $"{bareRides}, {F(bareBike[0].Position.X, 1)}, {F(bareBike[0].Velocity.X, 1)}");
+            if (bareBike[0].Velocity.X < 0.5f || bike.Body.Velocity.X < 0.5f)
+                output.WriteLine($"Note: at {boxes:N0} boxes a bike ended the run stalled: ours at {bike.Body.Transform.Position} moving at {bike.Body.Velocity}, the bare one at {bareBike[0].Position} moving at {bareBike[0].Velocity}.");
             if (!bike.Rear.IsGrounded && !bike.Front.IsGrounded) output.WriteLine($"Note: at {boxes:N0} boxes the bike ended the run in the air at {bike.Body.Transform.Position} v {bike.Body.Velocity} up {bike.Body.Transform.Up}.");
         }
         table.Print(output);
+        output.WriteLine($"Aim: our step at most {Aim:F1} times the bare hinged bike's, both riding the same track (rides: times each reached its end and was put back at the start; x and speed along the track at the end).");
     }
 
     private static string F(double value, int decimals = 1) => value.ToString($"F{decimals}", System.Globalization.CultureInfo.InvariantCulture);
@@ -196,7 +217,8 @@ internal sealed class PhysicsSection : IBenchSection
             var wheel = world.CreateRigidBody();
             wheel.AddShape(new SphereShape(0.3f));
             wheel.SetMassInertia(10f);
-            wheel.Position = at + new JVector(x, -0.3f, 0);
+            // Clear below the box: a wheel inside the box it is hinged to rubs on it and cannot turn.
+            wheel.Position = at + new JVector(x, -0.5f, 0);
             wheel.AllowedMotion = MotionAxes.PlaneXY;
             wheel.DeactivationTime = TimeSpan.FromHours(1);
             wheel.Friction = 1f;

@@ -150,7 +150,7 @@ public static class GameHost
     /// scene cannot load. Headless runs play into the silent mixer, which still tells what plays and
     /// needs no samples.
     /// </summary>
-    private static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Action storeReady)
+    internal static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Action storeReady)
     {
         var content = OpenContent(ContentRoot);
         LaunchTimings.Mark("content open");

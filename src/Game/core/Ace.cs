@@ -45,6 +45,9 @@ public abstract class Ace : Behaviour
         }
     }
 
+    /// <summary>The click handler, made once: an object switched on and off mid-ride subscribes without garbage.</summary>
+    [NonSerialized] private AceEventHandler? buttonClick;
+
     public bool IsVideoAdAvailable
     {
         get => CheckAd();
@@ -52,10 +55,10 @@ public abstract class Ace : Behaviour
     }
 
     /// <summary>Subscribes to toolkit-button releases; subclasses call it first when they want them.</summary>
-    protected override void OnEnabled() => AceButton.buttonUp.Subscribe(OnButtonClick);
+    protected override void OnEnabled() => AceButton.buttonUp.Subscribe(buttonClick ??= OnButtonClick);
 
     /// <summary>Unsubscribes again.</summary>
-    protected override void OnDisabled() => AceButton.buttonUp.Unsubscribe(OnButtonClick);
+    protected override void OnDisabled() => AceButton.buttonUp.Unsubscribe(buttonClick ??= OnButtonClick);
 
     /// <summary>Called on every toolkit-button release while enabled; obj is the released button's object name.</summary>
     public virtual void OnButtonClick(object? obj, EventArgs? args) { }

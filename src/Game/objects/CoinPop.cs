@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Physics;
@@ -23,13 +24,17 @@ public sealed class CoinPop : Behaviour
 
     public bool IsTaken => time >= 0;
 
+    // The easing table is made when first read, which would be at the first coin taken mid-ride.
+    protected override void OnCreated() => RuntimeHelpers.RunClassConstructor(typeof(Equations).TypeHandle);
+
     /// <summary>Takes the coin (again does nothing).</summary>
     public void Take()
     {
         if (IsTaken) return;
         time = 0;
         restScale = Transform.LocalScale;
-        foreach (var c in SceneObject.GetComponents<Collider>()) c.Enabled = false;
+        foreach (var c in SceneObject.Components)
+            if (c is Collider { IsDestroyed: false } collider) collider.Enabled = false;
         sparks = SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
         if (sparks == null) return;
         // Let go of the sparks so the shrinking coin does not shrink them.

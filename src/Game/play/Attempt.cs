@@ -5,19 +5,37 @@ using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Play;
 
-/// <summary>One try at a level as it is recorded: what it started from, its input and the bike's poses.</summary>
-public sealed class Attempt(string level, string levelFile, int seed, GameClockState start, IReadOnlyList<(string Key, object Value)> saved, bool reloadFlag, Vector2 screen)
+/// <summary>
+/// One try at a level as it is recorded: what it started from, its input and the bike's poses. An
+/// attempt may be handed the recording and track of the one before (<paramref name="reuse"/>), which
+/// start again empty, so a new attempt does not make them anew.
+/// </summary>
+public sealed class Attempt(string level, string levelFile, int seed, GameClockState start, IReadOnlyList<(string Key, object Value)> saved, bool reloadFlag, Vector2 screen, Attempt? reuse = null)
 {
     public string Level { get; } = level;
     public string LevelFile { get; } = levelFile;
     public GameClockState Start { get; } = start;
-    public RunRecording Input { get; } = new(screen);
-    public GhostTrack Poses { get; } = new();
+    public RunRecording Input { get; } = Restarted(reuse?.Input, screen);
+    public GhostTrack Poses { get; } = Cleared(reuse?.Poses);
 
     public float Seconds { get; set; }
     public int Coins { get; set; }
     public bool Completed { get; set; }
     public bool Ended { get; set; }
+
+    private static RunRecording Restarted(RunRecording? recording, Vector2 screen)
+    {
+        if (recording == null) return new RunRecording(screen);
+        recording.Restart(screen);
+        return recording;
+    }
+
+    private static GhostTrack Cleared(GhostTrack? track)
+    {
+        if (track == null) return new GhostTrack();
+        track.Clear();
+        return track;
+    }
 
     /// <summary>The attempt as a replay file's bytes.</summary>
     public byte[] ToJson()

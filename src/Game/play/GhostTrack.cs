@@ -10,7 +10,8 @@ namespace ChalkMoto.Game.Play;
 /// <see cref="Tolerance"/> from the pose kept last (and for the tick before, after a rest, so a still
 /// bike stays still between the two). A bike at rest, or creeping, costs next to nothing; at
 /// <see cref="MaxPoses"/> poses the track keeps no more. Between two kept poses the track is within
-/// twice the tolerance of the ride. Grows by doubling, so keeping a pose rarely allocates.
+/// twice the tolerance of the ride. Starts with room for a minute of motion and grows by doubling
+/// past that; a track cleared for the next attempt keeps its room, so a ride rarely allocates.
 /// </summary>
 public sealed class GhostTrack
 {
@@ -24,7 +25,10 @@ public sealed class GhostTrack
     private (float Time, Vector2 Position, float Tilt) skipped;
     private bool hasSkipped;
 
-    public GhostTrack(int poses = 256) => values = new float[poses * 4];
+    /// <summary>A minute of motion at a pose a tick (56 KB, below the large-object heap's threshold).</summary>
+    public const int FirstCapacity = 60 * 60;
+
+    public GhostTrack(int poses = FirstCapacity) => values = new float[poses * 4];
 
     private GhostTrack(float[] values, int count)
     {
@@ -36,6 +40,13 @@ public sealed class GhostTrack
 
     /// <summary>The time of the last pose kept.</summary>
     public float EndTime => Count == 0 ? 0f : values[(Count - 1) * 4];
+
+    /// <summary>Forgets every pose, keeping the room they took, for the next attempt to record into.</summary>
+    public void Clear()
+    {
+        Count = 0;
+        hasSkipped = false;
+    }
 
     /// <summary>Keeps the pose of a tick, unless it is the pose kept last.</summary>
     public void Record(float time, Vector2 position, float tiltDegrees)

@@ -114,6 +114,8 @@ public sealed class Replays
     private void OnActivating(SceneInfo scene)
     {
         EndWatching();
+        // What the last attempt recorded is in its replay by now (or thrown away): its buffers serve the next.
+        var last = attempt;
         attempt = null;
         bike = null;
         Shown = null;
@@ -127,7 +129,7 @@ public sealed class Replays
         {
             var seed = Random.Shared.Next();
             Rng.Seed(seed);
-            attempt = new Attempt(scene.Name, LevelFileOf(scene.Name), seed, runtime.Clock.GameState, SavedState.Current.ReadAll(), ConstantGame.checkIsReloadLoadSceneLevel, runtime.ScreenSize);
+            attempt = new Attempt(scene.Name, LevelFileOf(scene.Name), seed, runtime.Clock.GameState, SavedState.Current.ReadAll(), ConstantGame.checkIsReloadLoadSceneLevel, runtime.ScreenSize, last);
             fullTold = false;
         }
         pending = null;

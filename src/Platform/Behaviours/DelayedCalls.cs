@@ -1,3 +1,4 @@
+using System.Reflection;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Timing;
@@ -29,7 +30,7 @@ public sealed class DelayedCalls
             Log.Error($"Delayed call '{method}' not found on {owner.GetType().Name} of '{owner.Name}'.");
             return;
         }
-        entries.Add(new Entry(owner, method, clock.GameSeconds + Math.Max(0, delay), repeat));
+        entries.Add(new Entry(owner, method, clock.GameSeconds + Math.Max(0, delay), repeat) { Call = MessageDispatch.Bind(owner, method) });
     }
 
     internal void Cancel(Behaviour owner, string? method)
@@ -56,11 +57,16 @@ public sealed class DelayedCalls
             else e.Cancelled = true;
             try
             {
-                MessageDispatch.Invoke(e.Owner, e.Method, null);
+                if (e.Call != null) e.Call();
+                else MessageDispatch.Invoke(e.Owner, e.Method, null);
+            }
+            catch (TargetInvocationException ex)
+            {
+                Log.Error($"Delayed call '{e.Method}' of '{e.Owner}' failed: {ex.InnerException ?? ex}");
             }
             catch (Exception ex)
             {
-                Log.Error($"Delayed call '{e.Method}' of '{e.Owner}' failed: {ex.InnerException ?? ex}");
+                Log.Error($"Delayed call '{e.Method}' of '{e.Owner}' failed: {ex}");
             }
         }
         due.Clear();
@@ -76,6 +82,9 @@ public sealed class DelayedCalls
         public double Due { get; set; } = due;
 
         public float Repeat { get; } = repeat;
+
+        /// <summary>The method bound to its owner when it can be (see <see cref="MessageDispatch.Bind"/>).</summary>
+        public Action? Call { get; init; }
 
         public bool Cancelled { get; set; }
     }

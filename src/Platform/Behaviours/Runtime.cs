@@ -19,8 +19,11 @@ public sealed partial class Runtime : IDisposable
     public const int MaxTicksPerFrame = 8;
 
     private readonly List<SceneObject> roots = new();
-    private readonly List<SceneObject> destroyQueue = new();
-    private readonly List<Component> componentDestroyQueue = new();
+    // Room for the destroys of a busy tick, so that a coin or a spark going mid-ride grows no list.
+    private List<SceneObject> destroyQueue = new(64);
+    private List<SceneObject> destroying = new(64);
+    private List<Component> componentDestroyQueue = new(16);
+    private List<Component> componentsDestroying = new(16);
     private readonly List<SceneObject> survivors = new();
     private readonly Dictionary<Type, object> services = new();
     private double owed;
@@ -357,33 +360,38 @@ public sealed partial class Runtime : IDisposable
 
     private void ApplyDestroys()
     {
+        // Each batch is walked from a second list swapped in for the queue, so destroys asked for
+        // meanwhile wait for the next batch and no copy is made.
         if (componentDestroyQueue.Count > 0)
         {
-            foreach (var c in componentDestroyQueue.ToArray())
+            (componentDestroyQueue, componentsDestroying) = (componentsDestroying, componentDestroyQueue);
+            foreach (var c in componentsDestroying)
             {
                 c.HandleDestroyed();
                 c.SceneObject.RemoveComponent(c);
             }
+            componentsDestroying.Clear();
+            // As before the swap: what the batch's own destroys asked for is not carried over.
             componentDestroyQueue.Clear();
         }
         while (destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var obj in batch)
+            (destroyQueue, destroying) = (destroying, destroyQueue);
+            foreach (var obj in destroying)
             {
                 if (obj.IsDestroyed) continue;
                 DestroyTree(obj);
                 if (obj.Transform.Parent != null) obj.Transform.DetachFromParentUnchecked();
                 else RemoveRoot(obj);
             }
+            destroying.Clear();
         }
     }
 
     private static void MarkPending(SceneObject obj)
     {
         obj.IsDestroyPending = true;
-        foreach (var c in obj.Transform.Children) MarkPending(c.SceneObject);
+        for (var i = 0; i < obj.Transform.ChildCount; i++) MarkPending(obj.Transform.GetChild(i).SceneObject);
     }
 
     private void DestroyTree(SceneObject obj)
@@ -392,6 +400,7 @@ public sealed partial class Runtime : IDisposable
         obj.IsDestroyed = true;
         obj.RefreshActivation();
         Routines.StopAllOn(obj);
-        foreach (var child in obj.Transform.CopyChildren()) DestroyTree(child.SceneObject);
+        using var children = obj.Transform.CopyChildren();
+        foreach (var child in children.Items) DestroyTree(child.SceneObject);
     }
 }

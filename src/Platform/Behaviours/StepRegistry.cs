@@ -70,6 +70,9 @@ internal sealed class StepRegistry
         AfterFrame.Compact();
     }
 
+    /// <summary>Works out the steps of a behaviour's type now (a scene does it as it loads, see <see cref="Loading.ScenePreparation"/>).</summary>
+    public static void Prime(Behaviour b) => StepsOf(b.GetType());
+
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Behaviour types are the game's and the engine's own: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     private static bool[] StepsOf(Type type) => Overrides.GetOrAdd(type, t =>
     {

@@ -9,6 +9,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? file;
+    private static char[] lineBuffer = new char[256];
 
     /// <summary>Every line written, as (level, text); tests and tools listen here.</summary>
     public static event Action<LogLevel, string>? LineWritten;
@@ -59,9 +60,9 @@ public static class Log
     {
         message = Redact.UrlsIn(message);
         var word = level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN ", _ => "INFO " };
-        var line = $"{DateTime.Now:HH:mm:ss.fff} {word} {message}";
         lock (Gate)
         {
+            var line = Format(word, message);
             if (ToStandardError) Console.Error.WriteLine(line);
             try
             {
@@ -76,6 +77,25 @@ public static class Log
             }
         }
         LineWritten?.Invoke(level, message);
+    }
+
+    /// <summary>
+    /// "time word message", put together in a buffer kept for it (under the gate): a line logged on a
+    /// trigger in the middle of a ride makes no garbage. The time reads as the current culture writes it.
+    /// </summary>
+    private static ReadOnlySpan<char> Format(string word, string message)
+    {
+        const int TimeRoom = 32;
+        var needed = TimeRoom + word.Length + message.Length + 2;
+        if (lineBuffer.Length < needed) lineBuffer = new char[Math.Max(needed, 2 * lineBuffer.Length)];
+        var span = lineBuffer.AsSpan();
+        DateTime.Now.TryFormat(span[..TimeRoom], out var n, "HH:mm:ss.fff");
+        span[n++] = ' ';
+        word.CopyTo(span[n..]);
+        n += word.Length;
+        span[n++] = ' ';
+        message.CopyTo(span[n..]);
+        return span[..(n + message.Length)];
     }
 
     // Said on standard error even when lines normally stay off it: it is the one place left to say it.

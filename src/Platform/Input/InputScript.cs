@@ -20,7 +20,8 @@ public sealed class InputScript : IInputSource
 
     private readonly Runtime runtime;
     private readonly List<ScriptStep> steps;
-    private readonly HashSet<Key> tapped = new();
+    // Sized up front: a key tapped mid-ride would otherwise make the set's table then.
+    private readonly HashSet<Key> tapped = new(8);
     private int next;
     private float baseTime;
     private Vector2 point;

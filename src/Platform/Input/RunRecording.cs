@@ -8,24 +8,28 @@ namespace ChalkMoto.Platform.Input;
 /// releases and moves while held (in pixels), the keys, the window's focus. A tick in which nothing
 /// changed costs nothing, so an idle attempt stays small however long it lasts; at
 /// <see cref="MaxChanges"/> changes the recording is full and keeps no more (a run that long is not
-/// kept as a replay). Written out it is "screen", "ticks" and "steps" of a replay file.
+/// kept as a replay). Written out it is "screen", "ticks" and "steps" of a replay file. A recording
+/// restarted for the next attempt keeps the room its changes took, so recording rarely allocates.
 /// </summary>
 public sealed class RunRecording(Vector2 screen)
 {
+    /// <summary>Room for the changes of a few strokes and taps before the first growth.</summary>
+    private const int FirstCapacity = 1024;
+
     /// <summary>About ten minutes of drawing without a pause; about 6 MB held at most.</summary>
     public const int MaxChanges = 1 << 18;
 
     /// <summary>A recorded point lies within this many pixels of the screen, so the file holds finite numbers.</summary>
     private const float PointLimit = 1e6f;
 
-    private RecordedInput[] changes = new RecordedInput[256];
+    private RecordedInput[] changes = new RecordedInput[FirstCapacity];
     private bool wasHeld;
     private bool wasFocused = true;
     private ulong lastKeys;
     private Vector2 lastPointer;
 
     /// <summary>The screen size the pixels were taken on.</summary>
-    public Vector2 Screen { get; } = screen;
+    public Vector2 Screen { get; private set; } = screen;
 
     /// <summary>Ticks recorded so far.</summary>
     public int Ticks { get; private set; }
@@ -34,6 +38,19 @@ public sealed class RunRecording(Vector2 screen)
 
     /// <summary>The recording reached <see cref="MaxChanges"/> and stopped keeping changes.</summary>
     public bool IsFull { get; private set; }
+
+    /// <summary>Forgets what was recorded and starts again on <paramref name="screen"/>, as a new recording would.</summary>
+    public void Restart(Vector2 screen)
+    {
+        Screen = screen;
+        Ticks = 0;
+        Count = 0;
+        IsFull = false;
+        wasHeld = false;
+        wasFocused = true;
+        lastKeys = 0;
+        lastPointer = default;
+    }
 
     /// <summary>Keeps this tick: call once a tick, after the tick's input was read.</summary>
     public void Record(InputState input)

@@ -169,6 +169,8 @@ public sealed class SceneManager
         Log.Info($"Scene '{name}' loaded.");
         SceneActivating?.Invoke(ActiveScene);
         foreach (var o in made)
+            if (!o.IsDestroyed) ScenePreparation.Prepare(o);
+        foreach (var o in made)
             if (!o.IsDestroyed) o.RefreshActivation();
         SceneLoaded?.Invoke(ActiveScene);
         return true;

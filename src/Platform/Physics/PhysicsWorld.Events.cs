@@ -11,20 +11,24 @@ namespace ChalkMoto.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private HashSet<ShapePair> overlaps = new();
-    private HashSet<ShapePair> previousOverlaps = new();
-    private readonly List<(Collider Own, Collider Other, bool Enter)> triggerEvents = new();
-    private readonly List<(Collider Own, Collider Other)> pendingExits = new();
-    private readonly List<ShapePair> scratchPairs = new();
-    private readonly List<Contact> wheelContacts = new();
+    // Sized up front for far more than a level holds at once: growing inside a step would be
+    // garbage in the middle of a ride (the first trigger a level's bike meets would pay for it).
+    private const int EventCapacity = 64;
+
+    private HashSet<ShapePair> overlaps = new(EventCapacity, ShapePairComparer.Instance);
+    private HashSet<ShapePair> previousOverlaps = new(EventCapacity, ShapePairComparer.Instance);
+    private readonly List<(Collider Own, Collider Other, bool Enter)> triggerEvents = new(EventCapacity * 2);
+    private readonly List<(Collider Own, Collider Other)> pendingExits = new(EventCapacity);
+    private readonly List<ShapePair> scratchPairs = new(EventCapacity);
+    private readonly List<Contact> wheelContacts = new(EventCapacity);
 
     /// <summary>
     /// The shapes of each solid pair the narrow phase let touch, by the pair's ids (smaller first, as
     /// Jitter keys its contacts), kept while Jitter holds a contact for the pair: contacts name their
     /// shapes only by id, and a table of every shape would cost each of many static boxes an entry.
     /// </summary>
-    private readonly Dictionary<(ulong, ulong), (ShapePair Pair, int Step)> touching = new();
-    private readonly List<(ulong, ulong)> untouched = new();
+    private readonly Dictionary<(ulong, ulong), (ShapePair Pair, int Step)> touching = new(EventCapacity);
+    private readonly List<(ulong, ulong)> untouched = new(EventCapacity);
     private int contactStep;
 
     /// <summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
 using ChalkMoto.Platform.Diagnostics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace ChalkMoto.Platform.Physics;
@@ -7,6 +10,32 @@ namespace ChalkMoto.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private const float OffsetTolerance = 1e-5f;
+
+    [ThreadStatic] private static bool firstUsesMade;
+
+    /// <summary>
+    /// What the step's code makes the first time it is used, made at the first step rather than in
+    /// the middle of a ride. Jitter makes the scratch of its deep-contact solver (about 36 KB a
+    /// thread) on the thread's first deep overlap: one solve of a box and a sphere overlapping (two
+    /// spheres are solved without it), outside the world, makes it. Jitter's shape removal and
+    /// contact table, our contact table and our casts' sort use the runtime's default comparers,
+    /// which are made on first use. The world is not touched.
+    /// </summary>
+    private void MakeFirstUses()
+    {
+        if (firstUsesMade) return;
+        firstUsesMade = true;
+        var box = new BoxShape(1f);
+        var sphere = new SphereShape(1f);
+        NarrowPhase.MprEpa(box, sphere, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
+        _ = EqualityComparer<RigidBodyShape>.Default;
+        _ = EqualityComparer<ArbiterKey>.Default;
+        _ = EqualityComparer<(ulong, ulong)>.Default;
+        castOrder.Add((1f, 1));
+        castOrder.Add((0f, 0));
+        castOrder.Sort();
+        castOrder.Clear();
+    }
 
     /// <summary>
     /// One fixed step: the static body's batched changes, transforms moved by scripts into the bodies
@@ -18,6 +47,7 @@ public sealed partial class PhysicsWorld
     public void Step(float dt)
     {
         if (!(dt > 0) || !float.IsFinite(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step is a positive number of seconds.");
+        MakeFirstUses();
         Flush();
         CreatePendingJoints();
         for (var i = 0; i < bodies.Count; i++) SyncIn(bodies[i], dt);

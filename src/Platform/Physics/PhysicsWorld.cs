@@ -24,12 +24,16 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     /// <summary>Batches at least this large go into the tree in spatial order (see <see cref="SpatialOrder"/>).</summary>
     private const int SpatialOrderFrom = 4096;
 
+    /// <summary>Static shapes up to this many join or leave the shared body one by one; more go as a batch.</summary>
+    private const int FewRemovals = 8;
+
     private readonly World world;
     private readonly JBody staticBody;
     private readonly List<RigidBody> bodies = new();
     private readonly Dictionary<Vector3, RigidBodyShape> staticBoxes = new();
     private readonly List<ColliderShape> staticAdds = new();
-    private readonly List<ColliderShape> staticRemoves = new();
+    // Room for the few a tick loses (coins, hazards switched off), so that losing them makes no garbage.
+    private readonly List<ColliderShape> staticRemoves = new(FewRemovals * 4);
     private readonly List<RigidBodyShape> batch = new();
     private readonly List<Collider> movedStatics = new();
     private readonly List<Collider> scratchColliders = new();
@@ -371,7 +375,11 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             foreach (var s in staticRemoves)
                 if (s.InStatic && !s.WantedStatic) { batch.Add(s); s.InStatic = false; }
             staticRemoves.Clear();
-            if (batch.Count > 0) staticBody.RemoveShapes(batch, MassInertiaUpdateMode.Preserve);
+            // Jitter's batch removal builds a set of the shapes each call: the few a tick usually
+            // loses (a coin taken, a hazard switched off) go one at a time, which allocates nothing.
+            if (batch.Count > FewRemovals) staticBody.RemoveShapes(batch, MassInertiaUpdateMode.Preserve);
+            else
+                for (var i = 0; i < batch.Count; i++) staticBody.RemoveShape(batch[i], MassInertiaUpdateMode.Preserve);
             changed = true;
         }
         if (staticAdds.Count > 0)
@@ -381,7 +389,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
                 if (s.WantedStatic && !s.InStatic) { batch.Add(s); s.InStatic = true; }
             staticAdds.Clear();
             if (batch.Count >= SpatialOrderFrom) SpatialOrder.Sort(batch);
-            if (batch.Count > 0) staticBody.AddShapes(batch, MassInertiaUpdateMode.Preserve);
+            // As with removals: a batch goes through an enumerator Jitter boxes, a few go one by one.
+            if (batch.Count > FewRemovals) staticBody.AddShapes(batch, MassInertiaUpdateMode.Preserve);
+            else
+                for (var i = 0; i < batch.Count; i++) staticBody.AddShape(batch[i], MassInertiaUpdateMode.Preserve);
             changed = true;
         }
         changed |= storeChanged;

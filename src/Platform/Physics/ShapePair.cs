@@ -24,4 +24,10 @@ internal readonly record struct ShapePair
     public ulong IdB { get; }
 
     public bool Involves(Collider c) => A == c || B == c;
+
+    // Compared by the ids and the colliders themselves: the generated members would go through the
+    // runtime's default comparers, which are made on first use (the first trigger of a ride).
+    public bool Equals(ShapePair other) => IdA == other.IdA && IdB == other.IdB && ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
+
+    public override int GetHashCode() => unchecked((int)((IdA * 0x9E3779B97F4A7C15UL) ^ IdB ^ (IdB >> 32)));
 }

@@ -15,6 +15,13 @@ public sealed class RenderRegistry
     private readonly Dictionary<(PrimitiveMesh, Material?), InstanceGroup> groupIndex = new();
     private readonly Dictionary<(ModelSurface, Material), InstanceGroup> surfaceGroups = new();
     private readonly List<InstanceGroup> groups = new();
+
+    // A group left empty is dropped from the lists but kept aside (up to SpareGroups of each kind),
+    // so that a renderer switched off and on again (a flame going out and lighting) gets its group's
+    // buffers back instead of new ones.
+    private const int SpareGroups = 64;
+    private readonly Dictionary<(PrimitiveMesh, Material?), InstanceGroup> spareMeshGroups = new();
+    private readonly Dictionary<(ModelSurface, Material), InstanceGroup> spareSurfaceGroups = new();
     private readonly List<PolylineRenderer> polylines = new();
     private readonly List<Canvas> canvases = new();
 
@@ -87,7 +94,7 @@ public sealed class RenderRegistry
         var key = (r.Mesh, r.Material);
         if (!groupIndex.TryGetValue(key, out var g))
         {
-            g = new InstanceGroup(r.Mesh, r.Material);
+            if (!spareMeshGroups.Remove(key, out g)) g = new InstanceGroup(r.Mesh, r.Material);
             groupIndex[key] = g;
             groups.Add(g);
         }
@@ -101,9 +108,23 @@ public sealed class RenderRegistry
             if (g == null) continue;
             g.Remove(r);
             if (g.Count > 0) continue;
-            if (g.Surface != null) surfaceGroups.Remove((g.Surface, g.Material!));
-            else groupIndex.Remove((g.Mesh, g.Material));
-            groups.Remove(g);
+            if (g.Surface != null)
+            {
+                surfaceGroups.Remove((g.Surface, g.Material!));
+                if (spareSurfaceGroups.Count < SpareGroups) spareSurfaceGroups.TryAdd((g.Surface, g.Material!), g);
+            }
+            else
+            {
+                groupIndex.Remove((g.Mesh, g.Material));
+                if (spareMeshGroups.Count < SpareGroups) spareMeshGroups.TryAdd((g.Mesh, g.Material), g);
+            }
+            // By reference: the list's own search goes through the runtime's default comparer, made on first use.
+            for (var i = groups.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(groups[i], g))
+                {
+                    groups.RemoveAt(i);
+                    break;
+                }
         }
     }
 
@@ -131,7 +152,7 @@ public sealed class RenderRegistry
             var material = s.MaterialFrom(r.Slots);
             if (!surfaceGroups.TryGetValue((s, material), out var g))
             {
-                g = new InstanceGroup(s, i, material);
+                if (!spareSurfaceGroups.Remove((s, material), out g)) g = new InstanceGroup(s, i, material);
                 surfaceGroups[(s, material)] = g;
                 groups.Add(g);
             }

@@ -40,12 +40,13 @@ public sealed class ChunkedList<T> : IReadOnlyList<T>
         count++;
     }
 
+    /// <summary>Where the item is, or -1; an object is looked for by reference (the runtime's default comparer of a class is made on first use).</summary>
     public int IndexOf(T item)
     {
         var index = 0;
         foreach (var x in this)
         {
-            if (EqualityComparer<T>.Default.Equals(x, item)) return index;
+            if (typeof(T).IsValueType ? EqualityComparer<T>.Default.Equals(x, item) : ReferenceEquals(x, item)) return index;
             index++;
         }
         return -1;

@@ -9,6 +9,7 @@ public static class MessageDispatch
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Type?[]> Parameters = new();
 
     /// <summary>The methods of that name taking no parameter or one, most derived first.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Messages go to the game's and the engine's components: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
@@ -31,25 +32,49 @@ public static class MessageDispatch
     /// </summary>
     public static bool Invoke(object target, string name, object? argument)
     {
-        MethodInfo? plain = null;
-        foreach (var m in Find(target.GetType(), name))
+        var methods = Find(target.GetType(), name);
+        if (methods.Length == 0) return false;
+        var parameters = ParametersOf(target.GetType(), name, methods);
+        var plain = -1;
+        for (var i = 0; i < methods.Length; i++)
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0) { plain ??= m; continue; }
-            if (argument != null && TryConvert(argument, ps[0].ParameterType, out var value))
+            var parameter = parameters[i];
+            if (parameter == null) { if (plain < 0) plain = i; continue; }
+            if (argument != null && TryConvert(argument, parameter, out var value))
             {
-                m.Invoke(target, [value]);
+                methods[i].Invoke(target, [value]);
                 return true;
             }
-            if (argument == null && !ps[0].ParameterType.IsValueType && plain == null)
-            {
-                plain = m;
-            }
+            if (argument == null && !parameter.IsValueType && plain < 0) plain = i;
         }
-        if (plain == null) return false;
-        plain.Invoke(target, plain.GetParameters().Length == 0 ? null : [null]);
+        if (plain < 0) return false;
+        methods[plain].Invoke(target, parameters[plain] == null ? null : [null]);
         return true;
     }
+
+    /// <summary>
+    /// What <see cref="Invoke"/> with no argument would call, as a delegate bound to
+    /// <paramref name="target"/>, when that is a method without parameters returning nothing; else
+    /// null (call <see cref="Invoke"/> then). A call made again and again (a repeating delayed call)
+    /// then costs no reflection and no garbage.
+    /// </summary>
+    public static Action? Bind(object target, string name)
+    {
+        var methods = Find(target.GetType(), name);
+        var parameters = ParametersOf(target.GetType(), name, methods);
+        for (var i = 0; i < methods.Length; i++)
+        {
+            if (parameters[i] is { IsValueType: true }) continue;
+            var m = methods[i];
+            return parameters[i] == null && m.ReturnType == typeof(void) ? (Action)m.CreateDelegate(typeof(Action), target) : null;
+        }
+        return null;
+    }
+
+    // The parameter type of each method Find gives (null for none), kept: asking a method for its
+    // parameters copies them every time.
+    private static Type?[] ParametersOf(Type type, string name, MethodInfo[] methods) =>
+        Parameters.GetOrAdd((type, name), _ => Array.ConvertAll(methods, m => m.GetParameters() is [var p] ? p.ParameterType : null));
 
     private static bool TryConvert(object value, Type type, out object? converted)
     {

@@ -160,9 +160,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list of children would box its enumerator.
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -179,8 +180,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>The first component of the type on this object or an ancestor.</summary>
@@ -210,7 +211,8 @@ public sealed class SceneObject
     {
         if (!ActiveInHierarchy) return;
         SendMessage(methodName, argument);
-        foreach (var child in Transform.CopyChildren())
+        using var children = Transform.CopyChildren();
+        foreach (var child in children.Items)
             child.SceneObject.BroadcastMessage(methodName, argument);
     }
 
@@ -248,7 +250,8 @@ public sealed class SceneObject
             Runtime?.StopRoutinesOf(this);
         }
         if (Transform.ChildCount == 0) return;
-        foreach (var child in Transform.CopyChildren())
+        using var children = Transform.CopyChildren();
+        foreach (var child in children.Items)
             child.SceneObject.RefreshActivation(child.SceneObject.ActiveInHierarchy);
     }
 

@@ -231,18 +231,20 @@ public sealed class Transform
         MarkDirty();
     }
 
-    /// <summary>A copy of the children, for a walk during which they may change.</summary>
-    internal Transform[] CopyChildren() => extras?.Children?.ToArray() ?? NoChildren;
+    /// <summary>A copy of the children, for a walk during which they may change; dispose it when done.</summary>
+    internal ChildrenSnapshot CopyChildren() => new(Children);
 
     /// <summary>Finds a descendant by a path of child names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walked without splitting the path or boxing an enumerator: spawners look children up as they place.
         var t = this;
-        foreach (var part in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             Transform? next = null;
-            foreach (var c in t.Children)
-                if (c.SceneObject.Name == part) { next = c; break; }
+            for (var i = 0; i < t.ChildCount; i++)
+                if (part.SequenceEqual(t.GetChild(i).SceneObject.Name)) { next = t.GetChild(i); break; }
             if (next == null) return null;
             t = next;
         }

@@ -80,8 +80,10 @@ public sealed class UiPointer : IPointerUi
 
     private bool ShowsCanvasTakingEveryPress()
     {
-        foreach (var c in RenderRegistry.Of(runtime)!.Canvases)
-            if (c.Capture == PressCapture.EveryPress && c.SceneObject.ActiveInHierarchy) return true;
+        // By index: a foreach over the read-only list would box its enumerator every held tick.
+        var canvases = RenderRegistry.Of(runtime)!.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i] is { Capture: PressCapture.EveryPress } c && c.SceneObject.ActiveInHierarchy) return true;
         return false;
     }
 

@@ -61,6 +61,32 @@ public sealed class AceEventsTests : IDisposable
     }
 
     [Fact]
+    public void A_raise_walks_the_entries_it_began_with_whatever_its_handlers_add_or_remove_and_the_next_raise_sees_the_change()
+    {
+        var e = new AceEvent("test");
+        var round = 0;
+        void First(object? o, EventArgs? a)
+        {
+            calls.Add($"first{round}");
+            if (round == 0)
+            {
+                e.Unsubscribe(B);
+                e.Subscribe(A);
+                e.Subscribe(A);
+            }
+        }
+        e.Subscribe(First);
+        e.Subscribe(B);
+        e.Raise(null);
+        round = 1;
+        e.Raise(null);
+        e.Unsubscribe(A);
+        e.Raise(null);
+        Assert.Equal(["first0", "B", "first1", "A", "A", "first1", "A"], calls);
+        Assert.Equal(2, e.Count);
+    }
+
+    [Fact]
     public void Raising_with_no_listener_does_nothing_and_a_failing_handler_does_not_stop_the_others()
     {
         AceEvents.OnGameComplete.Raise(null);

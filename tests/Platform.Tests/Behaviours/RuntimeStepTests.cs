@@ -165,6 +165,34 @@ public sealed class RuntimeStepTests : IDisposable
     }
 
     [Fact]
+    public void A_delayed_call_picks_its_method_as_a_message_would_and_a_failing_one_is_logged_as_thrown_and_keeps_repeating()
+    {
+        var a = Make("a");
+        runtime.Tick(Frame);
+        StepRecorder.Journal.Clear();
+        var errors = new List<string>();
+        void Listen(Diagnostics.LogLevel level, string line)
+        {
+            if (level == Diagnostics.LogLevel.Error) errors.Add(line);
+        }
+        Diagnostics.Log.LineWritten += Listen;
+        try
+        {
+            a.Invoke(nameof(StepRecorder.Say), 0.05f);
+            a.InvokeRepeating(nameof(StepRecorder.Fail), 0.1f, 0.25f);
+            for (var i = 0; i < 30; i++) runtime.Tick(Frame);
+        }
+        finally
+        {
+            Diagnostics.Log.LineWritten -= Listen;
+        }
+        Assert.Equal(["a:Say "], StepRecorder.Journal.Where(s => s.Contains("Say", StringComparison.Ordinal)));
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.StartsWith("Delayed call 'Fail' of 'a (StepRecorder)' failed: System.InvalidOperationException: a cannot", e));
+        Assert.True(a.IsInvoking(nameof(StepRecorder.Fail)));
+    }
+
+    [Fact]
     public void Routines_wait_in_scaled_game_time_and_end_when_their_object_is_deactivated()
     {
         var a = Make("a");

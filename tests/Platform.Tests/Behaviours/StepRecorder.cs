@@ -32,4 +32,6 @@ public sealed class StepRecorder : Behaviour
     public void Ping() => Journal.Add($"{Name}:Ping");
 
     public void Say(string word) => Journal.Add($"{Name}:Say {word}");
+
+    public void Fail() => throw new InvalidOperationException($"{Name} cannot");
 }

@@ -59,6 +59,36 @@ public sealed class RunRecordingTests
             run.Changes);
     }
 
+    /// <summary>Ticks of input that end with the pointer held, a key down and the window unfocused: all that a recording carries from tick to tick.</summary>
+    private static void Play(RunRecording recording, float x)
+    {
+        var input = new InputState();
+        for (var i = 0; i < 30; i++)
+        {
+            input.SetPointer(new Vector2(x + i, 200), i >= 5);
+            input.SetKey(Key.Space, i >= 10);
+            input.HasFocus = i < 20;
+            recording.Record(input);
+        }
+    }
+
+    [Fact]
+    public void A_recording_restarted_for_the_next_attempt_writes_what_a_new_one_would()
+    {
+        var reused = new RunRecording(Screen);
+        Play(reused, 10);
+        reused.Restart(new Vector2(1080, 1920));
+        Play(reused, 50);
+        var fresh = new RunRecording(new Vector2(1080, 1920));
+        Play(fresh, 50);
+
+        var (a, b) = (RoundTrip(reused), RoundTrip(fresh));
+        Assert.Equal(b.Screen, a.Screen);
+        Assert.Equal(b.Ticks, a.Ticks);
+        Assert.Equal(b.Changes, a.Changes);
+        Assert.False(reused.IsFull);
+    }
+
     [Fact]
     public void A_recording_that_reaches_its_bound_keeps_no_more_and_says_it_is_full()
     {

@@ -50,6 +50,27 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Lines_short_and_far_longer_than_the_kept_buffer_reach_the_file_and_standard_error_whole_and_in_order()
+    {
+        var file = Path.Combine(folder, "game.log");
+        Assert.True(Log.OpenFile(file));
+        var longer = string.Concat(Enumerable.Repeat("a crash report line ", 300));
+        Log.Info("Coin");
+        Log.Error(longer);
+        Log.Warning("after");
+        Log.CloseFile();
+
+        foreach (var text in new[] { File.ReadAllText(file), captured.ToString() })
+        {
+            var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+            Assert.Equal(3, lines.Length);
+            Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} INFO  Coin$", lines[0]);
+            Assert.EndsWith(" ERROR " + longer, lines[1]);
+            Assert.EndsWith(" WARN  after", lines[2]);
+        }
+    }
+
+    [Fact]
     public void A_disk_that_fills_up_during_the_run_moves_the_log_to_standard_error_once()
     {
         Assert.True(Log.OpenFile("/dev/full"));

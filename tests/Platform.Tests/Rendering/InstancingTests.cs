@@ -83,6 +83,25 @@ public sealed class InstancingTests : IDisposable
     }
 
     [Fact]
+    public void A_group_left_empty_is_dropped_and_when_its_renderer_comes_back_it_holds_it_where_it_moved_meanwhile()
+    {
+        var a = Box(Red, 1);
+        var before = Registry.FindGroup(PrimitiveMesh.Box, Red)!;
+        before.Sync();
+        a.SceneObject.SetActive(false);
+        Assert.Null(Registry.FindGroup(PrimitiveMesh.Box, Red));
+        Assert.Empty(Registry.Groups);
+
+        a.Transform.Position = new Vector3(5, 0, 0);
+        a.SceneObject.SetActive(true);
+        var after = Registry.FindGroup(PrimitiveMesh.Box, Red)!;
+        after.Sync();
+        Assert.Equal([after], Registry.Groups);
+        Assert.Equal([a], after.Members);
+        Assert.Equal(5f, after.Matrices[0].Translation.X);
+    }
+
+    [Fact]
     public void A_template_clone_is_grouped_with_its_material_shared()
     {
         var t = Box(Red);

@@ -5,7 +5,8 @@ namespace ChalkMoto.Platform.Rendering.Particles;
 /// <summary>The live particle systems of a runtime, for the renderer; they join when live and leave when they stop.</summary>
 public sealed class ParticleRegistry
 {
-    private readonly List<ParticleSystem> systems = new();
+    // Room for every system a level shows at once, so one that starts mid-ride does not grow the list.
+    private readonly List<ParticleSystem> systems = new(64);
 
     public IReadOnlyList<ParticleSystem> Systems => systems;
 
@@ -14,5 +15,14 @@ public sealed class ParticleRegistry
 
     internal void Add(ParticleSystem s) => systems.Add(s);
 
-    internal void Remove(ParticleSystem s) => systems.Remove(s);
+    internal void Remove(ParticleSystem s)
+    {
+        // By reference, as the list would through the runtime's default comparer, made on first use.
+        for (var i = 0; i < systems.Count; i++)
+            if (ReferenceEquals(systems[i], s))
+            {
+                systems.RemoveAt(i);
+                return;
+            }
+    }
 }

@@ -115,6 +115,17 @@ public sealed class ParticleSystem : Behaviour
         if (BurstOnPlay > 0) Burst(BurstOnPlay);
     }
 
+    /// <summary>
+    /// Makes the pool, the random numbers and the runtime's registry of systems now, so that the
+    /// first play allocates nothing (a burst that fires in the middle of a ride, such as a coin's sparks).
+    /// </summary>
+    public void Prepare()
+    {
+        EnsurePool();
+        random ??= Seed != 0 ? new Random(Seed) : new Random();
+        _ = ParticleRegistry.Of(SceneObject.Runtime);
+    }
+
     /// <summary>Stops emitting; the live particles live on.</summary>
     public void Stop() => IsPlaying = false;
 
