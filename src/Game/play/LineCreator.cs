@@ -26,7 +26,6 @@ public sealed class LineCreator : Behaviour
     private const float LevelStep = 20f;
     private const float TiltedStep = 80f;
     private const float LevelAngle = 20f;
-    private const float MinBoardScale = 1.4f;
 
     /// <summary>The track-line template; its root carries a <see cref="Line"/>.</summary>
     public SceneObject? linePrefab;
@@ -195,8 +194,6 @@ public sealed class LineCreator : Behaviour
         if (board == null || board.SceneObject.IsDestroyed) return false;
         var local = board.InverseTransformPoint(new Vector3(point.X, point.Y, 0f));
         var scale = board.LocalScale;
-        var sx = MathF.Max(scale.X, MinBoardScale);
-        var sy = MathF.Max(scale.Y, MinBoardScale);
-        return MathF.Abs(local.X) <= sx + sx / -3f && MathF.Abs(local.Y) <= sy + sy / -3f;
+        return MathF.Abs(local.X) <= DrawingBoard.Reach(scale.X) && MathF.Abs(local.Y) <= DrawingBoard.Reach(scale.Y);
     }
 }

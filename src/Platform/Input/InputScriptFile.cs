@@ -14,18 +14,26 @@ namespace ChalkMoto.Platform.Input;
 ///   { "drag": [[-3, 1], [0, 0.5], [3, 1]], "seconds": 1.5, "space": "world" },
 ///   { "up": true },
 ///   { "after": 0.2, "down": [600, 200] }, { "wait": 6 }, { "up": true },
-///   { "at": 20, "key": "R" }
+///   { "at": 20, "key": "R" },
+///   { "after": 0.5, "key": "T", "times": 3 },
+///   { "after": 0.35, "times": 7, "steps": [{ "after": 0.15, "down": [2, -1], "space": "world" }, { "after": 0.05, "up": true }] }
 /// ] }
 /// </code>
 /// Screen points are in the 720 x 1280 reference frame, origin bottom-left, scaled to the screen;
 /// "pixels" points are the screen's own pixels (what a recorded run keeps); world points lie on the
 /// plane z = 0 under the main camera. "focus" tells whether the window has the keyboard focus. "at" counts from the start of the
 /// script, "after" from the previous step.
+/// "times" plays a step, or a group of plain steps, that many times over, each time as written; a group's
+/// own "after" or "at" says when the group begins, so its first step's "after" counts from then.
 /// </summary>
 internal static class InputScriptFile
 {
     private static readonly string[] Actions = ["down", "move", "up", "drag", "click", "key", "keyDown", "keyUp", "focus", "waitScene", "wait"];
-    private static readonly string[] Options = ["at", "after", "seconds", "space"];
+    private static readonly string[] Options = ["at", "after", "seconds", "space", "times"];
+    private static readonly string[] GroupKeys = ["times", "steps", "at", "after"];
+
+    /// <summary>The most times a step or a group repeats: far past any script's need, short of a runaway list.</summary>
+    public const int MostTimes = 1000;
 
     public static List<ScriptStep> Read(string path)
     {
@@ -45,18 +53,61 @@ internal static class InputScriptFile
         return ReadSteps(steps, file);
     }
 
-    /// <summary>The steps of a "steps" array, read from <paramref name="file"/>.</summary>
+    /// <summary>The steps of a "steps" array, read from <paramref name="file"/>, repeats written out.</summary>
     public static List<ScriptStep> ReadSteps(JsonElement steps, string file)
     {
         var result = new List<ScriptStep>();
         var k = 0;
-        foreach (var e in steps.EnumerateArray()) result.Add(ReadStep(e, k++, file));
+        foreach (var e in steps.EnumerateArray())
+        {
+            var where = $"steps[{k}]";
+            if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("steps", out var group)) ReadGroup(e, group, k, where, file, result);
+            else
+            {
+                var step = ReadStep(e, k, where, file);
+                var times = Times(e, where, file);
+                if (times > 1 && step.At != null) throw new ContentException(file, where, "\"times\" repeats a step timed by \"after\": one at a fixed \"at\" would come at one moment each time");
+                for (var i = 0; i < times; i++) result.Add(step);
+            }
+            k++;
+        }
         return result;
     }
 
-    private static ScriptStep ReadStep(JsonElement e, int index, string file)
+    /// <summary>A repeated group, <c>{"times": n, "steps": [...]}</c>: a wait of nothing when the group is timed, then its steps n times.</summary>
+    private static void ReadGroup(JsonElement e, JsonElement group, int index, string where, string file, List<ScriptStep> result)
     {
-        var where = $"steps[{index}]";
+        foreach (var p in e.EnumerateObject())
+            if (!GroupKeys.Contains(p.Name))
+                throw new ContentException(file, where, $"unknown key \"{p.Name}\" (a repeated group has {string.Join(", ", GroupKeys)})");
+        if (!e.TryGetProperty("times", out _)) throw new ContentException(file, where, "a group of steps is a repeat: it needs \"times\"");
+        if (group.ValueKind != JsonValueKind.Array || group.GetArrayLength() == 0) throw new ContentException(file, where, "\"steps\" of a repeated group is a list of one or more steps");
+        var times = Times(e, where, file);
+        float? start = e.TryGetProperty("at", out var atj) ? Seconds(atj, "at", where, file) : null;
+        var after = e.TryGetProperty("after", out var afj) ? Seconds(afj, "after", where, file) : 0f;
+        if (start != null || after > 0) result.Add(new ScriptStep { Index = index, At = start, After = after, Action = ScriptAction.Wait });
+        var inner = new List<ScriptStep>();
+        var k = 0;
+        foreach (var s in group.EnumerateArray())
+        {
+            var at = $"{where}.steps[{k++}]";
+            if (s.ValueKind == JsonValueKind.Object && (s.TryGetProperty("steps", out _) || s.TryGetProperty("times", out _)))
+                throw new ContentException(file, at, "a repeated group holds plain steps, not another repeat");
+            inner.Add(ReadStep(s, index, at, file));
+        }
+        for (var i = 0; i < times; i++) result.AddRange(inner);
+    }
+
+    private static int Times(JsonElement e, string where, string file) =>
+        !e.TryGetProperty("times", out var t) ? 1
+        : t.ValueKind == JsonValueKind.Number && t.TryGetInt32(out var n) && n is >= 1 and <= MostTimes ? n
+        : throw new ContentException(file, where, $"\"times\" is a whole number from 1 to {MostTimes}");
+
+    private static float Seconds(JsonElement j, string key, string where, string file) =>
+        ContentValues.TryFloat(j, out var v) && v >= 0 ? v : throw new ContentException(file, where, $"\"{key}\" is a number of seconds of 0 or more that fits a float");
+
+    private static ScriptStep ReadStep(JsonElement e, int index, string where, string file)
+    {
         ContentException Fail(string problem) => new(file, where, problem);
         if (e.ValueKind != JsonValueKind.Object) throw Fail("expected an object");
         foreach (var p in e.EnumerateObject())
@@ -77,8 +128,7 @@ internal static class InputScriptFile
         var after = e.TryGetProperty("after", out var afj) ? Number(afj, "after") : 0f;
         var seconds = e.TryGetProperty("seconds", out var sj) ? Number(sj, "seconds") : 0f;
 
-        float Number(JsonElement j, string key) =>
-            ContentValues.TryFloat(j, out var v) && v >= 0 ? v : throw Fail($"\"{key}\" is a number of seconds of 0 or more that fits a float");
+        float Number(JsonElement j, string key) => Seconds(j, key, where, file);
         Vector2 Point(JsonElement j) =>
             j.ValueKind == JsonValueKind.Array && j.GetArrayLength() == 2 && ContentValues.TryFloat(j[0], out var x) && ContentValues.TryFloat(j[1], out var y)
                 ? new Vector2(x, y) : throw Fail($"\"{name}\" needs a point [x, y] of numbers that fit a float");

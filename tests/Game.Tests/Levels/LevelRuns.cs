@@ -68,12 +68,15 @@ public static class LevelRuns
     /// </summary>
     public static string RideOnly(string level)
     {
-        var tap = Steps(Solution(level)).First(s => s!["down"] != null)!["down"]!.ToJsonString();
-        var steps = new List<string> { $$"""{ "waitScene": "{{level}}" }""" };
-        for (var i = 0; i < 7; i++)
-            steps.Add($$"""{ "after": {{(i == 0 ? "0.5" : "0.15")}}, "down": {{tap}}, "space": "world" }, { "after": 0.05, "up": true }""");
-        steps.Add("""{ "after": 0.3, "down": [360, 120] }, { "wait": 20 }, { "up": true }""");
-        return $$"""{ "steps": [ {{string.Join(", ", steps)}} ] }""";
+        // The taps are a repeated group in most solutions, seven steps written out in the rest.
+        var solution = Steps(Solution(level));
+        var taps = solution.FirstOrDefault(s => s!["times"] != null && s["steps"] != null)?["steps"]!.AsArray() ?? solution;
+        var tap = taps.First(s => s!["down"] != null)!["down"]!.ToJsonString();
+        return $$"""
+            { "steps": [ { "waitScene": "{{level}}" },
+              { "after": 0.35, "times": 7, "steps": [ { "after": 0.15, "down": {{tap}}, "space": "world" }, { "after": 0.05, "up": true } ] },
+              { "after": 0.3, "down": [360, 120] }, { "wait": 20 }, { "up": true } ] }
+            """;
     }
 
     /// <summary>Plays <paramref name="script"/> (a script's text) in the level at <paramref name="fps"/> frames a second.</summary>

@@ -14,7 +14,7 @@ public sealed class InputScriptTests : IDisposable
 {
     private readonly Runtime runtime = new();
     private readonly string path = Path.GetTempFileName();
-    private readonly List<(bool Down, bool Held, bool Up, Vector2 At)> ticks = new();
+    private readonly List<(bool Down, bool Held, bool Up, Vector2 At, bool Key)> ticks = new();
 
     public void Dispose()
     {
@@ -31,7 +31,7 @@ public sealed class InputScriptTests : IDisposable
         {
             runtime.Tick(Clock.TickSeconds);
             var input = runtime.Input;
-            ticks.Add((input.WentDown(), input.IsHeld(), input.WentUp(), input.PointerPosition));
+            ticks.Add((input.WentDown(), input.IsHeld(), input.WentUp(), input.PointerPosition, input.WentDown(Key.T)));
         }
     }
 
@@ -75,7 +75,35 @@ public sealed class InputScriptTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void A_repeat_plays_on_the_same_ticks_as_its_steps_written_out()
+    {
+        // Three taps of the corner and two key taps, then a press that counts from the last of them, and its release.
+        const string tap = """{ "after": 0.15, "down": [100, 200] }, { "after": 0.05, "up": true }""";
+        const string key = """{ "after": 0.1, "key": "T" }""";
+        Play($$"""{ "steps": [ { "wait": 0.35 }, {{tap}}, {{tap}}, {{tap}}, {{key}}, {{key}}, { "after": 0.3, "down": [50, 50] }, { "after": 0.2, "up": true } ] }""", 110);
+        var written = ticks.ToList();
+        ticks.Clear();
+
+        Play($$"""{ "steps": [ { "after": 0.35, "times": 3, "steps": [ {{tap}} ] }, { "after": 0.1, "key": "T", "times": 2 }, { "after": 0.3, "down": [50, 50] }, { "after": 0.2, "up": true } ] }""", 110);
+
+        Assert.Equal(3, written.Count(f => f.Down && f.At == new Vector2(100, 200)));
+        Assert.Equal(2, written.Count(f => f.Key));
+        Assert.Equal(written, ticks);
+    }
+
     [Theory]
+    [InlineData("""{ "steps": [ { "up": true, "times": 0 } ] }""", "steps[0]: \"times\" is a whole number from 1 to 1000")]
+    [InlineData("""{ "steps": [ { "wait": 1 }, { "up": true, "times": 1001 } ] }""", "steps[1]: \"times\" is a whole number")]
+    [InlineData("""{ "steps": [ { "up": true, "times": 2.5 } ] }""", "\"times\" is a whole number")]
+    [InlineData("""{ "steps": [ { "up": true, "times": "7" } ] }""", "\"times\" is a whole number")]
+    [InlineData("""{ "steps": [ { "at": 1, "key": "T", "times": 2 } ] }""", "steps[0]: \"times\" repeats a step timed by \"after\"")]
+    [InlineData("""{ "steps": [ { "steps": [ { "up": true } ] } ] }""", "steps[0]: a group of steps is a repeat: it needs \"times\"")]
+    [InlineData("""{ "steps": [ { "times": 2, "steps": [] } ] }""", "a list of one or more steps")]
+    [InlineData("""{ "steps": [ { "times": 2, "up": true, "steps": [ { "up": true } ] } ] }""", "steps[0]: unknown key \"up\" (a repeated group has")]
+    [InlineData("""{ "steps": [ { "times": 2, "steps": [ { "up": true }, { "times": 2, "steps": [ { "up": true } ] } ] } ] }""", "steps[0].steps[1]: a repeated group holds plain steps")]
+    [InlineData("""{ "steps": [ { "times": 2, "steps": [ { "up": true }, { "aftr": 1, "up": true } ] } ] }""", "steps[0].steps[1]: unknown key \"aftr\"")]
+    [InlineData("""{ "steps": [ { "times": 2, "after": -1, "steps": [ { "up": true } ] } ] }""", "steps[0]: \"after\" is a number of seconds")]
     [InlineData("""{ "steps": [ { "down": [1] } ] }""", "steps[0]")]
     [InlineData("""{ "steps": [ { "down": [1, 2], "up": true } ] }""", "exactly one of")]
     [InlineData("""{ "steps": [ { "jump": true } ] }""", "steps[0]: unknown key \"jump\"")]
