@@ -29,6 +29,15 @@ public sealed class bikeController : Ace
     [NonSerialized] private SceneObject? currentPet;
     [NonSerialized] private float m_steeringAngle;
     [NonSerialized] private InputController? inputScript;
+    [NonSerialized] private Vector3 velocityBeforeStep;
+
+    /// <summary>How far past level the bike is turned when it counts as on its roof (the cosine of its tilt: about 115 degrees).</summary>
+    private const float RoofTilt = -0.42f;
+
+    /// <summary>The speed into the ground, in units a second, from which landing on the roof crashes rather than tips over.</summary>
+    private const float RoofCrashSpeed = 2.5f;
+
+    [NonSerialized] private readonly CrashPush roofPush = new();
 
     [MustHave(typeof(UiRect), "a panel")] public SceneObject? LevelCompletePanel;
     [MustHave(typeof(UiRect), "a panel")] public SceneObject? GameOverPanel;
@@ -90,6 +99,7 @@ public sealed class bikeController : Ace
         switch (playerState)
         {
             case PlayerStates.Alive when inputScript != null:
+                velocityBeforeStep = bikeRigidBody?.Velocity ?? default;
                 horizontal = inputScript.horizontalAxis;
                 Vertical = inputScript.VerticalAxis;
                 Steer();
@@ -145,6 +155,17 @@ public sealed class bikeController : Ace
             GameOverPanel?.SetActive(true);
         }
         if (obj.Name.Contains("LevelComplete", StringComparison.Ordinal)) CompleteLevel(other);
+    }
+
+    /// <summary>
+    /// A hard landing upside-down crashes, as a hazard would: the contact comes after the step that
+    /// stopped the bike, so the speed it came in at is the one from before that step.
+    /// </summary>
+    protected override void OnContactStay(in Contact contact)
+    {
+        if (playerState != PlayerStates.Alive || isGameOver || isLoadLevelComplete || Transform.Up.Y > RoofTilt) return;
+        if (Vector3.Dot(velocityBeforeStep, contact.Normal) > -RoofCrashSpeed) return;
+        Crash.Run(this, contact.Own, roofPush);
     }
 
     /// <summary>A spring's push: straight up at that speed, horizontal motion dropped.</summary>
