@@ -57,8 +57,15 @@ public sealed class JoystickController : Behaviour
             return;
         }
         restAnchoredPosition = knob.AnchoredPosition;
-        m_StartPos = new Vector3(rect.X + knob.Pivot.X * rect.Width, rect.Y + knob.Pivot.Y * rect.Height, 0f);
+        m_StartPos = PivotOf(rect);
     }
+
+    private void TakeRest()
+    {
+        if (knob != null && UiLayout.TryGetScreenRect(SceneObject, out var rect)) m_StartPos = PivotOf(rect);
+    }
+
+    private Vector3 PivotOf(Rect rect) => new(rect.X + knob!.Pivot.X * rect.Width, rect.Y + knob.Pivot.Y * rect.Height, 0f);
 
     protected override void OnFrame()
     {
@@ -69,6 +76,9 @@ public sealed class JoystickController : Behaviour
         {
             dragging = knob.ScreenRect.Contains(pointer);
             lastPointer = pointer;
+            // The knob rests when it is pressed: its rest is taken again, since a panel that slid in
+            // since the first run has carried it elsewhere on screen.
+            if (dragging) TakeRest();
         }
         else if (dragging && input.WentUp())
         {

@@ -22,12 +22,19 @@ public sealed class TouchController : Behaviour
     private Vector2 firstPressPos;
     private Vector2 secondPressPos;
     private Vector2 currentSwipe;
+    [NonSerialized] private bool sawPress;
 
     protected override void OnFrame()
     {
         var input = Runtime.Input;
-        if (input.WentDown()) firstPressPos = input.PointerPosition;
-        if (!input.WentUp()) return;
+        if (input.WentDown())
+        {
+            firstPressPos = input.PointerPosition;
+            sawPress = true;
+        }
+        // Only a swipe begun while this listened is one: the tap that opened its page is not.
+        if (!input.WentUp() || !sawPress) return;
+        sawPress = false;
 
         secondPressPos = input.PointerPosition;
         var swipe = secondPressPos - firstPressPos;

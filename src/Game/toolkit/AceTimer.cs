@@ -1,4 +1,5 @@
 using ChalkMoto.Game.Core;
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
@@ -20,6 +21,7 @@ public sealed class AceTimer : Ace
     [NonSerialized] private float startTime;
     [NonSerialized] private float EndTime;
     [NonSerialized] private float totalSeconds;
+    [NonSerialized] private Routine? hiding;
 
     // No button releases: the countdown only hides its panel when enabled.
     protected override void OnEnabled() => DisableContainer();
@@ -32,7 +34,9 @@ public sealed class AceTimer : Ace
         startTime = Time.GameTime;
         EndTime = startTime + totalSeconds;
         Container?.SetActive(true);
-        StartRoutine(AceHelper.waitThenCallback(lifeTime, DisableContainer));
+        // A restart's countdown is the one shown: the hiding of the one it replaces is called off.
+        StopRoutine(hiding);
+        hiding = StartRoutine(AceHelper.waitThenCallback(lifeTime, DisableContainer));
     }
 
     public void DisableContainer() => Container?.SetActive(false);
