@@ -68,9 +68,7 @@ public static class LevelRuns
     /// </summary>
     public static string RideOnly(string level)
     {
-        // The taps are a repeated group in most solutions, seven steps written out in the rest.
-        var solution = Steps(Solution(level));
-        var taps = solution.FirstOrDefault(s => s!["times"] != null && s["steps"] != null)?["steps"]!.AsArray() ?? solution;
+        var taps = Steps(Solution(level)).First(s => s!["times"] != null && s["steps"] != null)!["steps"]!.AsArray();
         var tap = taps.First(s => s!["down"] != null)!["down"]!.ToJsonString();
         return $$"""
             { "steps": [ { "waitScene": "{{level}}" },
