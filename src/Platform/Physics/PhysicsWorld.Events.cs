@@ -150,8 +150,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// A grounded wheel touches what it stands on: that collider's behaviours hear it as a contact
-    /// (the wheel's own side hears nothing). Gathered first, as a handler may switch a wheel off.
+    /// A grounded wheel touches what it stands on, and a wheel stopped against a wall that wall: that
+    /// collider's behaviours hear it as a contact (the wheel's own side hears nothing). Gathered first, as a handler may switch a wheel off.
     /// </summary>
     private void DispatchWheelContacts()
     {
@@ -161,13 +161,19 @@ public sealed partial class PhysicsWorld
             var wheels = bodies[i].Wheels;
             for (var w = 0; w < wheels.Count; w++)
             {
-                if (!wheels[w].GetGroundHit(out var hit) || hit.Collider is not { IsLive: true } ground) continue;
-                var relative = PointVelocity(ground.Body?.Jitter, hit.Point) - PointVelocity(bodies[i].Jitter, hit.Point);
-                wheelContacts.Add(new Contact(ground, wheels[w], hit.Point, -hit.Normal, relative));
+                if (wheels[w].GetGroundHit(out var hit)) AddWheelContact(bodies[i], wheels[w], hit.Collider, hit.Point, hit.Normal);
+                if (wheels[w].GetWallHit(out var wall)) AddWheelContact(bodies[i], wheels[w], wall.Collider, wall.Point, wall.Normal);
             }
         }
         foreach (var c in wheelContacts) DeliverContact(c);
         wheelContacts.Clear();
+    }
+
+    private void AddWheelContact(RigidBody body, WheelCollider wheel, Collider? touched, Vector3 point, Vector3 normal)
+    {
+        if (touched is not { IsLive: true }) return;
+        var relative = PointVelocity(touched.Body?.Jitter, point) - PointVelocity(body.Jitter, point);
+        wheelContacts.Add(new Contact(touched, wheel, point, -normal, relative));
     }
 
     private static bool FirstContact(ref ContactData cd, out Vector3 point, out Vector3 normal)

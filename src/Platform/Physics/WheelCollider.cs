@@ -25,6 +25,10 @@ namespace ChalkMoto.Platform.Physics;
 /// the wheel's inertia and the body's effective mass, capped at ForwardFriction · F · dt; another cancels
 /// the sideways speed, capped at SidewaysFriction · F · dt. Both act at axle height: a strong motor then
 /// drives the body instead of flipping it about its centre of mass.</item>
+/// <item>Walls: a hit whose normal leans more than about 87 degrees from the suspension (a face taller
+/// than the tyre's radius) is no ground. The tyre's speed into it is stopped and a tyre in it eased out,
+/// with no spring and no grip, so a driven wheel cannot climb it; what it belongs to hears the touch
+/// as a contact (a flame burns a tyre that touches it); a second cast from clear of it finds the ground beside it.</item>
 /// <item>In the air the wheel hangs at full travel and spins under its torques.</item>
 /// </list>
 /// Impulses act at once (no force lands a step late) and wake the body only when the wheel is driven.
@@ -34,6 +38,15 @@ public sealed class WheelCollider : Component
     private const float SpinDampingInAir = 0.2f;
     private const float BumpStopBias = 0.2f;
     private const float MaxBumpStopSpeed = 2f;
+    /// <summary>
+    /// Ground whose normal leans further than this (a cosine: about 87 degrees) from the suspension is a
+    /// wall: a driven tyre on it would grip straight up the face.
+    /// A kerb's edge meets the tyre with its normal leaning acos(1 − h/r), so a kerb up to about 0.95 of
+    /// the radius is ground and the wheel rolls up it; a face taller than the radius never is.
+    /// </summary>
+    private const float MinGroundNormalUp = 0.05f;
+    /// <summary>How far from a wall the second cast starts, for the ground beside it.</summary>
+    private const float WallClearance = 0.02f;
 
     private float radius = 0.5f;
     private float width = 0.2f;
@@ -54,6 +67,8 @@ public sealed class WheelCollider : Component
     [NonSerialized] internal PhysicsWorld? World;
     [NonSerialized] private bool grounded;
     [NonSerialized] private WheelHit hit;
+    [NonSerialized] private bool againstWall;
+    [NonSerialized] private RayHit wall;
     [NonSerialized] private float extension = -1f;
     [NonSerialized] private float spin;
     [NonSerialized] private float angle;
@@ -145,10 +160,19 @@ public sealed class WheelCollider : Component
         rotation = Quaternion.Normalize(baseRotation * Steer() * Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle));
     }
 
+    /// <summary>The wall the tyre was stopped against at the last physics step, if any: what it touches, as what it stands on, hears it.</summary>
+    internal bool GetWallHit(out RayHit wallHit)
+    {
+        wallHit = wall;
+        return againstWall;
+    }
+
     internal void ResetContact()
     {
         grounded = false;
         hit = default;
+        againstWall = false;
+        wall = default;
         extension = -1f;
     }
 
@@ -176,6 +200,7 @@ public sealed class WheelCollider : Component
         var inertia = 0.5f * mass * radius * radius;
 
         ApplyTorques(dt, inertia);
+        againstWall = false;
 
         var lift = radius;
         var start = mount + up * lift;
@@ -186,9 +211,25 @@ public sealed class WheelCollider : Component
             return;
         }
 
+        if (!IsGround(cast.Normal, up, out var normal))
+        {
+            // A wall: the tyre stops against it and neither springs nor grips on it, so a driven
+            // wheel cannot climb it. The ground beside the wall is found from a start clear of it.
+            StopAgainst(b, cast, normal, mount + down * Extension, radius, dt);
+            againstWall = true;
+            wall = new RayHit(cast.Collider, cast.Point, normal, cast.Distance);
+            // Moved clear of the wall across the cast's path (the cast starts above the wheel, so
+            // its overlap there is what counts), the cylinder slides down the face to the ground.
+            var across = normal - up * Vector3.Dot(normal, up);
+            across = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : normal;
+            start += across * (Math.Max(0f, radius - Vector3.Dot(start - cast.Point, across)) + WallClearance);
+            if (!World.CylinderCast(start, radius, width / 2, axle, down, lift + suspensionDistance, b, out cast) || !IsGround(cast.Normal, up, out normal))
+            {
+                InAir(dt);
+                return;
+            }
+        }
         var x = cast.Distance - lift;
-        var normal = cast.Normal;
-        if (!JitterMath.IsFinite(normal) || normal.LengthSquared() < 0.5f) normal = up;
         extension = Math.Clamp(x, 0f, suspensionDistance);
         var centre = mount + down * extension;
 
@@ -241,6 +282,24 @@ public sealed class WheelCollider : Component
         angle = WrapAngle(angle + spin * dt);
         grounded = true;
         hit = new WheelHit(cast.Collider, cast.Point, normal, forwardDir, sideDir, load, slip, sideSpeed);
+    }
+
+    private static bool IsGround(Vector3 castNormal, Vector3 up, out Vector3 normal)
+    {
+        normal = JitterMath.IsFinite(castNormal) && castNormal.LengthSquared() >= 0.5f ? castNormal : up;
+        return Vector3.Dot(normal, up) >= MinGroundNormalUp;
+    }
+
+    /// <summary>
+    /// Takes out the wheel's approach speed into a wall where it touches, as a rigid contact without
+    /// friction would, and eases a tyre already in it back out as the bump stop does.
+    /// </summary>
+    private static void StopAgainst(RigidBody b, in RayHit wall, Vector3 normal, Vector3 centre, float radius, float dt)
+    {
+        var depth = Math.Max(0f, radius - Vector3.Dot(centre - wall.Point, normal));
+        var approach = -Vector3.Dot(b.GetPointVelocity(centre) - (wall.Collider.AttachedBody?.GetPointVelocity(centre) ?? Vector3.Zero), normal);
+        var stop = approach + Math.Min(BumpStopBias * depth / dt, MaxBumpStopSpeed);
+        if (stop > 0) Push(b, normal * (stop * EffectiveMass(b, centre, normal)), centre);
     }
 
     private void ApplyTorques(float dt, float inertia)
