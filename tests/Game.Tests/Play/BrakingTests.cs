@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Numerics;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using Xunit;
@@ -15,18 +15,7 @@ public sealed class BrakingTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private bikeController FlatRoad()
-    {
-        using var doc = JsonDocument.Parse("""
-            {"objects": [
-              {"id": "camera", "template": "LevelCamera", "position": [0, 2, -10]},
-              {"template": "Bike", "position": [-20, 0.5], "set": {"bikeController": {"LevelCompletePanel": {"ref": "frame/complete"}, "GameOverPanel": {"ref": "frame/gameover"}}}},
-              {"id": "frame", "template": "LevelFrame"},
-              {"template": "Ground", "position": [0, 0], "scale": [60, 1, 1]}]}
-            """);
-        Assert.True(game.Scenes.LoadNow("Level1", doc));
-        return game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;
-    }
+    private bikeController FlatRoad() => TestRoad.Load(game, new Vector2(-20, 0.5f), 0, (0f, 0f, 60f));
 
     [Fact]
     public void Released_at_riding_speed_the_bike_stops_on_flat_track_within_its_own_length()

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Numerics;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using Xunit;
@@ -12,20 +12,7 @@ public sealed class RoofLandingTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private bikeController DroppedOnFlat(float height, float roll)
-    {
-        using var doc = JsonDocument.Parse("""
-            {"objects": [
-              {"id": "camera", "template": "LevelCamera", "position": [0, 2, -10]},
-              {"template": "Bike", "position": [0, HEIGHT], "rotation": [0, 0, ROLL], "set": {"bikeController": {"LevelCompletePanel": {"ref": "frame/complete"}, "GameOverPanel": {"ref": "frame/gameover"}}}},
-              {"id": "frame", "template": "LevelFrame"},
-              {"template": "Ground", "position": [0, 0], "scale": [60, 1, 1]}]}
-            """.Replace("HEIGHT", Invariant(height)).Replace("ROLL", Invariant(roll)));
-        Assert.True(game.Scenes.LoadNow("Level1", doc));
-        return game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;
-    }
-
-    private static string Invariant(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private bikeController DroppedOnFlat(float height, float roll) => TestRoad.Load(game, new Vector2(0, height), roll, (0f, 0f, 60f));
 
     [Theory]
     [InlineData(3f, 180f, true)]

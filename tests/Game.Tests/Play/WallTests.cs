@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Physics;
@@ -18,18 +16,9 @@ public sealed class WallTests : IDisposable
     /// <summary>Flat road up to x 0, then a road <paramref name="height"/> higher; the bike starts <paramref name="runUp"/> units back, riding at <paramref name="throttle"/>.</summary>
     private bikeController Ride(float height, float runUp, float throttle)
     {
-        var json = """
-            {"objects": [
-              {"id": "camera", "template": "LevelCamera", "position": [0, 2, -10]},
-              {"template": "Bike", "position": [-RUNUP, 0.5], "set": {"bikeController": {"LevelCompletePanel": {"ref": "frame/complete"}, "GameOverPanel": {"ref": "frame/gameover"}}}},
-              {"id": "frame", "template": "LevelFrame"},
-              {"template": "Ground", "position": [-25, 0], "scale": [50, 1, 1]},
-              {"template": "Ground", "position": [15, HEIGHT], "scale": [30, 1, 1]}]}
-            """.Replace("HEIGHT", height.ToString(CultureInfo.InvariantCulture)).Replace("RUNUP", runUp.ToString(CultureInfo.InvariantCulture));
-        using var doc = JsonDocument.Parse(json);
-        Assert.True(game.Scenes.LoadNow("Level1", doc));
+        var bike = TestRoad.Load(game, new Vector2(-runUp, 0.5f), 0, (-25f, 0f, 50f), (15f, height, 30f));
         game.Runtime.FindObjectOfType<InputController>()!.targetVerticalAxis = throttle;
-        return game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;
+        return bike;
     }
 
     [Theory]
