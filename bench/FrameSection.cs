@@ -5,8 +5,6 @@ using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Physics;
-using ChalkMoto.Platform.Rendering;
-using ChalkMoto.Platform.Storage;
 using Raylib_cs;
 
 namespace ChalkMoto.Bench;
@@ -28,18 +26,9 @@ internal sealed class FrameSection : IBenchSection
 
     public void Run(TextWriter output)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("frame: skipped, no DISPLAY (run under xvfb-run -a -s \"-screen 0 1280x1440x24\").");
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ChalkMoto.Platform.Diagnostics.Log.ToStandardError = false;
-        Raylib.InitWindow(720, 1280, "frame bench");
-        Raylib.SetTargetFPS(0);
-        using var store = SavedStore.OpenInMemory();
-        SavedState.Use(store);
-        var renderer = new WindowRenderer();
+        using var window = BenchWindow.Open(Name, output);
+        if (window == null) return;
+        var renderer = window.Renderer;
         var table = new ResultTable("Whole frame with the bike driving (window, vsync off): the old painter beside retained strokes",
             "scene", "track boxes", "colliders", "old painter frames/s", "retained frames/s", "ratio (aim >= 1.5)", "physics step ms", "bytes/frame", "stroke tiles");
         foreach (var scene in Scenes)
@@ -63,9 +52,6 @@ internal sealed class FrameSection : IBenchSection
             var stepMs = timed.MeanMilliseconds;
             table.Add(scene, $"{n:N0}", $"{physics.StaticColliderCount:N0}", $"{old:F1}", $"{fps:F1}", $"{fps / old:F2}", $"{stepMs:F3}", $"{alloc:F0}", $"{renderer.Stats.StrokeTiles}");
         }
-        renderer.Dispose();
-        Raylib.CloseWindow();
-        SavedState.Use(null);
         table.Print(output);
     }
 

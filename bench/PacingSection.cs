@@ -4,8 +4,6 @@ using ChalkMoto.Game;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
-using ChalkMoto.Platform.Rendering;
-using ChalkMoto.Platform.Storage;
 using Raylib_cs;
 
 namespace ChalkMoto.Bench;
@@ -27,18 +25,9 @@ internal sealed class PacingSection : IBenchSection
 
     public void Run(TextWriter output)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("pacing: skipped, no DISPLAY (run under xvfb-run -a -s \"-screen 0 1280x1440x24\").");
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ChalkMoto.Platform.Diagnostics.Log.ToStandardError = false;
-        Raylib.InitWindow(720, 1280, "pacing bench");
-        Raylib.SetTargetFPS(0);
-        using var store = SavedStore.OpenInMemory();
-        SavedState.Use(store);
-        var renderer = new WindowRenderer();
+        using var window = BenchWindow.Open(Name, output);
+        if (window == null) return;
+        var renderer = window.Renderer;
         var table = new ResultTable("Level45 played by its solution in the window (vsync off), from its load to the level's end: frame time against the display rate",
             "display", "drawn between ticks", "frames", "ticks", "frame ms p50", "frame ms p99", "bytes/frame", "bytes/frame taps+drawing", "riding frames", "bytes/frame riding", "ride gen0/1/2");
         foreach (var (hz, between) in new[] { (60, false), (144, false), (144, true) })
@@ -81,9 +70,6 @@ internal sealed class PacingSection : IBenchSection
                 $"{allBytes / (double)frames:F0}", $"{drawBytes / (double)Math.Max(1, drawFrames):F0}", $"{rideFrames}", $"{rideBytes / (double)Math.Max(1, rideFrames):F1}",
                 $"{rideCollections.Gen0}/{rideCollections.Gen1}/{rideCollections.Gen2}");
         }
-        renderer.Dispose();
-        Raylib.CloseWindow();
-        SavedState.Use(null);
         table.Print(output);
     }
 }
