@@ -47,6 +47,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         world.Gravity = new JVector(0, -9.81f, 0);
         staticBody = world.CreateRigidBody();
         staticBody.MotionType = MotionType.Static;
+        JitterRoom.Reserve(world);
+        JitterRoom.Reserve(staticBody, JitterRoom.StaticBodyContacts);
         onStaticMoved = OnStaticMoved;
         queryPre = QueryPreFilter;
         sweepPre = QueryPreFilter;
@@ -113,6 +115,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         b.World = this;
         var t = b.Transform;
         var body = world.CreateRigidBody();
+        JitterRoom.Reserve(body, JitterRoom.BodyContacts);
         body.Tag = b;
         body.AffectedByGravity = b.UseGravity;
         body.EnableCcd = b.ContinuousCollision;
