@@ -72,8 +72,10 @@ public sealed class ObjectCreatorOnScene : Behaviour
 
     [NonSerialized] private readonly List<string> placementNames = new(NamesMadeAhead);
 
-    /// <summary>Clones made ahead, each template's share of this many: the kept ones and as many again on their way out.</summary>
-    private int ClonesAhead => 2 * (DestroyCountLimit + 1);
+    [NonSerialized] private readonly List<SceneObject> made = new();
+
+    /// <summary>Clones made ahead, each template's share of this many: the kept ones and twice as many on their way out (a fast ride places one every few ticks).</summary>
+    private int ClonesAhead => 3 * (DestroyCountLimit + 1);
 
     private const int LeavingRoom = 64, NamesMadeAhead = 256;
 
@@ -165,27 +167,36 @@ public sealed class ObjectCreatorOnScene : Behaviour
 
     private string PlacementName(int count) => Name + "_" + count.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The first placements' names, and for the fresh-clone way each template's share of clones, hidden until placed.</summary>
+    /// <summary>The first placements' names, and for the fresh-clone way each template in use its share of clones, hidden until placed.</summary>
     private void MakeAhead()
     {
         placementNames.Clear();
         for (var i = 1; i <= NamesMadeAhead; i++) placementNames.Add(PlacementName(i));
-        if (SelectedGenType == Generationtype.poolBased && currentSelection != ReferencePoint.FromPlayer) return;
         DestroyList.EnsureCapacity(DestroyCountLimit + 1);
-        var templates = EasyObjects.Concat(HardObjects).Distinct().ToList();
-        if (templates.Count == 0) return;
-        var each = (ClonesAhead + templates.Count - 1) / templates.Count;
-        foreach (var template in templates)
+        MakeClonesAhead();
+    }
+
+    /// <summary>Each template in use gets its share of the clones made ahead (the hard ones when they join).</summary>
+    private void MakeClonesAhead()
+    {
+        if (SelectedGenType == Generationtype.poolBased && currentSelection != ReferencePoint.FromPlayer) return;
+        if (AllObjects.Count == 0) return;
+        var each = (ClonesAhead + AllObjects.Count - 1) / AllObjects.Count;
+        made.Clear();
+        foreach (var template in AllObjects)
         {
             var stack = Spare(template);
-            while (stack.Count < each)
+            for (var i = stack.Count; i < each; i++)
             {
                 var clone = Runtime.Instantiate(template);
-                clone.SetActive(false);
                 templateOf[clone] = template;
                 stack.Push(clone);
+                made.Add(clone);
             }
         }
+        // Hidden only once all are shown: what draws them has made room for all of them at once.
+        foreach (var clone in made) clone.SetActive(false);
+        made.Clear();
     }
 
     private Stack<SceneObject> Spare(SceneObject template)
@@ -287,5 +298,6 @@ public sealed class ObjectCreatorOnScene : Behaviour
         randomizeList(AllObjects);
         instantiationCount = 0;
         EasyObjects.Clear();
+        MakeClonesAhead();
     }
 }
