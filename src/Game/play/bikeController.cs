@@ -38,6 +38,7 @@ public sealed class bikeController : Ace
     private const float RoofCrashSpeed = 2.5f;
 
     [NonSerialized] private readonly CrashPush roofPush = new();
+    [NonSerialized] private readonly Squeeze squeeze = new();
 
     [MustHave(typeof(UiRect), "a panel")] public SceneObject? LevelCompletePanel;
     [MustHave(typeof(UiRect), "a panel")] public SceneObject? GameOverPanel;
@@ -99,6 +100,7 @@ public sealed class bikeController : Ace
         switch (playerState)
         {
             case PlayerStates.Alive when inputScript != null:
+                if (Crushed()) break;
                 velocityBeforeStep = bikeRigidBody?.Velocity ?? default;
                 horizontal = inputScript.horizontalAxis;
                 Vertical = inputScript.VerticalAxis;
@@ -163,9 +165,25 @@ public sealed class bikeController : Ace
     /// </summary>
     protected override void OnContactStay(in Contact contact)
     {
+        squeeze.Note(contact);
         if (playerState != PlayerStates.Alive || isGameOver || isLoadLevelComplete || Transform.Up.Y > RoofTilt) return;
         if (Vector3.Dot(velocityBeforeStep, contact.Normal) > -RoofCrashSpeed) return;
         Crash.Run(this, contact.Own, roofPush);
+    }
+
+    /// <summary>
+    /// A lift or a shuttle pressing the bike into a wall, a roof or the ground crushes it: the rider
+    /// crashes, and the bike stays jammed where it was caught instead of being squeezed out and thrown.
+    /// </summary>
+    private bool Crushed()
+    {
+        squeeze.NoteWheels(wheelColliders);
+        var part = isGameOver || isLoadLevelComplete ? null : squeeze.SqueezedPart();
+        squeeze.Clear();
+        if (part == null) return false;
+        Crash.Run(this, part, roofPush);
+        if (bikeRigidBody != null) bikeRigidBody.IsKinematic = true;
+        return true;
     }
 
     /// <summary>A spring's push: straight up at that speed, horizontal motion dropped.</summary>
