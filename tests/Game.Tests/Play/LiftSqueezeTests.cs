@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using Xunit;
@@ -72,22 +71,8 @@ public sealed class LiftSqueezeTests : IDisposable
     /// <summary>How far aside a ceiling waits while the bike comes down with the lift.</summary>
     private const float Aside = 500f;
 
-    private bikeController Load(Vector2 bike, string block)
-    {
-        var wiring = """{"bikeController": {"LevelCompletePanel": {"ref": "frame/complete"}, "GameOverPanel": {"ref": "frame/gameover"}}}""";
-        var objects = new[]
-        {
-            """{"id": "camera", "template": "LevelCamera", "position": [0, 2, -10]}""",
-            $$"""{"template": "Bike", "position": [{{N(bike.X)}}, {{N(bike.Y)}}], "set": """ + wiring + "}",
-            """{"id": "frame", "template": "LevelFrame"}""",
-            """{"template": "ShuttleY", "position": [0, 0], "scale": [1.5, 1, 1]}""",
-            """{"template": "Ground", "position": [0, -12], "scale": [60, 1, 1]}""",
-            block,
-        };
-        using var doc = JsonDocument.Parse("{\"objects\": [" + string.Join(", ", objects) + "]}");
-        Assert.True(game.Scenes.LoadNow("Level1", doc));
-        return game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;
-    }
+    private bikeController Load(Vector2 bike, string block) =>
+        TestRoad.Load(game, bike, 0, ["""{"template": "ShuttleY", "position": [0, 0], "scale": [1.5, 1, 1]}""", block], (0f, -12f, 60f));
 
     private static string N(float value) => value.ToString(CultureInfo.InvariantCulture);
 }
