@@ -164,8 +164,11 @@ public sealed class bikeController : Ace
     /// </summary>
     protected override void OnContactStay(in Contact contact)
     {
-        squeeze.Note(contact);
-        if (!UpsideDownAndRiding()) return;
+        if (!UpsideDownAndRiding())
+        {
+            if (playerState == PlayerStates.Alive) squeeze.Note(contact);
+            return;
+        }
         Crash.Run(this, contact.Own, roofPush);
     }
 
