@@ -68,6 +68,30 @@ public sealed class LiftSqueezeTests : IDisposable
         Assert.True(furthest < 0.5f, $"{what}: once crushed the bike moved {furthest:0.00} from where it was caught");
     }
 
+    /// <summary>
+    /// Level34's case: the bike driven at a held press's throttle into a high road's face from the lift
+    /// at its bottom stop, held against it all the way up, is pressed into nothing (the face is upright,
+    /// the lift lifts) and is never thrown: it stays beside the lift, no faster than riding pace, until
+    /// the lift comes level with the road.
+    /// </summary>
+    [Fact]
+    public void A_bike_driven_into_a_wall_from_a_rising_lift_is_neither_crushed_nor_thrown()
+    {
+        var bike = Load(new Vector2(-0.6f, LiftTop + 0.5f), $$"""{"template": "Ground", "position": [8, {{N(LiftTop)}}], "scale": [13, 1, 1]}""");
+        var input = game.Runtime.FindObjectOfType<InputController>()!;
+        var fastest = 0f;
+        for (var i = 0; i < 440; i++)
+        {
+            if (i == 150) input.targetVerticalAxis = 0.4f;
+            game.Tick(1);
+            if (i < 160) continue;
+            fastest = Math.Max(fastest, bike.bikeRigidBody!.Velocity.Length());
+            Assert.InRange(bike.Transform.Position.X, -1.5f, 1.5f);
+        }
+        Assert.False(bike.isGameOver, $"the bike crashed at {bike.Transform.Position}");
+        Assert.True(fastest < 4f, $"held against the wall the bike reached {fastest:0.00} u/s");
+    }
+
     /// <summary>How far aside a ceiling waits while the bike comes down with the lift.</summary>
     private const float Aside = 500f;
 
