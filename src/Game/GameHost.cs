@@ -13,6 +13,7 @@ using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Notifications;
+using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Rendering.Meshes;
 using ChalkMoto.Platform.Storage;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Objects;
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Physics.Bodies;

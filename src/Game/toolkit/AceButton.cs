@@ -6,7 +6,6 @@ using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Storage;
-using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Toolkit;
