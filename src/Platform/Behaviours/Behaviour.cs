@@ -24,8 +24,11 @@ public abstract class Behaviour : Component
 {
     internal readonly int[] Slots = [-1, -1, -1];
 
+    // A clone runs its own first step: clones copy neither flag.
+    [field: NonSerialized]
     public bool HasRunFirst { get; internal set; }
 
+    [field: NonSerialized]
     internal bool PendingFirstRun { get; set; }
 
     /// <summary>The runtime this behaviour lives in.</summary>
