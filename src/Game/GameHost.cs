@@ -3,6 +3,7 @@ using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Services;
 using ChalkMoto.Platform.Ads;
+using ChalkMoto.Platform.Analytics;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Cloud;
