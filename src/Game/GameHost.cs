@@ -2,6 +2,7 @@ using System.Text.Json;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Services;
+using ChalkMoto.Game.Sounds;
 using ChalkMoto.Platform.Ads;
 using ChalkMoto.Platform.Analytics;
 using ChalkMoto.Platform.Audio;
@@ -45,7 +46,7 @@ public static class GameHost
         // A content folder made for a test may carry no safe palette; the game's always does.
         var palette = Path.Combine(root, "palette-safe.json");
         GameSettings.UseMaterials(materials, File.Exists(palette) ? MaterialLibrary.Load(palette) : null);
-        content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
+        content.RegisterAsset(typeof(AudioClip), "clip", GameSounds.Bank.Get);
         // Read when a scene names a model, so the library's build (started at launch) is not awaited here.
         content.RegisterAsset(typeof(Model), "model", name => Looks.GameModels.Library.Get(name));
         content.RegisterAsset(typeof(Texture), "texture", Looks.GameTextures.Library.Get);
@@ -135,7 +136,7 @@ public static class GameHost
             {
                 // A device gets the sounds rendered off the main thread, ahead of their first play;
                 // what the first scene already plays carries on on the device.
-                if (AudioMixer.OpenDevice(run.Runtime).HasDevice) SoundBank.Prepare();
+                if (AudioMixer.OpenDevice(run.Runtime).HasDevice) GameSounds.Bank.Prepare();
                 LaunchTimings.Mark("audio open");
                 return Play(options, run.Runtime, run.Scenes);
             }
