@@ -61,6 +61,7 @@ public static class GameHost
         {
             FailLoads = failLoads,
             SlowResponsesSeconds = slowSeconds ?? ads.SlowResponsesSeconds,
+            HouseAdTexts = Product.HouseAd,
         };
     }
 
@@ -86,12 +87,13 @@ public static class GameHost
         // loads meanwhile too (an in-memory store is its first connection, which costs most).
         Looks.GameModels.Prepare();
         var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
+        Product.Introduce();
         Platform.Device.Application.DeveloperMode = options.Dev;
         Platform.Device.Application.DataDirectory = options.DataDir;
         LaunchTimings.Enabled = options.Timings;
         // Neither the log nor the store needs the data dir to be writable: each falls back and says so.
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
-        Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
+        Log.Info($"{Product.Name} starting; data in {options.DataDir}");
         LaunchTimings.Mark("log open");
         // The store file opens (checked, or moved aside with an error in the log, which is open by
         // now) while the content loads: the first scene waits only if it is not ready by then.
