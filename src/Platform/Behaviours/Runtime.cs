@@ -55,9 +55,6 @@ public sealed partial class Runtime : SceneHost, IDisposable
 
     public IFrameRenderer? Renderer { get; set; }
 
-    /// <summary>Transforms that moved in the last tick, drawn between their two poses.</summary>
-    internal override TickPoses Poses { get; } = new();
-
     /// <summary>
     /// Whether frames draw moving transforms between their last two ticks (the window does, so motion
     /// is smooth on any display); off, every frame draws the last tick as it stands.
@@ -76,9 +73,6 @@ public sealed partial class Runtime : SceneHost, IDisposable
     public IReadOnlyList<SceneObject> Roots => roots;
 
     internal StepRegistry Steps { get; } = new();
-
-    /// <summary>While true, new objects stay inactive and run no step (a scene or clone being built).</summary>
-    internal override bool IsBuilding { get; set; }
 
     /// <summary>Runs once after a tick's destroys (scene loading uses it).</summary>
     internal Action? EndOfFrame { get; set; }

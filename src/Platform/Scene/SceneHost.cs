@@ -13,10 +13,10 @@ public abstract class SceneHost
     internal static Func<SceneHost?> FindCurrent { get; set; } = static () => null;
 
     /// <summary>Transforms that moved in the last tick, drawn between their two poses.</summary>
-    internal abstract TickPoses Poses { get; }
+    internal TickPoses Poses { get; } = new();
 
     /// <summary>While true, new objects stay inactive and run no step (a scene or clone being built).</summary>
-    internal abstract bool IsBuilding { get; set; }
+    internal bool IsBuilding { get; set; }
 
     /// <summary>Destroys an object and its children at the end of this tick.</summary>
     public abstract void Destroy(SceneObject obj);
