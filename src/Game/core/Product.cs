@@ -10,6 +10,9 @@ internal static class Product
 
     public const string Identifier = "studio.chalkmoto.game";
 
+    /// <summary>The folder under the user's data home that holds the saves when the command line names none.</summary>
+    public const string DataFolder = "chalkmoto";
+
     public static readonly HouseAdTexts HouseAd = new()
     {
         Headline = "ChalkMoto: new bikes in the shop",
@@ -18,6 +21,6 @@ internal static class Product
         CallToAction = "PLAY FREE",
     };
 
-    /// <summary>Names the window and the notifications after the game.</summary>
+    /// <summary>Names the window, the notifications and the command line's usage after the game.</summary>
     public static void Introduce() => Application.ProductName = Name;
 }
