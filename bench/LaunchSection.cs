@@ -45,7 +45,7 @@ internal sealed partial class LaunchSection : IBenchSection
             output.WriteLine($"launch: CHALKMOTO_LAUNCH_BASELINE names {baseline}, which is not there.");
             return;
         }
-        var native = Path.Combine(RepoRoot(exe), "out", "native", OperatingSystem.IsWindows() ? "ChalkMoto.exe" : "ChalkMoto");
+        var native = NativeExecutable(exe);
         if (!File.Exists(native))
         {
             output.WriteLine($"No native build at {native} (./build-native makes it): its columns are left out.");
@@ -181,7 +181,7 @@ internal sealed partial class LaunchSection : IBenchSection
     /// The game's executable in the Release build output of the repository the bench was built in,
     /// or the one CHALKMOTO_LAUNCH_GAME names (another build, to time it the same way).
     /// </summary>
-    private static string? GameExecutable()
+    internal static string? GameExecutable()
     {
         if (Environment.GetEnvironmentVariable("CHALKMOTO_LAUNCH_GAME") is { Length: > 0 } other) return File.Exists(other) ? Path.GetFullPath(other) : null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -192,7 +192,10 @@ internal sealed partial class LaunchSection : IBenchSection
         return null;
     }
 
-    private static string RepoRoot(string exe) => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(exe)!, "..", "..", "..", "..", ".."));
+    /// <summary>Where ./build-native puts the native build, in the repository of <paramref name="exe"/>.</summary>
+    internal static string NativeExecutable(string exe) => Path.Combine(RepoRoot(exe), "out", "native", OperatingSystem.IsWindows() ? "ChalkMoto.exe" : "ChalkMoto");
+
+    internal static string RepoRoot(string exe) => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(exe)!, "..", "..", "..", "..", ".."));
 
     private static double Median(IEnumerable<double> values)
     {
