@@ -19,7 +19,10 @@ internal sealed partial class LaunchSection : IBenchSection
 {
     private const int Runs = 7;
     private const double FrameDt = 1.0 / 60;
-    private const double Aim = 100;
+    private const double Aim = 150;
+    private const double NativeAim = 400;
+    private const double FirstFrameAimMs = 150;
+    private const double NativeFirstFrameAimMs = 100;
 
     // Measured by this section on 3ad371e (sounds synthesised at start-up, models and content built
     // one after the other, the window opened after the first scene had loaded), pointed at that
@@ -96,7 +99,7 @@ internal sealed partial class LaunchSection : IBenchSection
                 F(beforeWall, 3), F(run / beforeWall, 0), .. nativeCells]);
         }
         table.Print(output);
-        output.WriteLine($"Aim: at least {Aim:0}x real time for the whole process. Start-up is entry to the first frame done, inside the process (the runtime's own start and the exit come on top).");
+        output.WriteLine($"Aim: at least {Aim:0}x real time for the whole process ({NativeAim:0}x for the native build). Start-up is entry to the first frame done, inside the process (the runtime's own start and the exit come on top).");
         if (native != null) output.WriteLine("The native build's runs are taken in turns with the JIT build's, so a busy machine slows both alike.");
     }
 
@@ -124,6 +127,7 @@ internal sealed partial class LaunchSection : IBenchSection
                 F(FirstFrameBefore[label] * 1000, 0), .. nativeCells]);
         }
         table.Print(output);
+        output.WriteLine($"Aim: the first frame at most {FirstFrameAimMs:0} ms from spawn ({NativeFirstFrameAimMs:0} ms for the native build).");
         output.WriteLine("From spawn is the bench's clock from starting the process to reading the game's first-frame line; in-process counts from the game's entry point.");
     }
 
