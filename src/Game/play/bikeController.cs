@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Objects;
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Physics.Bodies;
@@ -20,7 +21,7 @@ namespace ChalkMoto.Game.Play;
 /// the saved selection, lets the pet follow, counts the level's coins, and opens the level-complete
 /// or game-over panel from the triggers it enters.
 /// </summary>
-public sealed class bikeController : Ace
+public sealed class bikeController : Ace, ITriggerListener, IContactListener
 {
     public const int CoinValue = 100;
 
@@ -121,7 +122,7 @@ public sealed class bikeController : Ace
         Vertical = Math.Clamp(Vertical, -1f, 1f);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerListener.OnTriggerEnter(Collider other)
     {
         if (isLoadLevelComplete || isGameOver) return;
         // Two colliders of the bike can enter one trigger in the same step; a trigger already
@@ -162,7 +163,7 @@ public sealed class bikeController : Ace
     /// A bike turned over onto its roof crashes, as a hazard would, however gently it came down: the
     /// rider's head is on the ground, and a bike left lying there would otherwise ride on upside-down.
     /// </summary>
-    protected override void OnContactStay(in Contact contact)
+    void IContactListener.OnContactStay(in Contact contact)
     {
         if (!UpsideDownAndRiding())
         {
