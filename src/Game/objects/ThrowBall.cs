@@ -1,6 +1,6 @@
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Input;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
 
 namespace ChalkMoto.Game.Objects;
 
