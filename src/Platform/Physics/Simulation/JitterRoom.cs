@@ -39,18 +39,11 @@ internal static class JitterRoom
 
     private const string IslandHelper = "Jitter2.Collision.IslandHelper, Jitter2";
 
-    // The table of pairs is of a generic type Jitter keeps to itself, which no accessor can name.
-    private static readonly FieldInfo ArbiterTable = typeof(World).GetField("arbiters", BindingFlags.NonPublic | BindingFlags.Instance)
-        ?? throw new MissingFieldException(nameof(World), "arbiters");
-
-    private static readonly FieldInfo ArbiterShards = ArbiterTable.FieldType.GetField("dictionaries", BindingFlags.NonPublic | BindingFlags.Instance)
-        ?? throw new MissingFieldException(ArbiterTable.FieldType.Name, "dictionaries");
-
     public static void Reserve(World world)
     {
         FreeNodes(world.DynamicTree).EnsureCapacity(TreeNodes);
         DispatchArbiters(world).EnsureCapacity(Pairs);
-        foreach (var shard in (Dictionary<ArbiterKey, Arbiter>[])ArbiterShards.GetValue(ArbiterTable.GetValue(world))!) shard.EnsureCapacity(Pairs);
+        foreach (var shard in Table<ArbiterKey, Arbiter>.Shards(PairTable(world))) shard.EnsureCapacity(Pairs);
         var arbiters = ArbiterPool(world);
         arbiters.EnsureCapacity(Pairs);
         while (arbiters.Count < Pairs) arbiters.Push(new Arbiter());
@@ -85,6 +78,19 @@ internal static class JitterRoom
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
     private static extern ref List<Arbiter> DispatchArbiters(World world);
+
+    // No accessor can return a field of a type Jitter keeps to itself; reflection reads this one.
+    private static readonly FieldInfo PairTableField = typeof(World).GetField("arbiters", BindingFlags.NonPublic | BindingFlags.Instance)
+        ?? throw new MissingFieldException(nameof(World), "arbiters");
+
+    private static object PairTable(World world) => PairTableField.GetValue(world)!;
+
+    /// <summary>The shards of one of Jitter's sharded tables, a generic type it keeps to itself.</summary>
+    private static class Table<TKey, TValue> where TKey : notnull
+    {
+        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dictionaries")]
+        public static extern ref Dictionary<TKey, TValue>[] Shards([UnsafeAccessorType("Jitter2.DataStructures.ShardedDictionary`2[!0,!1], Jitter2")] object table);
+    }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     private static extern ref Stack<Arbiter> ArbiterPool(World world);
