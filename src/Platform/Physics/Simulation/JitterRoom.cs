@@ -43,7 +43,10 @@ internal static class JitterRoom
     {
         FreeNodes(world.DynamicTree).EnsureCapacity(TreeNodes);
         DispatchArbiters(world).EnsureCapacity(Pairs);
-        foreach (var shard in Table<ArbiterKey, Arbiter>.Shards(PairTable(world))) shard.EnsureCapacity(Pairs);
+        // The pairs spread over the table's shards by their hash (17 of them in this Jitter): each gets a
+        // fair share and as much again, not room for all.
+        var shards = Table<ArbiterKey, Arbiter>.Shards(PairTable(world));
+        foreach (var shard in shards) shard.EnsureCapacity(2 * Pairs / shards.Length + 1);
         var arbiters = ArbiterPool(world);
         arbiters.EnsureCapacity(Pairs);
         while (arbiters.Count < Pairs) arbiters.Push(new Arbiter());
