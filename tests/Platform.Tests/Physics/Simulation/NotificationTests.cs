@@ -45,6 +45,40 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
+    public void A_hazard_switched_off_and_on_again_makes_no_new_shape_and_meets_a_body_where_it_came_back()
+    {
+        // A flame: a static trigger too big for the store of track boxes, so a shape in Jitter's tree.
+        scene.World.Gravity = Vector3.Zero;
+        var flame = PhysicsScene.StaticBox("flame", new Vector3(0, 10, 0), new Vector3(0.6f, 2, 1.2f), trigger: true);
+        var ball = PhysicsScene.SphereBody("ball", Vector3.Zero, 0.3f);
+        var log = ball.SceneObject.AddComponent<PhysicsRecorder>();
+        log.Entered.Capacity = 16;
+        flame.SceneObject.SetActive(false);
+        scene.Frames(2);
+        flame.SceneObject.SetActive(true);
+        scene.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            flame.SceneObject.SetActive(false);
+            scene.Frames(2);
+            flame.SceneObject.SetActive(true);
+            scene.Frames(2);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Empty(log.Entered);
+
+        flame.SceneObject.SetActive(false);
+        scene.Frames(2);
+        flame.Transform.Position = new Vector3(3, 0, 0);
+        flame.SceneObject.SetActive(true);
+        ball.Velocity = new Vector3(6, 0, 0);
+        scene.Run(0.6f);
+        Assert.Equal([flame], log.Entered);
+    }
+
+    [Fact]
     public void Coins_taken_one_after_another_mid_ride_allocate_nothing()
     {
         // Each coin's shape leaves Jitter's tree, whose list of free nodes would otherwise grow
