@@ -168,6 +168,18 @@ public sealed class WindowInput : IInputSource
         map.Add((Key.Down, KeyboardKey.Down));
         map.Add((Key.LeftShift, KeyboardKey.LeftShift));
         map.Add((Key.F11, KeyboardKey.F11));
+        map.Add((Key.LeftControl, KeyboardKey.LeftControl));
+        map.Add((Key.RightControl, KeyboardKey.RightControl));
+        map.Add((Key.RightShift, KeyboardKey.RightShift));
+        map.Add((Key.LeftAlt, KeyboardKey.LeftAlt));
+        map.Add((Key.Delete, KeyboardKey.Delete));
+        map.Add((Key.Backspace, KeyboardKey.Backspace));
+        map.Add((Key.Tab, KeyboardKey.Tab));
+        map.Add((Key.F1, KeyboardKey.F1));
+        map.Add((Key.F5, KeyboardKey.F5));
+        map.Add((Key.Minus, KeyboardKey.Minus));
+        map.Add((Key.Equal, KeyboardKey.Equal));
+        map.Add((Key.Home, KeyboardKey.Home));
         return map.ToArray();
     }
 }
