@@ -15,5 +15,5 @@ public enum Key
     PadStart, PadA, PadRightTrigger,
 
     /// <summary>Keys of the level editor's shortcuts (after the pad's, so the bits a recording keeps stay where they were).</summary>
-    LeftControl, RightControl, RightShift, LeftAlt, Delete, Backspace, Tab, F1, F5, Minus, Equal, Home,
+    LeftControl, RightControl, RightShift, LeftAlt, Delete, Backspace, Tab, F1, F5, Minus, Equal, Home, Comma, Period,
 }

@@ -110,7 +110,7 @@ public sealed class WindowInput : IInputSource
         if (mouse != lastMouse) cursorActive = false;
         lastMouse = mouse;
         var pad = Raylib.IsGamepadAvailable(0);
-        var move = KeyboardCursorMove(clock.UnscaledDeltaTime);
+        var move = input.KeysDriveCursor ? KeyboardCursorMove(clock.UnscaledDeltaTime) : Vector2.Zero;
         if (pad)
         {
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
@@ -180,6 +180,8 @@ public sealed class WindowInput : IInputSource
         map.Add((Key.Minus, KeyboardKey.Minus));
         map.Add((Key.Equal, KeyboardKey.Equal));
         map.Add((Key.Home, KeyboardKey.Home));
+        map.Add((Key.Comma, KeyboardKey.Comma));
+        map.Add((Key.Period, KeyboardKey.Period));
         return map.ToArray();
     }
 }
