@@ -22,6 +22,7 @@ public static class Shortcuts
         new(Key.E, false, false, true, EditorCommand.RotateOnFree, "Alt+E", "rotate 1 degree clockwise"),
         new(Key.R, false, false, false, EditorCommand.Grow, "R", "make the selection bigger by a grid step"),
         new(Key.F, false, false, false, EditorCommand.Shrink, "F", "make the selection smaller by a grid step"),
+        new(Key.H, false, false, false, EditorCommand.Turn, "H", "face a thrower the other way"),
         new(Key.Left, false, false, true, EditorCommand.NudgeLeft, "Alt+Left", "move the selection a grid step left"),
         new(Key.Right, false, false, true, EditorCommand.NudgeRight, "Alt+Right", "move the selection a grid step right"),
         new(Key.Up, false, false, true, EditorCommand.NudgeUp, "Alt+Up", "move the selection a grid step up"),

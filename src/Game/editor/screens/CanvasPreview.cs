@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Text.Json;
+using ChalkMoto.Game.Editing;
+using ChalkMoto.Game.Looks;
+using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Scene;
+
+namespace ChalkMoto.Game.Editor;
+
+/// <summary>
+/// The level on the editor's canvas as it plays: the world's theme (sky, background layers, painted
+/// ground) and each piece built from its own file entry, from the same templates, so it looks as it
+/// will. The pieces stand still: nothing of theirs runs but their renderers and the board frames,
+/// so no hazard moves and nothing falls. A piece is built again only when its look changes (kind,
+/// size, settings); a move or a turn only places it.
+/// </summary>
+public sealed class CanvasPreview
+{
+    private const string File = "the editor's canvas";
+
+    private readonly Runtime runtime;
+    private readonly ContentLibrary content;
+    private readonly Dictionary<string, (SceneObject Root, string Look)> built = new(StringComparer.Ordinal);
+    private readonly HashSet<string> seen = new(StringComparer.Ordinal);
+    private readonly List<string> gone = new();
+    private SceneObject? theme;
+    private string? world;
+
+    public CanvasPreview(Runtime runtime, ContentLibrary content)
+    {
+        this.runtime = runtime;
+        this.content = content;
+    }
+
+    /// <summary>The objects standing for a piece, if it is built.</summary>
+    public SceneObject? Of(string id) => built.TryGetValue(id, out var b) ? b.Root : null;
+
+    public int Count => built.Count;
+
+    /// <summary>Brings the canvas to <paramref name="level"/>: a new world rebuilds everything.</summary>
+    public void Sync(EditorLevel level)
+    {
+        if (level.World != world) Clear(level.World);
+        seen.Clear();
+        foreach (var p in level.Pieces)
+        {
+            seen.Add(p.Id);
+            var look = Look(p);
+            if (built.TryGetValue(p.Id, out var b) && b.Look == look)
+            {
+                Place(p);
+                continue;
+            }
+            b.Root?.Destroy();
+            built[p.Id] = (Build(p), look);
+        }
+        gone.Clear();
+        foreach (var id in built.Keys)
+            if (!seen.Contains(id)) gone.Add(id);
+        foreach (var id in gone)
+        {
+            built[id].Root.Destroy();
+            built.Remove(id);
+        }
+    }
+
+    /// <summary>Moves and turns a built piece to where the model has it (a drag in progress).</summary>
+    public void Place(Piece p)
+    {
+        if (!built.TryGetValue(p.Id, out var b)) return;
+        var kind = PieceCatalogue.Get(p.Kind);
+        b.Root.Transform.Position = new Vector3(p.Position, kind.Z);
+        b.Root.Transform.LocalEulerAngles = new Vector3(0, kind.CanTurn && p.Turned ? 180 : 0, kind.CanRotate ? p.Rotation : 0);
+    }
+
+    private void Clear(string newWorld)
+    {
+        foreach (var (root, _) in built.Values) root.Destroy();
+        built.Clear();
+        theme?.Destroy();
+        world = newWorld;
+        theme = Instance($"{{\"objects\": [{{\"template\": \"{PieceCatalogue.Worlds[newWorld]}\"}}]}}", still: false);
+    }
+
+    private SceneObject Build(Piece p)
+    {
+        var kind = PieceCatalogue.Get(p.Kind);
+        // The bike's start is the level header's: the bike stands there.
+        var entry = kind.Template == null ? "{\"template\": \"Bike\"}" : UserLevelFile.Entry(p, p.Id);
+        var root = Instance($"{{\"objects\": [{entry}]}}", still: true);
+        Place(p);
+        if (theme?.GetComponent<WorldTheme>() is { } dress)
+            foreach (var box in root.GetComponentsInChildren<BoxCollider>(includeInactive: true)) dress.Paint(box);
+        return root;
+    }
+
+    /// <summary>Builds one object from a scene document and wakes it; a still one keeps only its looks live.</summary>
+    private SceneObject Instance(string scene, bool still)
+    {
+        using var doc = JsonDocument.Parse(scene);
+        var made = content.BuildScene(doc, File, runtime);
+        var root = made[0];
+        for (var i = 1; i < made.Count; i++) made[i].Destroy();
+        if (still) Still(root);
+        root.SetActive(false);
+        root.SetActive(true);
+        return root;
+    }
+
+    private static void Still(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is not (MeshRenderer or BoardFrame)) c.Enabled = false;
+        for (var i = 0; i < o.Transform.ChildCount; i++) Still(o.Transform.GetChild(i).SceneObject);
+    }
+
+    /// <summary>What decides how a piece looks, placing aside.</summary>
+    private static string Look(Piece p)
+    {
+        var moved = p.Clone();
+        moved.Position = Vector2.Zero;
+        moved.Rotation = 0;
+        return moved.Kind == PieceCatalogue.BikeStart ? moved.Kind : UserLevelFile.Entry(moved, "look");
+    }
+}
