@@ -47,6 +47,9 @@ public static class GameHost
         // Read when a scene names a model, so the library's build (started at launch) is not awaited here.
         content.RegisterAsset(typeof(Model), "model", name => Looks.GameModels.Library.Get(name));
         content.RegisterAsset(typeof(Texture), "texture", Looks.GameTextures.Library.Get);
+        content.RegisterSceneHeader(Editing.LevelHeader.Key, Editing.LevelHeader.Expand);
+        // A user level's proof rides beside its objects; the editor reads it, the scene has no use for it.
+        content.RegisterSceneHeader(Editing.UserLevelFile.ProofKey, null);
         return content;
     }
 
