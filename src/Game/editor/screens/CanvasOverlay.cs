@@ -1,6 +1,5 @@
 using System.Numerics;
 using ChalkMoto.Game.Editing;
-using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 
@@ -52,11 +51,11 @@ public sealed class CanvasOverlay
         }
     }
 
-    /// <summary>Where the size handle of a piece's box is drawn and picked.</summary>
-    public static Vector2 SizeHandle(PieceBounds b) => b.At(new Vector2(1, 0));
+    /// <summary>Where the size handle of a piece's box is drawn and picked: the middle of its right edge.</summary>
+    public static Vector2 SizeHandle(PieceBounds b) => new(b.Max.X, (b.Min.Y + b.Max.Y) * 0.5f);
 
-    /// <summary>Where the turning ring of a piece's box is drawn and picked.</summary>
-    public static Vector2 TurnHandle(PieceBounds b, float unitsPerPixel) => b.At(new Vector2(0, 1)) + PieceBounds.Turn(new Vector2(0, RingPixels * unitsPerPixel), b.Degrees);
+    /// <summary>Where the turning ring of a piece's box is drawn and picked: above the middle of its top.</summary>
+    public static Vector2 TurnHandle(PieceBounds b, float unitsPerPixel) => new((b.Min.X + b.Max.X) * 0.5f, b.Max.Y + RingPixels * unitsPerPixel);
 
     /// <summary>How near a press must come to a handle to take it, in pixels.</summary>
     public const float HandleReach = 14f;
@@ -70,28 +69,28 @@ public sealed class CanvasOverlay
         var half = new Vector2(view.HalfHeight * screenSize.X / screenSize.Y, view.HalfHeight);
         var w = LinePixels * upp;
         if (session.Snap.On) Grid(view.Centre, half, session.Snap.Step, w);
-        var first = new Vector2(8f * 9f / 16f, 8f);
-        Box(level.Camera, first, 0, screen, 2 * w);
+        var first = LiveChecks.FirstScreen;
+        Box(level.Camera, first, screen, 2 * w);
         foreach (var p in level.Pieces)
         {
             if (p.Kind != PieceCatalogue.Board) continue;
-            var reach = new Vector2(p.Size.X * DrawingBoard.Reach(p.Size.X), p.Size.Y * DrawingBoard.Reach(p.Size.Y));
-            Box(p.Position, reach, 0, board, w);
+            var area = PieceBounds.Of(p);
+            Box((area.Min + area.Max) * 0.5f, (area.Max - area.Min) * 0.5f, board, w);
         }
         foreach (var id in session.Selection)
         {
             if (level.Find(id) is not { } p) continue;
             var b = PieceBounds.Of(p);
-            Box(b.Centre, b.Half, b.Degrees, selection, 2 * w);
+            Box((b.Min + b.Max) * 0.5f, (b.Max - b.Min) * 0.5f, selection, 2 * w);
             if (session.Selection.Count != 1) continue;
             var kind = PieceCatalogue.Get(p.Kind);
             var h = HandlePixels * upp;
-            if (kind.SizedAxes > 0) Line(SizeHandle(b), new Vector2(h, h), b.Degrees, handle, FrontDepth);
+            if (kind.SizedAxes > 0) Line(SizeHandle(b), new Vector2(h, h), 0, handle, FrontDepth);
             if (kind.CanRotate)
             {
                 var ring = TurnHandle(b, upp);
-                Line(ring, new Vector2(h, h), b.Degrees + 45, handle, FrontDepth);
-                Line((ring + b.At(new Vector2(0, 1))) * 0.5f, new Vector2(w, RingPixels * upp), b.Degrees, handle, FrontDepth);
+                Line(ring, new Vector2(h, h), p.Rotation + 45, handle, FrontDepth);
+                Line(ring - new Vector2(0, RingPixels * upp * 0.5f), new Vector2(w, RingPixels * upp), 0, handle, FrontDepth);
             }
         }
         for (var i = used; i < MostLines; i++) lines[i].LocalScale = Vector3.Zero;
@@ -111,14 +110,12 @@ public sealed class CanvasOverlay
 
     private static bool Major(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
 
-    private void Box(Vector2 centre, Vector2 half, float degrees, Material m, float w)
+    private void Box(Vector2 centre, Vector2 half, Material m, float w)
     {
-        var right = PieceBounds.Turn(new Vector2(half.X, 0), degrees);
-        var up = PieceBounds.Turn(new Vector2(0, half.Y), degrees);
-        Line(centre + up, new Vector2(2 * half.X, w), degrees, m, FrontDepth);
-        Line(centre - up, new Vector2(2 * half.X, w), degrees, m, FrontDepth);
-        Line(centre + right, new Vector2(w, 2 * half.Y), degrees, m, FrontDepth);
-        Line(centre - right, new Vector2(w, 2 * half.Y), degrees, m, FrontDepth);
+        Line(centre + new Vector2(0, half.Y), new Vector2(2 * half.X, w), 0, m, FrontDepth);
+        Line(centre - new Vector2(0, half.Y), new Vector2(2 * half.X, w), 0, m, FrontDepth);
+        Line(centre + new Vector2(half.X, 0), new Vector2(w, 2 * half.Y), 0, m, FrontDepth);
+        Line(centre - new Vector2(half.X, 0), new Vector2(w, 2 * half.Y), 0, m, FrontDepth);
     }
 
     private void Line(Vector2 at, Vector2 size, float degrees, Material m, float depth)

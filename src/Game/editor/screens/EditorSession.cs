@@ -61,6 +61,7 @@ public sealed class EditorSession
         Field = 0;
         Dirty = false;
         Status = "";
+        Version++;
     }
 
     /// <summary>The level's canonical file text now.</summary>
@@ -68,17 +69,33 @@ public sealed class EditorSession
 
     public EditState State() => new(Text(), Selection.ToArray());
 
+    /// <summary>Counts every change of the level or the selection, so the screens know when to look again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Makes one undoable edit: <paramref name="change"/> changes the level, and the proof goes.</summary>
     public void Edit(Action<EditorLevel> change)
     {
         var level = Level ?? throw new InvalidOperationException("No level is open in the editor.");
         var before = State();
         change(level);
+        Commit(before);
+    }
+
+    /// <summary>
+    /// Ends an edit made a little at a time (a drag changes the level as the pointer moves): when the
+    /// level is not as it was in <paramref name="before"/>, that state is kept for an undo and the proof goes.
+    /// </summary>
+    public void Commit(EditState before)
+    {
+        Version++;
         if (Text() == before.Text) return;
-        level.Proof = null;
+        Level!.Proof = null;
         History.Record(before);
         Dirty = true;
     }
+
+    /// <summary>Something shown changed that is not an edit yet (a drag on its way, the selection).</summary>
+    public void Touch() => Version++;
 
     /// <summary>Keeps the winning ride of a test-play as the proof (not an edit: an undo does not take it back).</summary>
     public void Prove(LevelProof proof)
@@ -86,6 +103,7 @@ public sealed class EditorSession
         if (Level == null) return;
         Level.Proof = proof;
         Dirty = true;
+        Version++;
     }
 
     public bool Undo() => Restore(History.Undo(State()));
@@ -103,6 +121,7 @@ public sealed class EditorSession
         foreach (var id in state.Selection)
             if (Level.Find(id) != null) Selection.Add(id);
         Dirty = true;
+        Version++;
         return true;
     }
 }

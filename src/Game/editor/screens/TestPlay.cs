@@ -1,28 +1,30 @@
 using ChalkMoto.Game.Core;
+using ChalkMoto.Game.Editing;
 using ChalkMoto.Game.Flow;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
-using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Storage;
 
 namespace ChalkMoto.Game.Editor;
 
 /// <summary>
-/// Plays the level being edited as a player gets it, sealed: the saved state is a copy in memory
-/// for as long as it plays (the tutorial counted as seen, so the level starts at once), so no coin,
-/// level advance, tutorial count or best of the real run moves; a scene held in memory, outside the
-/// build list, so no replay or ghost is kept for it. Every attempt is written down as the script
-/// that plays it again; a win hands that script back as the level's proof. Escape, or the result
-/// panel's button, goes back to the editor, whose state lives in the <see cref="EditorSession"/>.
+/// Plays the level being edited as a player gets it, sealed: for as long as it plays the saved
+/// state is a copy in memory (the tutorial counted as seen, so the level starts at once), so no
+/// coin, level advance, tutorial count or best of the real run moves; its scene is held in memory,
+/// outside the build list, so no replay or ghost is kept for it. Every attempt is written down as
+/// the script that plays it again, and a win makes that script the level's proof in the
+/// <see cref="EditorSession"/>. Escape or the result panel goes back to the editor, whose state
+/// the session kept.
 /// </summary>
 public sealed class TestPlay
 {
-    /// <summary>The scene a test-play plays in.</summary>
-    public const string SceneName = "EditorPlay";
+    /// <summary>The scene a test-play plays in: the name a user level plays under.</summary>
+    public const string SceneName = UserLevelFile.SceneName;
 
-    /// <summary>The saved values a test-play starts from on top of the player's own, which a proof is recorded and checked with.</summary>
+    /// <summary>The saved values a test-play starts from on top of the player's own, which a proof is recorded with.</summary>
     public static readonly (string Key, int Value)[] SandboxValues = [(SavedKeys.AlreadyShownCount.Key, Tutorial.ShownLoads)];
 
     private readonly Runtime runtime;
@@ -31,12 +33,12 @@ public sealed class TestPlay
     private SavedStore? sandbox;
     private bikeController? bike;
     private int ticks;
+    private bool starting;
 
     private TestPlay(Runtime runtime)
     {
         this.runtime = runtime;
-        var scenes = SceneManager.Of(runtime);
-        scenes.SceneActivating += OnActivating;
+        SceneManager.Of(runtime).SceneActivating += OnActivating;
         runtime.FrameEnding += OnFrameEnding;
     }
 
@@ -48,20 +50,18 @@ public sealed class TestPlay
     /// <summary>How the attempt that is running ended: null while it rides.</summary>
     public bool? Won { get; private set; }
 
-    /// <summary>The attempt's ride time in seconds so far (to its end once it has ended).</summary>
+    /// <summary>The attempt's ride so far in seconds (to its end once it has ended).</summary>
     public float Seconds => ticks / 60f;
 
-    /// <summary>The script of the last attempt that won, until the next test-play starts.</summary>
-    public string? WinningScript { get; private set; }
+    /// <summary>Why the last test-play could not start, until the next one; null when it started.</summary>
+    public string? Refused { get; private set; }
 
-    /// <summary>Raised once per attempt when it wins or is lost.</summary>
-    public event Action<bool>? Ended;
-
-    /// <summary>Starts playing <paramref name="sceneText"/> (the level's scene document) at the end of this tick.</summary>
-    public void Start(string sceneText)
+    /// <summary>Starts playing the session's level at the end of this tick; false, with <see cref="Refused"/> set, when its checks say it cannot be played.</summary>
+    public bool Start(EditorSession session)
     {
-        var scenes = SceneManager.Of(runtime);
-        WinningScript = null;
+        var level = session.Level ?? throw new InvalidOperationException("No level is open in the editor.");
+        Refused = LiveChecks.Run(level).FirstOrDefault(r => r.Check == "start" && r.Outcome == CheckOutcome.Failed)?.Text;
+        if (Refused != null) return false;
         if (sandbox == null)
         {
             live = SavedState.Current;
@@ -72,9 +72,12 @@ public sealed class TestPlay
             foreach (var (key, value) in SandboxValues) sandbox.SetInt(key, value);
             SavedState.Use(sandbox);
         }
-        scenes.Provide(SceneName, sceneText);
+        var scenes = SceneManager.Of(runtime);
+        scenes.Provide(SceneName, LevelExpansion.Text(level));
         scenes.Load(SceneName);
-        Log.Info("Test-play: the level plays sealed; nothing saved changes.");
+        starting = true;
+        ticks = 0;
+        return true;
     }
 
     /// <summary>Plays the attempt again from its start.</summary>
@@ -83,7 +86,7 @@ public sealed class TestPlay
         if (Playing) SceneManager.Of(runtime).Load(SceneName);
     }
 
-    /// <summary>Ends the test-play: the saved state is the player's own again and the editor comes back at the end of this tick.</summary>
+    /// <summary>Ends the test-play: the saved state is the player's own again, and the editor comes back at the end of this tick.</summary>
     public void Stop()
     {
         if (sandbox == null) return;
@@ -95,14 +98,18 @@ public sealed class TestPlay
     {
         if (scene.Name != SceneName)
         {
-            // Whatever left the test-play (a panel's Home, a load of another scene) ends the sandbox too.
-            if (sandbox != null && scene.Name != EditorSession.SceneName) EndSandbox();
+            // Whatever else left the test-play (a panel's Home) ends the sandbox too.
+            if (sandbox != null) EndSandbox();
             return;
         }
+        if (sandbox == null) return;
+        starting = false;
         recorder.Restart();
         ticks = 0;
         Won = null;
         bike = null;
+        new SceneObject("Test-play").AddComponent<TestPlayPanel>();
+        Log.Info("Test-play: the level plays sealed; nothing saved changes.");
     }
 
     private void EndSandbox()
@@ -112,19 +119,30 @@ public sealed class TestPlay
         sandbox = null;
         live = null;
         bike = null;
+        starting = false;
         SceneManager.Of(runtime).Withdraw(SceneName);
     }
 
     private void OnFrameEnding()
     {
-        if (sandbox == null || SceneManager.Of(runtime).ActiveScene.Name != SceneName || Won != null) return;
+        if (sandbox == null) return;
+        if (starting)
+        {
+            // The load is applied after this; one still pending at the next tick's end failed (the log says why).
+            if (SceneManager.Of(runtime).ActiveScene.Name == EditorSession.SceneName && ticks++ > 0)
+            {
+                Refused = "the level could not be built (the log says why)";
+                EndSandbox();
+            }
+            return;
+        }
+        if (SceneManager.Of(runtime).ActiveScene.Name != SceneName || Won != null) return;
         recorder.Record(runtime.Input, runtime.ScreenSize);
         ticks++;
         bike ??= runtime.FindWithTag("Player")?.GetComponent<bikeController>();
         if (bike == null || !(bike.isLoadLevelComplete || bike.isGameOver)) return;
         Won = bike.isLoadLevelComplete && !bike.isGameOver;
-        if (Won == true) WinningScript = recorder.Script();
+        if (Won == true) EditorSession.Of(runtime).Prove(UserLevelFile.ProofOf(recorder.Script(), "the test-play", seconds: Seconds));
         Log.Info(Won == true ? $"Test-play: finished in {Seconds:0.00} s; the ride is kept as the level's proof." : $"Test-play: lost after {Seconds:0.00} s.");
-        Ended?.Invoke(Won.Value);
     }
 }
