@@ -40,6 +40,9 @@ public sealed class CanvasPreview
 
     public int Count => built.Count;
 
+    /// <summary>The world the canvas is dressed as.</summary>
+    public string? World => world;
+
     /// <summary>Brings the canvas to <paramref name="level"/>: a new world rebuilds everything.</summary>
     public void Sync(EditorLevel level)
     {
@@ -48,14 +51,7 @@ public sealed class CanvasPreview
         foreach (var p in level.Pieces)
         {
             seen.Add(p.Id);
-            var look = Look(p);
-            if (built.TryGetValue(p.Id, out var b) && b.Look == look)
-            {
-                Place(p);
-                continue;
-            }
-            b.Root?.Destroy();
-            built[p.Id] = (Build(p), look);
+            Refresh(p);
         }
         gone.Clear();
         foreach (var id in built.Keys)
@@ -65,6 +61,19 @@ public sealed class CanvasPreview
             built[id].Root.Destroy();
             built.Remove(id);
         }
+    }
+
+    /// <summary>Builds one piece again when its look changed (a size drag on its way), else only places it.</summary>
+    public void Refresh(Piece p)
+    {
+        var look = Look(p);
+        if (built.TryGetValue(p.Id, out var b) && b.Look == look)
+        {
+            Place(p);
+            return;
+        }
+        b.Root?.Destroy();
+        built[p.Id] = (Build(p), look);
     }
 
     /// <summary>Moves and turns a built piece to where the model has it (a drag in progress).</summary>

@@ -71,7 +71,7 @@ public sealed class EditorPanels
             var slot = i;
             var col = i % 4;
             var row = i / 4;
-            palette.Add(EditorUi.Button(dock, $"EditorPalette{i + 1}", new Vector2(0, 1), new Vector2(94 + col * 177, -76 - row * 70), new Vector2(170, 62), "", EditorUi.SlateLight, () => Pick(slot), 20));
+            palette.Add(EditorUi.Button(dock, $"EditorPalette{i + 1}", new Vector2(0, 1), new Vector2(8 + col * 178, -46 - row * 70), new Vector2(170, 62), "", EditorUi.SlateLight, () => Pick(slot), 20));
         }
 
         properties = EditorUi.Box(root, "Editor Properties", new Vector2(1, 1), new Vector2(-8, -140), new Vector2(300, 60 + MostProperties * 48), EditorUi.Slate.WithAlpha(0.88f), 14);
@@ -84,10 +84,10 @@ public sealed class EditorPanels
             var back = row.GetComponent<UiImage>()!;
             var labelBox = EditorUi.Box(row, "Label", new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(130, 44));
             var label = EditorUi.Label(labelBox, "Text", "", 19, EditorUi.Chalk, TextAlignment.Left, 4);
-            var valueBox = EditorUi.Box(row, "Value", new Vector2(0, 0.5f), new Vector2(140, 0), new Vector2(70, 44));
+            var valueBox = EditorUi.Box(row, "Value", new Vector2(0, 0.5f), new Vector2(134, 0), new Vector2(74, 44));
             var value = EditorUi.Label(valueBox, "Text", "", 20, EditorUi.Chalk);
-            EditorUi.Button(row, $"EditorProperty{i}Down", new Vector2(1, 0.5f), new Vector2(-78, 0), new Vector2(36, 36), "-", EditorUi.Blue, () => Step(slot, -1), 24);
-            EditorUi.Button(row, $"EditorProperty{i}Up", new Vector2(1, 0.5f), new Vector2(-38, 0), new Vector2(36, 36), "+", EditorUi.Blue, () => Step(slot, 1), 24);
+            EditorUi.Button(row, $"EditorProperty{i}Down", new Vector2(1, 0.5f), new Vector2(-44, 0), new Vector2(36, 36), "-", EditorUi.Blue, () => Step(slot, -1), 24);
+            EditorUi.Button(row, $"EditorProperty{i}Up", new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(36, 36), "+", EditorUi.Blue, () => Step(slot, 1), 24);
             propertyRows.Add((row, label, value, back));
         }
 
@@ -148,7 +148,7 @@ public sealed class EditorPanels
 
         var page = Page();
         paletteTitle.Text = $"Palette {((session.PalettePage % PageCount) + PageCount) % PageCount + 1}/{PageCount}" +
-            (session.PickedKind is { } k ? $"  -  placing {PieceCatalogue.Get(k).Label}: press on the canvas (P: at the middle)" : "  -  pick a piece, 1 to 8");
+            (session.PickedKind is { } k ? $"  -  place the {PieceCatalogue.Get(k).Label}: press" : "  -  pick one, 1 to 8");
         for (var i = 0; i < palette.Count; i++)
         {
             var shown = i < page.Count;
@@ -161,6 +161,7 @@ public sealed class EditorPanels
         var piece = EditorActions.Selected(session).FirstOrDefault();
         fields = PropertyField.For(piece, session.Snap.Step);
         if (fields.Count > 0) session.Field = ((session.Field % fields.Count) + fields.Count) % fields.Count;
+        properties.GetComponent<UiRect>()!.Size = new Vector2(300, 60 + Math.Min(fields.Count, MostProperties) * 48);
         propertiesTitle.Text = piece == null ? "Level (Tab, , .)" : $"{PieceCatalogue.Get(piece.Kind).Label}{(session.Selection.Count > 1 ? $" +{session.Selection.Count - 1}" : "")}";
         for (var i = 0; i < propertyRows.Count; i++)
         {
@@ -174,6 +175,7 @@ public sealed class EditorPanels
         }
 
         if (recheck) checks = LiveChecks.Run(level);
+        checklist.GetComponent<UiRect>()!.Size = new Vector2(340, 54 + Math.Min(checks.Count, MostChecks) * 40);
         for (var i = 0; i < checkRows.Count; i++)
         {
             var (button, text) = checkRows[i];

@@ -58,6 +58,25 @@ public static class EditorUi
         return button;
     }
 
+    /// <summary>Breaks <paramref name="text"/> into lines of at most about <paramref name="columns"/> characters, at spaces.</summary>
+    public static string Wrap(string text, int columns)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > columns)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return string.Join("\n", lines);
+    }
+
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>
     public static UiText LabelOf(UiButton button) => button.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
 }

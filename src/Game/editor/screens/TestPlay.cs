@@ -60,7 +60,8 @@ public sealed class TestPlay
     public bool Start(EditorSession session)
     {
         var level = session.Level ?? throw new InvalidOperationException("No level is open in the editor.");
-        Refused = LiveChecks.Run(level).FirstOrDefault(r => r.Check == "start" && r.Outcome == CheckOutcome.Failed)?.Text;
+        // The frame needs a bike and a board to draw on; every other fault plays as it is.
+        Refused = LiveChecks.Run(level).FirstOrDefault(r => r.Outcome == CheckOutcome.Failed && (r.Check == "start" || (r.Check == "boards" && !level.Pieces.Exists(p => p.Kind == PieceCatalogue.Board))))?.Text;
         if (Refused != null) return false;
         if (sandbox == null)
         {
