@@ -1,6 +1,8 @@
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Editing;
 using ChalkMoto.Game.Editor;
+using ChalkMoto.Game.Play;
+using ChalkMoto.Game.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Editor;
@@ -30,7 +32,13 @@ public sealed class EditorEndToEndTests
     [Fact]
     public void A_level_built_by_keys_and_pointer_is_test_played_proven_saved_and_reloaded_and_fifty_undos_and_redos_give_its_documents_back()
     {
-        using var run = new EditorRun();
+        EditorLevel proven;
+        using (var run = new EditorRun()) proven = BuildProveAndUndo(run);
+        Assert.True(ProofWins(proven), "the proof recorded in the test-play does not win the level when played again");
+    }
+
+    private static EditorLevel BuildProveAndUndo(EditorRun run)
+    {
         run.Play(Build);
         var level = run.Session.Level!;
         Assert.Equal(["BikeStart", "Ledge", "Board", "Ledge", "EndGate", "Spring"], level.Pieces.Select(p => p.Kind));
@@ -70,6 +78,22 @@ public sealed class EditorEndToEndTests
         Assert.Equal(1, SavedKeys.currentSceneLevel.Get());
         Assert.Equal(0, SavedKeys.CoinGame.Get());
         Assert.False(Directory.Exists(Path.Combine(run.Game.DataDir, "replays")));
+        return UserLevelFile.Read(saved, "the saved level");
+    }
+
+    /// <summary>Plays the level's proof in a fresh runtime, from the saved values a test-play starts from.</summary>
+    private static bool ProofWins(EditorLevel level)
+    {
+        using var game = new GameFixture();
+        foreach (var (key, value) in TestPlay.SandboxValues) game.Store.SetInt(key, value);
+        game.Scenes.Provide(TestPlay.SceneName, LevelExpansion.Text(level));
+        Assert.True(game.Scenes.LoadNow(TestPlay.SceneName), string.Join(" | ", game.Errors));
+        var path = Path.Combine(game.DataDir, "proof.json");
+        File.WriteAllText(path, level.Proof!.Script);
+        game.Runtime.InputSource = Platform.Input.InputScript.Load(path, game.Runtime);
+        var bike = game.Runtime.FindWithTag("Player")?.GetComponent<bikeController>() ?? throw new InvalidOperationException("no bike: " + string.Join(" | ", game.Lines.TakeLast(8)));
+        for (var i = 0; i < 60 * 40 && !bike.isLoadLevelComplete && !bike.isGameOver; i++) game.Tick();
+        return bike.isLoadLevelComplete && !bike.isGameOver;
     }
 
     private const string ShiftControlZ =
