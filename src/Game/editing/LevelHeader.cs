@@ -29,7 +29,8 @@ public static class LevelHeader
         var camera = Point(value, "camera", file) ?? throw new ContentException(file, $"{Key}.camera", "a level header places the camera: \"camera\": [x, y]");
         var bike = Point(value, "bike", file) ?? throw new ContentException(file, $"{Key}.bike", "a level header places the bike: \"bike\": [x, y]");
         var fall = Point(value, "fallZone", file) ?? (camera.X, Lowest(scene) - FallBelow);
-        var boards = HasId(scene, "board2") ? """{"BoardDraw": {"ref": "board1"}, "BoardDraw1": {"ref": "board2"}}""" : """{"BoardDraw": {"ref": "board1"}}""";
+        // A draft may have no board yet: its frame then has nothing to draw on.
+        var boards = !HasId(scene, "board1") ? "{}" : HasId(scene, "board2") ? """{"BoardDraw": {"ref": "board1"}, "BoardDraw1": {"ref": "board2"}}""" : """{"BoardDraw": {"ref": "board1"}}""";
         return
         [
             Entry("level (camera)", $$"""{"id": "camera", "template": "LevelCamera", "position": [{{N(camera.X)}}, {{N(camera.Y)}}, -10]}"""),
