@@ -4,7 +4,7 @@ using ChalkMoto.Game.Editing;
 using ChalkMoto.Game.Looks;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 
