@@ -175,6 +175,11 @@ public static class GameHost
                 replays.Queue(replay);
             }
             var first = replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+            if (options.Edit != null)
+            {
+                Editor.EditorSession.Of(runtime).Open(Editing.UserLevelFile.Load(options.Edit), options.Edit);
+                first = Editor.EditorSession.SceneName;
+            }
             ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
             UnsavedNotice.Watch(SavedState.Current, runtime);
             if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);

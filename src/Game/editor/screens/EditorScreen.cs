@@ -30,7 +30,7 @@ public sealed class EditorScreen : Behaviour
     private EditState? before;
     private Vector2 pressWorld;
     private Vector2 lastPointer;
-    private readonly Dictionary<string, (Vector2 Position, Vector3 Size, float Rotation)> start = new(StringComparer.Ordinal);
+    [NonSerialized] private readonly Dictionary<string, (Vector2 Position, Vector3 Size, float Rotation)> start = new(StringComparer.Ordinal);
 
     private enum Gesture { None, Move, Size, Turn }
 

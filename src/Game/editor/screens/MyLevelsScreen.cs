@@ -35,7 +35,7 @@ public sealed class MyLevelsScreen : Behaviour
     private TypedText? renaming;
     private bool confirmingDelete;
     private string status = "";
-    private readonly List<(UiButton Button, UiText[] Columns)> rowViews = new();
+    [NonSerialized] private readonly List<(UiButton Button, UiText[] Columns)> rowViews = new();
 
     /// <summary>Where each column of a row starts, in reference units from its left edge, and how wide it is.</summary>
     private static readonly (float X, float Width)[] Columns = [(12, 300), (318, 120), (440, 110), (552, 100)];
