@@ -4,6 +4,7 @@ using ChalkMoto.Game.Editing;
 using ChalkMoto.Game.Looks;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
@@ -15,7 +16,9 @@ namespace ChalkMoto.Game.Editor;
 /// ground) and each piece built from its own file entry, from the same templates, so it looks as it
 /// will. The pieces stand still: nothing of theirs runs but their renderers and the board frames,
 /// so no hazard moves and nothing falls. A piece is built again only when its look changes (kind,
-/// size, settings); a move or a turn only places it.
+/// size, settings); a move or a turn only places it. The pieces are kept across a test-play,
+/// hidden while it plays, so coming back to the editor builds none of them again; any other scene
+/// lets them go. The theme belongs to the editor's scene and is made with it.
 /// </summary>
 public sealed class CanvasPreview
 {
@@ -26,14 +29,19 @@ public sealed class CanvasPreview
     private readonly Dictionary<string, (SceneObject Root, string Look)> built = new(StringComparer.Ordinal);
     private readonly HashSet<string> seen = new(StringComparer.Ordinal);
     private readonly List<string> gone = new();
+    private SceneObject? pieces;
     private SceneObject? theme;
     private string? world;
 
-    public CanvasPreview(Runtime runtime, ContentLibrary content)
+    private CanvasPreview(Runtime runtime)
     {
         this.runtime = runtime;
-        this.content = content;
+        var scenes = SceneManager.Of(runtime);
+        content = scenes.Content;
+        scenes.SceneActivating += OnActivating;
     }
+
+    public static CanvasPreview Of(Runtime runtime) => runtime.GetService(r => new CanvasPreview(r));
 
     /// <summary>The objects standing for a piece, if it is built.</summary>
     public SceneObject? Of(string id) => built.TryGetValue(id, out var b) ? b.Root : null;
@@ -43,7 +51,20 @@ public sealed class CanvasPreview
     /// <summary>The world the canvas is dressed as.</summary>
     public string? World => world;
 
-    /// <summary>Brings the canvas to <paramref name="level"/>: a new world rebuilds everything.</summary>
+    /// <summary>Dresses the editor's scene as <paramref name="level"/>'s world and shows the kept pieces.</summary>
+    public void Open(EditorLevel level)
+    {
+        if (pieces == null)
+        {
+            pieces = new SceneObject("Editor Canvas Pieces");
+            runtime.KeepAcrossLoads(pieces);
+        }
+        pieces.SetActive(true);
+        theme = Instance($"{{\"objects\": [{{\"template\": \"{PieceCatalogue.Worlds[level.World]}\"}}]}}", still: false);
+        Sync(level);
+    }
+
+    /// <summary>Brings the canvas to <paramref name="level"/>: a new world paints every piece afresh.</summary>
     public void Sync(EditorLevel level)
     {
         if (level.World != world) Clear(level.World);
@@ -79,19 +100,33 @@ public sealed class CanvasPreview
     /// <summary>Moves and turns a built piece to where the model has it (a drag in progress).</summary>
     public void Place(Piece p)
     {
-        if (!built.TryGetValue(p.Id, out var b)) return;
-        var kind = PieceCatalogue.Get(p.Kind);
-        b.Root.Transform.Position = new Vector3(p.Position, kind.Z);
-        b.Root.Transform.LocalEulerAngles = new Vector3(0, kind.CanTurn && p.Turned ? 180 : 0, kind.CanRotate ? p.Rotation : 0);
+        if (built.TryGetValue(p.Id, out var b)) Place(b.Root, p);
     }
 
-    private void Clear(string newWorld)
+    private static void Place(SceneObject root, Piece p)
+    {
+        var kind = PieceCatalogue.Get(p.Kind);
+        root.Transform.Position = new Vector3(p.Position, kind.Z);
+        root.Transform.LocalEulerAngles = new Vector3(0, kind.CanTurn && p.Turned ? 180 : 0, kind.CanRotate ? p.Rotation : 0);
+    }
+
+    private void Clear(string? newWorld)
     {
         foreach (var (root, _) in built.Values) root.Destroy();
         built.Clear();
-        theme?.Destroy();
         world = newWorld;
-        theme = Instance($"{{\"objects\": [{{\"template\": \"{PieceCatalogue.Worlds[newWorld]}\"}}]}}", still: false);
+    }
+
+    private void OnActivating(SceneInfo scene)
+    {
+        theme = null;
+        if (scene.Name == TestPlay.SceneName && TestPlay.Of(runtime).Playing) pieces?.SetActive(false);
+        else if (scene.Name != EditorSession.SceneName && pieces != null)
+        {
+            Clear(null);
+            pieces.Destroy();
+            pieces = null;
+        }
     }
 
     private SceneObject Build(Piece p)
@@ -100,7 +135,8 @@ public sealed class CanvasPreview
         // The bike's start is the level header's: the bike stands there.
         var entry = kind.Template == null ? "{\"template\": \"Bike\"}" : UserLevelFile.Entry(p, p.Id);
         var root = Instance($"{{\"objects\": [{entry}]}}", still: true);
-        Place(p);
+        root.Transform.SetParent(pieces!.Transform, keepWorld: false);
+        Place(root, p);
         if (theme?.GetComponent<WorldTheme>() is { } dress)
             foreach (var box in root.GetComponentsInChildren<BoxCollider>(includeInactive: true)) dress.Paint(box);
         return root;

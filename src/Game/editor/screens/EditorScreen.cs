@@ -52,7 +52,8 @@ public sealed class EditorScreen : Behaviour
         Runtime.Input.KeysDriveCursor = false;
         camera = Camera.Main;
         PlaceCamera();
-        preview = new CanvasPreview(Runtime, SceneManager.Of(Runtime).Content);
+        preview = CanvasPreview.Of(Runtime);
+        preview.Open(session.Level);
         overlay = new CanvasOverlay();
         panels = new EditorPanels(session, Run);
         if (TestPlay.Of(Runtime).Refused is { } why) session.Status = "cannot test-play: " + why;
