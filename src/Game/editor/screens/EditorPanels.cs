@@ -71,7 +71,7 @@ public sealed class EditorPanels
             var slot = i;
             var col = i % 4;
             var row = i / 4;
-            palette.Add(EditorUi.Button(dock, $"EditorPalette{i + 1}", new Vector2(0, 1), new Vector2(8 + col * 178, -46 - row * 70), new Vector2(170, 62), "", EditorUi.SlateLight, () => Pick(slot), 20));
+            palette.Add(EditorUi.Button(dock, $"EditorPalette{i + 1}", new Vector2(0, 1), new Vector2(8 + col * 178, -46 - row * 70), new Vector2(170, 62), "", EditorUi.SlateLight, () => Pick(slot), 17));
         }
 
         properties = EditorUi.Box(root, "Editor Properties", new Vector2(1, 1), new Vector2(-8, -140), new Vector2(300, 60 + MostProperties * 48), EditorUi.Slate.WithAlpha(0.88f), 14);
@@ -103,10 +103,10 @@ public sealed class EditorPanels
             checkRows.Add((b, text));
         }
 
-        help = EditorUi.Fill(root, "Editor Help", 0, EditorUi.Slate.WithAlpha(0.94f));
+        help = EditorUi.Fill(root, "Editor Help", 0, EditorUi.Slate.WithAlpha(0.97f));
         var helpText = EditorUi.Box(help, "Editor Help Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680, 1200));
         EditorUi.Label(helpText, "Editor Help Text", "EDITOR KEYS  (F1 or Escape closes)\n\n" + string.Join("\n", Shortcuts.HelpLines()) +
-            "\n\nMouse: pick a kind in the palette, then press on the canvas to place it; press a piece to select it\n(Shift adds), drag it to move it; drag the red square to size it, the ring to turn it (Alt: freely).",
+            "\n\n" + EditorUi.Wrap("Mouse: pick a kind in the palette, then press on the canvas to place it; press a piece to select it (Shift adds), drag it to move it; drag the red square to size it, the ring to turn it (Alt: freely).", 72),
             18, EditorUi.Chalk, TextAlignment.Left);
         help.SetActive(false);
     }

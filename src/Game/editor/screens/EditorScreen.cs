@@ -49,7 +49,7 @@ public sealed class EditorScreen : Behaviour
             Enabled = false;
             return;
         }
-        Runtime.Input.KeysDriveCursor = false;
+        EditorUi.OwnKeys(Runtime, true);
         camera = Camera.Main;
         PlaceCamera();
         preview = CanvasPreview.Of(Runtime);
@@ -60,7 +60,7 @@ public sealed class EditorScreen : Behaviour
         Show();
     }
 
-    protected override void OnDisabled() => Runtime.Input.KeysDriveCursor = true;
+    protected override void OnDisabled() => EditorUi.OwnKeys(Runtime, false);
 
     protected override void OnFrame()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.UI;
@@ -18,6 +19,16 @@ public static class EditorUi
     public static readonly Colour Amber = Hex("#F2C230");
 
     private static Colour Hex(string text) => Colour.TryParseHex(text, out var c) ? c : throw new ArgumentException($"not a colour: {text}");
+
+    /// <summary>
+    /// Gives the editor's screens the keys their shortcuts use (<paramref name="own"/>), or gives them
+    /// back: W, A, S and D stop moving the keyboard's cursor, the arrows and Enter stop walking the buttons.
+    /// </summary>
+    public static void OwnKeys(Runtime runtime, bool own)
+    {
+        runtime.Input.KeysDriveCursor = !own;
+        UiPointer.Of(runtime).KeyboardFocus = !own;
+    }
 
     /// <summary>A canvas whose presses are its own where its pieces are.</summary>
     public static SceneObject Canvas(string name, int sortOrder)

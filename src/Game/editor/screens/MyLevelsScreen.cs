@@ -50,12 +50,12 @@ public sealed class MyLevelsScreen : Behaviour
     protected override void OnFirstRun()
     {
         store = new UserLevelStore(Application.DataDirectory);
-        Runtime.Input.KeysDriveCursor = false;
+        EditorUi.OwnKeys(Runtime, true);
         Build();
         Reload(null);
     }
 
-    protected override void OnDisabled() => Runtime.Input.KeysDriveCursor = true;
+    protected override void OnDisabled() => EditorUi.OwnKeys(Runtime, false);
 
     private void Build()
     {

@@ -34,7 +34,7 @@ public static class Shortcuts
         new(Key.Period, false, false, false, EditorCommand.FieldUp, ".", "raise the chosen property"),
         new(Key.Comma, false, true, false, EditorCommand.FieldDownMore, "Shift+,", "lower it ten steps"),
         new(Key.Period, false, true, false, EditorCommand.FieldUpMore, "Shift+.", "raise it ten steps"),
-        new(Key.Digit1, false, false, false, EditorCommand.PickPalette, "1 to 9", "pick that piece of the palette's page"),
+        new(Key.Digit1, false, false, false, EditorCommand.PickPalette, "1 to 8", "pick that piece of the palette's page"),
         new(Key.Digit0, false, false, false, EditorCommand.PalettePage, "0", "the palette's next page"),
         new(Key.P, false, false, false, EditorCommand.Place, "P", "place the picked piece at the middle of the view"),
         new(Key.C, false, false, false, EditorCommand.ChecklistNext, "C", "select the next checklist line's piece"),
@@ -61,7 +61,7 @@ public static class Shortcuts
     /// <summary>Whether <paramref name="command"/> pans, which acts while its key is held.</summary>
     public static bool IsPan(EditorCommand command) => command is EditorCommand.PanLeft or EditorCommand.PanRight or EditorCommand.PanUp or EditorCommand.PanDown;
 
-    /// <summary>The palette digit pressed this tick (1 to 9), or 0.</summary>
+    /// <summary>The palette digit pressed this tick (1 to 9; a page holds 8), or 0.</summary>
     public static int PaletteDigit(InputState input)
     {
         if (ControlHeld(input) || ShiftHeld(input) || input.IsHeld(Key.LeftAlt)) return 0;
