@@ -90,7 +90,7 @@ public sealed class EditorEndToEndTests
         Assert.True(game.Scenes.LoadNow(TestPlay.SceneName), string.Join(" | ", game.Errors));
         var path = Path.Combine(game.DataDir, "proof.json");
         File.WriteAllText(path, level.Proof!.Script);
-        game.Runtime.InputSource = Platform.Input.InputScript.Load(path, game.Runtime);
+        game.Runtime.InputSource = Platform.Playback.InputScript.Load(path, game.Runtime);
         var bike = game.Runtime.FindWithTag("Player")?.GetComponent<bikeController>() ?? throw new InvalidOperationException("no bike: " + string.Join(" | ", game.Lines.TakeLast(8)));
         for (var i = 0; i < 60 * 40 && !bike.isLoadLevelComplete && !bike.isGameOver; i++) game.Tick();
         return bike.isLoadLevelComplete && !bike.isGameOver;

@@ -1,6 +1,7 @@
 using ChalkMoto.Game.Editor;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Loading;
 
 namespace ChalkMoto.Game.Tests.Editor;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 
 namespace ChalkMoto.Game.Editor;
 
