@@ -8,12 +8,18 @@ public static class Program
     public static int Main(string[] args)
     {
         LaunchTimings.Start();
-        var options = CommandLine.Parse(args, DataDirectory.Default(), out var error);
+        if (Editing.LevelCommands.TryRun(args, Console.Out, Console.Error) is { } done) return done;
+        if (!Editing.PlayLevelOption.TryTake(args, out var rest, out var level, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        var options = CommandLine.Parse(rest, DataDirectory.Default(), out var error);
         if (options == null)
         {
             Console.Error.WriteLine(error);
             return error == CommandLine.Usage ? 0 : 2;
         }
-        return GameHost.Run(options);
+        return GameHost.Run(options, level);
     }
 }

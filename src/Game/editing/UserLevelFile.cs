@@ -24,7 +24,7 @@ public static class UserLevelFile
 
     private static readonly string[] RootKeys = [LevelHeader.Key, "objects", ProofKey];
     private static readonly string[] EntryKeys = ["id", "template", "position", "rotation", "scale", "set"];
-    private static readonly string[] ProofKeys = ["keyMoment", "seconds", "steps"];
+    private static readonly string[] ProofKeys = ["keyMoment", "seconds", "tutorial", "steps"];
     private static readonly string[] StepKeyOrder = ["at", "after", "times", "waitScene", "click", "down", "move", "up", "drag", "key", "keyDown", "keyUp", "focus", "wait", "seconds", "space", "steps"];
     private static readonly HashSet<string> ReservedIds = ["camera", "frame"];
 
@@ -49,6 +49,7 @@ public static class UserLevelFile
             text.Append(",\n  \"").Append(ProofKey).Append("\": {");
             if (proof.KeyStep is { } key) text.Append("\"keyMoment\": {\"step\": ").Append(key).Append(", \"what\": ").Append(CanonicalJson.String(proof.KeyWhat ?? "")).Append("}, ");
             if (proof.Seconds is { } seconds) text.Append("\"seconds\": ").Append(LevelNumbers.Text(seconds)).Append(", ");
+            if (!proof.Tutorial) text.Append("\"tutorial\": false, ");
             var steps = JsonNode.Parse(proof.Script, documentOptions: ContentLibrary.JsonOptions)!["steps"]!.AsArray();
             text.Append("\"steps\": [");
             text.Append(string.Join(",", steps.Select(s => "\n  " + CanonicalJson.Write(Ordered(s!))))).Append("]}");
@@ -116,7 +117,7 @@ public static class UserLevelFile
         var z = kind.CanRotate ? LevelNumbers.Round(p.Rotation) : 0;
         if (turn || z != 0) e.Append(", \"rotation\": [0, ").Append(turn ? "180" : "0").Append(", ").Append(LevelNumbers.Text(z)).Append(']');
         var size = SizeOf(kind, p.Size);
-        if (size != Vector3.One) e.Append(", \"scale\": [").Append(LevelNumbers.Text(size.X)).Append(", ").Append(LevelNumbers.Text(size.Y)).Append(", ").Append(LevelNumbers.Text(size.Z)).Append(']');
+        if (size != kind.TemplateScale) e.Append(", \"scale\": [").Append(LevelNumbers.Text(size.X)).Append(", ").Append(LevelNumbers.Text(size.Y)).Append(", ").Append(LevelNumbers.Text(size.Z)).Append(']');
         var set = kind.FixedSet != null ? JsonNode.Parse(kind.FixedSet)!.AsObject() : new JsonObject();
         foreach (var s in kind.Settings)
         {
@@ -243,7 +244,7 @@ public static class UserLevelFile
             if (ReservedIds.Contains(id) || (kind.Key != PieceCatalogue.Board && id.StartsWith("board", StringComparison.Ordinal) && int.TryParse(id.AsSpan(5), out _)))
                 throw Fail($"{where}.id", $"\"{id}\" is kept for {(ReservedIds.Contains(id) ? "what the header makes" : "a board")}");
             if (level.Find(id) != null) throw Fail($"{where}.id", $"\"{id}\" is used twice in this file");
-            var piece = new Piece { Id = id, Kind = kind.Key, Size = kind.Scale };
+            var piece = new Piece { Id = id, Kind = kind.Key, Size = kind.TemplateScale };
             if (e.TryGetProperty("position", out var pos))
             {
                 if (pos.ValueKind != JsonValueKind.Array || pos.GetArrayLength() is not (2 or 3)) throw Fail($"{where}.position", "expected [x, y] or [x, y, z]");
@@ -324,7 +325,7 @@ public static class UserLevelFile
         {
             if (proof.ValueKind != JsonValueKind.Object) throw Fail(ProofKey, "expected {\"steps\": [...]}");
             foreach (var p in proof.EnumerateObject())
-                if (!ProofKeys.Contains(p.Name)) throw Fail($"{ProofKey}.{Quote(p.Name)}", "unknown key (a proof has keyMoment, seconds and steps)");
+                if (!ProofKeys.Contains(p.Name)) throw Fail($"{ProofKey}.{Quote(p.Name)}", "unknown key (a proof has keyMoment, seconds, tutorial and steps)");
             if (!proof.TryGetProperty("steps", out var steps) || steps.ValueKind != JsonValueKind.Array) throw Fail($"{ProofKey}.steps", "expected the input steps of the winning ride");
             if (steps.GetArrayLength() > LevelImportLimits.MostProofSteps) throw Fail($"{ProofKey}.steps", $"{steps.GetArrayLength()} steps, over the {LevelImportLimits.MostProofSteps} a proof may hold");
             int? key = null;
@@ -340,9 +341,10 @@ public static class UserLevelFile
             }
             float? seconds = null;
             if (proof.TryGetProperty("seconds", out var sj)) seconds = Number(sj, $"{ProofKey}.seconds", 0, LevelImportLimits.LongestRide);
+            var tutorial = !proof.TryGetProperty("tutorial", out var tj) || (tj.ValueKind is JsonValueKind.True or JsonValueKind.False ? tj.GetBoolean() : throw Fail($"{ProofKey}.tutorial", "expected true or false"));
             try
             {
-                return ProofOf($"{{\"steps\": {steps.GetRawText()}}}", file, key, what, seconds);
+                return ProofOf($"{{\"steps\": {steps.GetRawText()}}}", file, key, what, seconds) with { Tutorial = tutorial };
             }
             catch (ContentException e) when (e.File == file && !e.Where.StartsWith(ProofKey, StringComparison.Ordinal))
             {
