@@ -64,7 +64,8 @@ public static class LevelCommands
             {
                 throw new ContentException(Path.GetFileName(path), "file", e.Message, e);
             }
-            if (text.TrimStart().StartsWith(ShareCode.Mark, StringComparison.Ordinal)) return ShareCode.Decode(text);
+            // A level file is JSON, which starts with "{" or a "//" line; anything else is read as a code.
+            if (text.TrimStart() is var t && t.Length > 0 && t[0] is not ('{' or '/')) return ShareCode.Decode(text);
         }
         return UserLevelFile.Load(path);
     }

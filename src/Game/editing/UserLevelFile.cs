@@ -159,7 +159,7 @@ public static class UserLevelFile
             }
             catch (JsonException e)
             {
-                throw Fail($"line {(e.LineNumber ?? 0) + 1}", e.Message.Contains("depth", StringComparison.OrdinalIgnoreCase)
+                throw Fail($"line {(e.LineNumber ?? 0) + 1}", e.Message.Contains("maximum configured depth", StringComparison.Ordinal)
                     ? $"nested deeper than {LevelImportLimits.DeepestNesting} levels" : $"not valid JSON ({e.Message.Split('.')[0]})");
             }
             using (doc) return Level(doc.RootElement);
