@@ -88,7 +88,7 @@ public static class UserLevelFile
     /// <summary>Writes the level atomically: a kill part way leaves the file as it was, or the new one whole.</summary>
     public static void Save(string path, EditorLevel level)
     {
-        if (!new DataFile(path, "the level file").Write(Write(level))) throw new IOException($"{Path.GetFileName(path)} could not be written (the log says why); the file there is as it was");
+        if (!new DataFile(Path.GetFullPath(path), "the level file").Write(Write(level))) throw new IOException($"{Path.GetFileName(path)} could not be written (the log says why); the file there is as it was");
     }
 
     /// <summary>
