@@ -17,7 +17,8 @@ public static class Program
         var options = CommandLine.Parse(rest, DataDirectory.Default(), out var error);
         if (options == null)
         {
-            Console.Error.WriteLine(error);
+            // The game's own flags for user levels come after the run's.
+            Console.Error.WriteLine(error == CommandLine.Usage ? error + "\n" + Editing.LevelCommands.Usage : error);
             return error == CommandLine.Usage ? 0 : 2;
         }
         return GameHost.Run(options, level);
