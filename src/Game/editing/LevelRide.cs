@@ -56,6 +56,6 @@ public static class LevelRide
         var won = bike.isLoadLevelComplete && !bike.isGameOver;
         var outcome = still ? "still riding" : won ? "level complete" : "crashed";
         var line = string.Create(CultureInfo.InvariantCulture, $"{level} ended after {seconds:0.00} s: bike at {p}, {coins} coins, {outcome}");
-        return new RideEnding(line, BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), coins, won);
+        return new RideEnding(line, BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), coins, won, LevelNumbers.Round(seconds));
     }
 }

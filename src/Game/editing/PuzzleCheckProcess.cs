@@ -20,7 +20,7 @@ public sealed class PuzzleCheckProcess : IDisposable
         // Run as the game itself was run: its own executable, or the host with the game's assembly.
         var self = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(PuzzleCheckProcess).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ChalkMoto.dll"));
         start.ArgumentList.Add(LevelCommands.Verify);
         start.ArgumentList.Add(Path.GetFullPath(path));
         var process = new Process { StartInfo = start, EnableRaisingEvents = true };

@@ -55,7 +55,7 @@ public sealed class LevelBuiltAsAModelTests : IDisposable
         // Without the hump the spring keeps the bike bouncing where it stands.
         Assert.False(HeadlessGame.Ride(content, level, PuzzleChecks.RideOnly(level, UserLevelFile.ProofOf(Stroke, "stroke")), 60, tutorial: true)!.Won);
 
-        level.Proof = UserLevelFile.ProofOf(Stroke, "stroke", seconds: float.Parse(ride.Line.Split("after ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture));
+        level.Proof = UserLevelFile.ProofOf(Stroke, "stroke", seconds: ride.Seconds);
         var checks = PuzzleChecks.Run(content, level);
         Assert.All(checks, r => Assert.True(r.Outcome == CheckOutcome.Passed, r.ToString()));
 

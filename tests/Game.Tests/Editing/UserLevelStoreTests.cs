@@ -44,12 +44,43 @@ public sealed class UserLevelStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_imported_proof_shows_as_proven_only_once_ridden_again_here_and_any_change_takes_the_mark_away()
+    {
+        var store = new UserLevelStore(dataDir);
+        var good = Path.Combine(dataDir, "good.json");
+        UserLevelFile.Save(good, ShippedLevels.Read("Level1"));
+        var lying = ShippedLevels.Read("Level1");
+        lying.Find("ledge2")!.Position += new System.Numerics.Vector2(4, 0);
+        var bad = Path.Combine(dataDir, "bad.json");
+        UserLevelFile.Save(bad, lying);
+
+        var (proven, unproven) = (store.Import(good), store.Import(bad));
+        Assert.All(store.List(), r => Assert.False(r.Proven, r.File));
+
+        var content = GameHost.OpenContent(GameHost.ContentRoot);
+        Assert.All(store.Reverify(proven, content).Where(r => r.Check.StartsWith("proof", StringComparison.Ordinal)), r => Assert.Equal(CheckOutcome.Passed, r.Outcome));
+        Assert.Contains(store.Reverify(unproven, content), r => r.Outcome == CheckOutcome.Failed);
+        Assert.Equal([(proven, true), (unproven, false)], store.List().Select(r => (r.File, r.Proven)).OrderBy(r => r.File == unproven));
+
+        store.Rename(proven, "Still proven");
+        var copy = store.Duplicate(proven, "A proven copy");
+        Assert.True(store.IsProven(proven) && store.IsProven(copy));
+
+        var edited = store.Open(proven);
+        edited.Find("coin1")!.Position += new System.Numerics.Vector2(0.5f, 0);
+        store.Save(proven, edited);
+        Assert.False(store.IsProven(proven));
+        Assert.Throws<InvalidOperationException>(() => store.ShareCodeOf(proven));
+    }
+
+    [Fact]
     public void A_proven_level_is_shared_as_a_code_that_imports_as_the_same_file_and_a_draft_is_not()
     {
         var store = new UserLevelStore(dataDir);
         var file = Path.Combine(dataDir, "level17.json");
         UserLevelFile.Save(file, ShippedLevels.Read("Level17"));
         var imported = store.Import(file);
+        store.MarkProven(imported);
         var code = store.ShareCodeOf(imported);
         Assert.StartsWith(ShareCode.Mark, code);
         Assert.True(code.Length < UserLevelFile.Write(store.Open(imported)).Length, $"a code of {code.Length} characters");
