@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Hosting;
 using ChalkMoto.Platform.Storage;
 
@@ -8,13 +9,14 @@ public static class Program
     public static int Main(string[] args)
     {
         LaunchTimings.Start();
+        Product.Introduce();
         if (Editing.LevelCommands.TryRun(args, Console.Out, Console.Error) is { } done) return done;
         if (!Editing.PlayLevelOption.TryTake(args, out var rest, out var level, out var problem))
         {
             Console.Error.WriteLine(problem);
             return 2;
         }
-        var options = CommandLine.Parse(rest, DataDirectory.Default(), out var error);
+        var options = CommandLine.Parse(rest, DataDirectory.Default(Product.DataFolder), out var error);
         if (options == null)
         {
             // The game's own flags for user levels come after the run's.

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Loading;
 
 namespace ChalkMoto.Game.Editing;

@@ -10,7 +10,7 @@ public sealed class AllLevelsUnlock : Behaviour
     public const string BuildMarker = "allLevels";
 
     /// <summary>The product name the switch looks at (the build's, unless a test sets another).</summary>
-    public static string ProductName = Application.ProductName;
+    public static string ProductName = Product.Name;
 
     protected override void OnEnabled()
     {

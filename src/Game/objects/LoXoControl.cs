@@ -5,7 +5,7 @@ using ChalkMoto.Platform.Physics.Simulation;
 namespace ChalkMoto.Game.Objects;
 
 /// <summary>A spring: while the bike touches it, the bike goes straight up at <see cref="speedJump"/>, its other motion dropped.</summary>
-public sealed class LoXoControl : Behaviour
+public sealed class LoXoControl : Behaviour, IContactListener
 {
     /// <summary>The range a level may set <see cref="speedJump"/> in, in units a second.</summary>
     public const float LeastJump = 1f, MostJump = 20f;
@@ -17,7 +17,7 @@ public sealed class LoXoControl : Behaviour
         set => field = ContentRange.Check(value, LeastJump, MostJump, "A spring's jump speed is in units a second");
     } = 6f;
 
-    protected override void OnContactStay(in Contact contact)
+    void IContactListener.OnContactStay(in Contact contact)
     {
         var other = contact.OtherBodyObject;
         if (other.Tag == "Player") other.GetComponent<bikeController>()?.JumpCollisionLoXo(speedJump);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Objects;
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Physics.Bodies;
@@ -20,7 +21,7 @@ namespace ChalkMoto.Game.Play;
 /// the saved selection, lets the pet follow, counts the level's coins, and opens the level-complete
 /// or game-over panel from the triggers it enters.
 /// </summary>
-public sealed class bikeController : Ace
+public sealed class bikeController : Ace, ITriggerListener, IContactListener
 {
     public const int CoinValue = 100;
 
@@ -123,7 +124,7 @@ public sealed class bikeController : Ace
         Vertical = Math.Clamp(Vertical, -1f, 1f);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerListener.OnTriggerEnter(Collider other)
     {
         if (isLoadLevelComplete || isGameOver) return;
         // Two colliders of the bike can enter one trigger in the same step; a trigger already
@@ -164,7 +165,7 @@ public sealed class bikeController : Ace
     /// A hard landing upside-down crashes, as a hazard would: the contact comes after the step that
     /// stopped the bike, so the speed it came in at is the one from before that step.
     /// </summary>
-    protected override void OnContactStay(in Contact contact)
+    void IContactListener.OnContactStay(in Contact contact)
     {
         if (playerState != PlayerStates.Alive || isGameOver || isLoadLevelComplete || Transform.Up.Y > RoofTilt) return;
         if (Vector3.Dot(velocityBeforeStep, contact.Normal) > -RoofCrashSpeed) return;

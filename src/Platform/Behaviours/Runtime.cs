@@ -10,7 +10,7 @@ namespace ChalkMoto.Platform.Behaviours;
 /// The running engine: the scene's objects, the clock, the input, the scene loader and the frame
 /// loop. One runtime runs at a time; <see cref="Current"/> is it.
 /// </summary>
-public sealed partial class Runtime : IDisposable
+public sealed partial class Runtime : SceneHost, IDisposable
 {
     /// <summary>Physics steps run at most this many times in one tick; the rest is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 5;
@@ -27,6 +27,8 @@ public sealed partial class Runtime : IDisposable
     private readonly List<SceneObject> survivors = new();
     private readonly Dictionary<Type, object> services = new();
     private double owed;
+
+    static Runtime() => FindCurrent = static () => Current;
 
     public Runtime()
     {
@@ -53,9 +55,6 @@ public sealed partial class Runtime : IDisposable
 
     public IFrameRenderer? Renderer { get; set; }
 
-    /// <summary>Transforms that moved in the last tick, drawn between their two poses.</summary>
-    internal TickPoses Poses { get; } = new();
-
     /// <summary>
     /// Whether frames draw moving transforms between their last two ticks (the window does, so motion
     /// is smooth on any display); off, every frame draws the last tick as it stands.
@@ -74,9 +73,6 @@ public sealed partial class Runtime : IDisposable
     public IReadOnlyList<SceneObject> Roots => roots;
 
     internal StepRegistry Steps { get; } = new();
-
-    /// <summary>While true, new objects stay inactive and run no step (a scene or clone being built).</summary>
-    internal bool IsBuilding { get; set; }
 
     /// <summary>Runs once after a tick's destroys (scene loading uses it).</summary>
     internal Action? EndOfFrame { get; set; }
@@ -270,7 +266,7 @@ public sealed partial class Runtime : IDisposable
     /// <paramref name="rotation"/> when given. Under a parent the clone keeps its local scale, or with
     /// <paramref name="keepWorld"/> its world scale (as <see cref="Transform.SetParent"/> does).
     /// </summary>
-    public SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null, bool keepWorld = false)
+    public override SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null, bool keepWorld = false)
     {
         var building = IsBuilding;
         IsBuilding = true;
@@ -293,7 +289,7 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>Destroys an object and its children at the end of this tick.</summary>
-    public void Destroy(SceneObject obj)
+    public override void Destroy(SceneObject obj)
     {
         if (obj.IsDestroyPending || obj.IsDestroyed) return;
         MarkPending(obj);
@@ -323,18 +319,18 @@ public sealed partial class Runtime : IDisposable
         obj.SurvivesLoads = true;
     }
 
-    internal void StopRoutinesOf(SceneObject obj) => Routines.StopAllOn(obj);
+    internal override void StopRoutinesOf(SceneObject obj) => Routines.StopAllOn(obj);
 
-    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+    internal override void AddRoot(SceneObject obj) => roots.Add(obj);
 
-    internal void RemoveRoot(SceneObject obj)
+    internal override void RemoveRoot(SceneObject obj)
     {
         // Recently added roots are the usual ones to go, so search from the end.
         var i = roots.LastIndexOf(obj);
         if (i >= 0) roots.RemoveAt(i);
     }
 
-    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+    internal override int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
     /// <summary>Destroys every root object that does not survive loads, now.</summary>
     internal void ClearScene()

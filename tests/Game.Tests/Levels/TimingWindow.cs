@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using ChalkMoto.Game.Editing;
-using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Tests.Support;
 
 namespace ChalkMoto.Game.Tests.Levels;
 
