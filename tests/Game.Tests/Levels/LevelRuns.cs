@@ -5,7 +5,6 @@ using ChalkMoto.Game.Editing;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Content;
-using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Tests.Support;
 using ChalkMoto.Platform.Timing;
