@@ -10,7 +10,8 @@ namespace ChalkMoto.Game.Editing;
 /// its start pointed at the frame's panels, the level frame with its line creator given the boards
 /// (the entries with ids "board1" and, when there is one, "board2") and the level-complete panel
 /// the confetti, and after the file's objects the fall zone, where the header says or, when it
-/// says nothing, 6 below the lowest piece. A user level's header also holds its "name".
+/// says nothing, 6 below the lowest piece. A user level's header also holds its "name", which the HUD
+/// shows in place of a level number.
 /// </summary>
 public static class LevelHeader
 {
@@ -35,7 +36,7 @@ public static class LevelHeader
         [
             Entry("level (camera)", $$"""{"id": "camera", "template": "LevelCamera", "position": [{{N(camera.X)}}, {{N(camera.Y)}}, -10]}"""),
             Entry("level (bike)", $"{{\"template\": \"Bike\", \"position\": [{N(bike.X)}, {N(bike.Y)}], " + BikeWiring + "}"),
-            Entry("level (frame)", "{\"id\": \"frame\", \"template\": \"LevelFrame\", \"set\": {\"lines/LineCreator\": " + boards + ", " + Confetti + "}}"),
+            Entry("level (frame)", "{\"id\": \"frame\", \"template\": \"LevelFrame\", \"set\": {\"lines/LineCreator\": " + boards + ", " + Confetti + Title(value) + "}}"),
             Entry("level (fall zone)", $$"""{"template": "FallZone", "position": [{{N(fall.X)}}, {{N(fall.Y)}}]}""", after: true),
         ];
     }
@@ -43,6 +44,11 @@ public static class LevelHeader
     private const string BikeWiring = "\"set\": {\"bikeController\": {\"LevelCompletePanel\": {\"ref\": \"frame/complete\"}, \"GameOverPanel\": {\"ref\": \"frame/gameover\"}}}";
 
     private const string Confetti = "\"complete/LevelCompleteControl\": {\"ParticleComplete\": {\"ref\": \"camera/confetti\"}}";
+
+    /// <summary>A user level's name, for the HUD to show in place of a level number.</summary>
+    private static string Title(JsonElement header) =>
+        header.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String
+            ? ", \"hud/TopPanelControl\": {\"Title\": " + name.GetRawText() + "}" : "";
 
     private static HeaderEntry Entry(string where, string json, bool after = false)
     {

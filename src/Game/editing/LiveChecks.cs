@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChalkMoto.Game.Play;
 
 namespace ChalkMoto.Game.Editing;
 
@@ -13,7 +14,7 @@ public static class LiveChecks
     public static readonly Vector2 FirstScreen = new(4.5f, 8);
 
     /// <summary>How far a hazard keeps from the bike at its start.</summary>
-    public const float StartClearance = 0.5f;
+    public const float StartClearance = 0.25f;
 
     /// <summary>How far the level's bounds reach each side of the fall zone, and above the camera's start.</summary>
     public const float HalfWidth = 200, Headroom = 30;
@@ -56,11 +57,24 @@ public static class LiveChecks
             results.Add(new CheckResult("boards", CheckOutcome.Failed, boards.Count == 0 ? "the level has no drawing board" : $"the level has {boards.Count} boards; it has one or two", boards.ElementAtOrDefault(2)?.Id));
             return;
         }
-        var screen = new PieceBounds(level.Camera - FirstScreen, level.Camera + FirstScreen);
+        var screen = FirstView(level);
         var off = boards.FirstOrDefault(b => !PieceBounds.Of(b).Overlaps(screen) || PieceBounds.Of(b).Min.X < screen.Min.X);
         results.Add(off == null
             ? CheckResult.Pass("boards", boards.Count == 1 ? "one board, on the first screen" : "two boards, on the first screen")
             : new CheckResult("boards", CheckOutcome.Failed, $"board {off.Id} is not on the first screen", off.Id));
+    }
+
+    /// <summary>
+    /// What the player sees as the level starts: the camera moves so the bike is a third of the way
+    /// across, widened (up to 1.4 times) to keep the right edge of the screen the level places.
+    /// </summary>
+    public static PieceBounds FirstView(EditorLevel level)
+    {
+        if (level.Pieces.Find(p => p.Kind == PieceCatalogue.BikeStart) is not { } bike) return new PieceBounds(level.Camera - FirstScreen, level.Camera + FirstScreen);
+        var half = CameraFraming.HalfWidth(bike.Position.X, FirstScreen.X, level.Camera.X + FirstScreen.X);
+        var centre = new Vector2(CameraFraming.StartX(bike.Position.X, half), level.Camera.Y);
+        var size = new Vector2(half, FirstScreen.Y * half / FirstScreen.X);
+        return new PieceBounds(centre - size, centre + size);
     }
 
     private static void StartClear(EditorLevel level, List<CheckResult> results)

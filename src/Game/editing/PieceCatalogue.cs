@@ -30,15 +30,15 @@ public static class PieceCatalogue
     public static IReadOnlyList<PieceKind> Kinds { get; } =
     [
         new(Ledge, "ground ledge", PieceGroup.Ground, "Ground") { Scale = new(6, 1, 1), SizedAxes = 1, CanRotate = false, Extent = new(0.5f, 7), Centre = new(0, -7) },
-        new("Block", "block", PieceGroup.Ground, "Block") { Scale = new(2, 1, 3), SizedAxes = 2 },
-        new("RockLedge", "rock ledge", PieceGroup.Ground, "Block") { Scale = new(2, 0.5f, 3), SizedAxes = 2, FixedSet = """{"MeshRenderer": {"Materials": [{"material": "Rock"}]}}""" },
-        new("Girder", "girder", PieceGroup.Ground, "Block") { Scale = new(2, 0.3f, 3), SizedAxes = 2, FixedSet = """{"MeshRenderer": {"Materials": [{"material": "Warning"}]}}""" },
+        new("Block", "block", PieceGroup.Ground, "Block") { Scale = new(2, 1, 3), SizedAxes = 3 },
+        new("RockLedge", "rock ledge", PieceGroup.Ground, "Block") { Scale = new(2, 0.5f, 3), SizedAxes = 3, FixedSet = """{"MeshRenderer": {"Materials": [{"material": "Rock"}]}}""" },
+        new("Girder", "girder", PieceGroup.Ground, "Block") { Scale = new(2, 0.3f, 3), SizedAxes = 3, FixedSet = """{"MeshRenderer": {"Materials": [{"material": "Warning"}]}}""" },
         new("Post", "post", PieceGroup.Scenery, "Post") { Scale = new(0.16f, 2, 0.5f), SizedAxes = 3, LeastSize = 0.02f },
         new(Board, "drawing board", PieceGroup.Board, "Board") { Scale = new(1.5f, 1.5f, 1), SizedAxes = 2, LeastSize = 0.5f, MostSize = 4, Z = 0.4f, CanRotate = false, Extent = new(1.3f, 1.3f) },
         new(Coin, "coin", PieceGroup.Pickup, "Coin") { CanRotate = false, Extent = new(0.35f, 0.35f) },
-        new(BikeStart, "bike start", PieceGroup.StartAndEnd, null) { CanRotate = false, Extent = new(1.2f, 0.8f), Centre = new(0, 0.3f) },
+        new(BikeStart, "bike start", PieceGroup.StartAndEnd, null) { CanRotate = false, Extent = new(0.9f, 0.8f), Centre = new(0, 0.3f) },
         new(EndGate, "end gate", PieceGroup.StartAndEnd, "EndGate") { CanRotate = false, Extent = new(0.9f, 1.95f), Centre = new(0.575f, 1.925f) },
-        new(EndWall, "end wall", PieceGroup.StartAndEnd, "EndWall") { Scale = new(1, 6, 3), SizedAxes = 2, CanRotate = false },
+        new(EndWall, "end wall", PieceGroup.StartAndEnd, "EndWall") { Scale = new(1, 6, 3), TemplateScale = new(1, 6, 3), SizedAxes = 2, CanRotate = false },
         new("Spikes", "spike strip", PieceGroup.Hazard, "Spikes") { SizedAxes = 1, Extent = new(1, 0.5f), Centre = new(0, 0.5f) },
         new("Saw", "saw", PieceGroup.Hazard, "Saw") { Moves = true, Extent = new(0.8f, 0.8f) },
         new("FlameThrower", "flame thrower", PieceGroup.Hazard, "FlameThrower")
@@ -50,7 +50,7 @@ public static class PieceCatalogue
                 new("burn", "burns for (s)", nameof(PhunLuaControl), nameof(PhunLuaControl.BurnSeconds), PhunLuaControl.ShortestTime, PhunLuaControl.LongestCycle, 4),
             ],
         },
-        new("RockBeam", "rock beam", PieceGroup.Hazard, "RockBeam") { Scale = new(3, 0.4f, 3), SizedAxes = 2 },
+        new("RockBeam", "rock beam", PieceGroup.Hazard, "RockBeam") { Scale = new(3, 0.4f, 3), SizedAxes = 3 },
         new("Spinner", "spinner", PieceGroup.Hazard, "Spinner")
         {
             Moves = true, Extent = new(1.5f, 1.5f),

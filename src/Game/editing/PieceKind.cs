@@ -16,6 +16,9 @@ public sealed record PieceKind(string Key, string Label, PieceGroup Group, strin
 
     public int SizedAxes { get; init; }
 
+    /// <summary>The scale the template's root has of itself: what an entry without "scale" stands at.</summary>
+    public Vector3 TemplateScale { get; init; } = Vector3.One;
+
     /// <summary>How far a sized axis may go, in scale units.</summary>
     public float LeastSize { get; init; } = 0.1f;
 

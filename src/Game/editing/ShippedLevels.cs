@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
+using ChalkMoto.Platform.Content;
 
 namespace ChalkMoto.Game.Editing;
 
@@ -21,7 +23,16 @@ public static class ShippedLevels
         var user = UserLevelFile.ReadShipped(File.ReadAllText(ScenePath(level)), level + ".json", $"Level {level[5..]}");
         var solution = File.ReadAllText(SolutionPath(level));
         var key = KeyMomentMarker.Find(solution, level + ".json");
-        user.Proof = UserLevelFile.ProofOf(solution, level + ".json", key?.Step, key?.What);
+        user.Proof = UserLevelFile.ProofOf(PlayedAsUserLevel(solution, level), level + ".json", key?.Step, key?.What);
         return user;
+    }
+
+    /// <summary>The solution with its waits for the level's scene waiting for the scene a user level plays under.</summary>
+    private static string PlayedAsUserLevel(string solution, string level)
+    {
+        var root = JsonNode.Parse(solution, documentOptions: ContentLibrary.JsonOptions)!;
+        foreach (var step in root["steps"]!.AsArray())
+            if (step?["waitScene"]?.GetValue<string>() == level) step["waitScene"] = UserLevelFile.SceneName;
+        return root.ToJsonString();
     }
 }

@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using ChalkMoto.Platform.Content;
-using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Storage;
 
@@ -25,7 +24,7 @@ public static class UserLevelFile
 
     private static readonly string[] RootKeys = [LevelHeader.Key, "objects", ProofKey];
     private static readonly string[] EntryKeys = ["id", "template", "position", "rotation", "scale", "set"];
-    private static readonly string[] ProofKeys = ["keyMoment", "seconds", "steps"];
+    private static readonly string[] ProofKeys = ["keyMoment", "seconds", "tutorial", "steps"];
     private static readonly string[] StepKeyOrder = ["at", "after", "times", "waitScene", "click", "down", "move", "up", "drag", "key", "keyDown", "keyUp", "focus", "wait", "seconds", "space", "steps"];
     private static readonly HashSet<string> ReservedIds = ["camera", "frame"];
 
@@ -50,6 +49,7 @@ public static class UserLevelFile
             text.Append(",\n  \"").Append(ProofKey).Append("\": {");
             if (proof.KeyStep is { } key) text.Append("\"keyMoment\": {\"step\": ").Append(key).Append(", \"what\": ").Append(CanonicalJson.String(proof.KeyWhat ?? "")).Append("}, ");
             if (proof.Seconds is { } seconds) text.Append("\"seconds\": ").Append(LevelNumbers.Text(seconds)).Append(", ");
+            if (!proof.Tutorial) text.Append("\"tutorial\": false, ");
             var steps = JsonNode.Parse(proof.Script, documentOptions: ContentLibrary.JsonOptions)!["steps"]!.AsArray();
             text.Append("\"steps\": [");
             text.Append(string.Join(",", steps.Select(s => "\n  " + CanonicalJson.Write(Ordered(s!))))).Append("]}");
@@ -88,7 +88,7 @@ public static class UserLevelFile
     /// <summary>Writes the level atomically: a kill part way leaves the file as it was, or the new one whole.</summary>
     public static void Save(string path, EditorLevel level)
     {
-        if (!new DataFile(path, "the level file").Write(Write(level))) throw new IOException($"{Path.GetFileName(path)} could not be written (the log says why); the file there is as it was");
+        if (!new DataFile(Path.GetFullPath(path), "the level file").Write(Write(level))) throw new IOException($"{Path.GetFileName(path)} could not be written (the log says why); the file there is as it was");
     }
 
     /// <summary>
@@ -117,7 +117,7 @@ public static class UserLevelFile
         var z = kind.CanRotate ? LevelNumbers.Round(p.Rotation) : 0;
         if (turn || z != 0) e.Append(", \"rotation\": [0, ").Append(turn ? "180" : "0").Append(", ").Append(LevelNumbers.Text(z)).Append(']');
         var size = SizeOf(kind, p.Size);
-        if (size != Vector3.One) e.Append(", \"scale\": [").Append(LevelNumbers.Text(size.X)).Append(", ").Append(LevelNumbers.Text(size.Y)).Append(", ").Append(LevelNumbers.Text(size.Z)).Append(']');
+        if (size != kind.TemplateScale) e.Append(", \"scale\": [").Append(LevelNumbers.Text(size.X)).Append(", ").Append(LevelNumbers.Text(size.Y)).Append(", ").Append(LevelNumbers.Text(size.Z)).Append(']');
         var set = kind.FixedSet != null ? JsonNode.Parse(kind.FixedSet)!.AsObject() : new JsonObject();
         foreach (var s in kind.Settings)
         {
@@ -159,7 +159,7 @@ public static class UserLevelFile
             }
             catch (JsonException e)
             {
-                throw Fail($"line {(e.LineNumber ?? 0) + 1}", e.Message.Contains("depth", StringComparison.OrdinalIgnoreCase)
+                throw Fail($"line {(e.LineNumber ?? 0) + 1}", e.Message.Contains("maximum configured depth", StringComparison.Ordinal)
                     ? $"nested deeper than {LevelImportLimits.DeepestNesting} levels" : $"not valid JSON ({e.Message.Split('.')[0]})");
             }
             using (doc) return Level(doc.RootElement);
@@ -244,7 +244,7 @@ public static class UserLevelFile
             if (ReservedIds.Contains(id) || (kind.Key != PieceCatalogue.Board && id.StartsWith("board", StringComparison.Ordinal) && int.TryParse(id.AsSpan(5), out _)))
                 throw Fail($"{where}.id", $"\"{id}\" is kept for {(ReservedIds.Contains(id) ? "what the header makes" : "a board")}");
             if (level.Find(id) != null) throw Fail($"{where}.id", $"\"{id}\" is used twice in this file");
-            var piece = new Piece { Id = id, Kind = kind.Key, Size = kind.Scale };
+            var piece = new Piece { Id = id, Kind = kind.Key, Size = kind.TemplateScale };
             if (e.TryGetProperty("position", out var pos))
             {
                 if (pos.ValueKind != JsonValueKind.Array || pos.GetArrayLength() is not (2 or 3)) throw Fail($"{where}.position", "expected [x, y] or [x, y, z]");
@@ -325,7 +325,7 @@ public static class UserLevelFile
         {
             if (proof.ValueKind != JsonValueKind.Object) throw Fail(ProofKey, "expected {\"steps\": [...]}");
             foreach (var p in proof.EnumerateObject())
-                if (!ProofKeys.Contains(p.Name)) throw Fail($"{ProofKey}.{Quote(p.Name)}", "unknown key (a proof has keyMoment, seconds and steps)");
+                if (!ProofKeys.Contains(p.Name)) throw Fail($"{ProofKey}.{Quote(p.Name)}", "unknown key (a proof has keyMoment, seconds, tutorial and steps)");
             if (!proof.TryGetProperty("steps", out var steps) || steps.ValueKind != JsonValueKind.Array) throw Fail($"{ProofKey}.steps", "expected the input steps of the winning ride");
             if (steps.GetArrayLength() > LevelImportLimits.MostProofSteps) throw Fail($"{ProofKey}.steps", $"{steps.GetArrayLength()} steps, over the {LevelImportLimits.MostProofSteps} a proof may hold");
             int? key = null;
@@ -341,9 +341,10 @@ public static class UserLevelFile
             }
             float? seconds = null;
             if (proof.TryGetProperty("seconds", out var sj)) seconds = Number(sj, $"{ProofKey}.seconds", 0, LevelImportLimits.LongestRide);
+            var tutorial = !proof.TryGetProperty("tutorial", out var tj) || (tj.ValueKind is JsonValueKind.True or JsonValueKind.False ? tj.GetBoolean() : throw Fail($"{ProofKey}.tutorial", "expected true or false"));
             try
             {
-                return ProofOf($"{{\"steps\": {steps.GetRawText()}}}", file, key, what, seconds);
+                return ProofOf($"{{\"steps\": {steps.GetRawText()}}}", file, key, what, seconds) with { Tutorial = tutorial };
             }
             catch (ContentException e) when (e.File == file && !e.Where.StartsWith(ProofKey, StringComparison.Ordinal))
             {

@@ -8,13 +8,19 @@ namespace ChalkMoto.Game.Editing;
 /// The user's levels: one file each in the data dir's levels/ folder, outside the run of shipped
 /// levels. Files are named by the store from the level's name (letters, digits and '-'), so no
 /// name from outside ever picks a path; every call that takes a file name takes only one the
-/// folder lists. Imports are read and checked whole before anything is written.
+/// folder lists. Imports are read and checked whole before anything is written. A level shows as
+/// proven only when its proof was won here: in test-play (<see cref="MarkProven"/>) or ridden
+/// again headless (<see cref="Reverify"/>); the mark is kept beside the files as the fingerprint of
+/// the proven file, so a proof that came in from outside, or any change to the file, is not proven.
 /// </summary>
 public sealed class UserLevelStore(string dataDir)
 {
     public const string FolderName = "levels";
 
     public string Folder { get; } = Path.Combine(dataDir, FolderName);
+
+    /// <summary>The fingerprints of the files whose proof was won here, one a line.</summary>
+    public const string ProvenList = "proven.txt";
 
     public IReadOnlyList<UserLevelEntry> List()
     {
@@ -26,7 +32,7 @@ public sealed class UserLevelStore(string dataDir)
             try
             {
                 var level = UserLevelFile.Load(path);
-                rows.Add(new UserLevelEntry(file, level.Name, level.World, level.Proof != null, level.Proof?.Seconds));
+                rows.Add(new UserLevelEntry(file, level.Name, level.World, IsProven(file), level.Proof?.Seconds));
             }
             catch (ContentException e)
             {
@@ -37,6 +43,43 @@ public sealed class UserLevelStore(string dataDir)
     }
 
     public EditorLevel Open(string file) => UserLevelFile.Load(PathOf(file));
+
+    /// <summary>Whether the file holds a proof won here, and nothing of it has changed since.</summary>
+    public bool IsProven(string file)
+    {
+        var path = PathOf(file);
+        var list = Path.Combine(Folder, ProvenList);
+        return File.Exists(path) && File.Exists(list) && File.ReadAllLines(list).Contains(Fingerprint(path));
+    }
+
+    /// <summary>Marks the file as it stands proven: its proof was just won in test-play and saved with it.</summary>
+    public void MarkProven(string file)
+    {
+        var path = PathOf(file);
+        if (UserLevelFile.Load(path).Proof == null) throw new InvalidOperationException($"{file} holds no proof");
+        var list = Path.Combine(Folder, ProvenList);
+        var kept = File.Exists(list) ? File.ReadAllLines(list).ToList() : [];
+        kept.Add(Fingerprint(path));
+        // Only the fingerprints of files the folder still holds as they are.
+        var live = Directory.GetFiles(Folder, "*.json").Select(Fingerprint).ToHashSet(StringComparer.Ordinal);
+        if (!new Platform.Storage.DataFile(list, "the proven levels").Write(string.Join('\n', kept.Distinct().Where(live.Contains)) + "\n"))
+            throw new IOException($"{ProvenList} could not be written (the log says why)");
+    }
+
+    /// <summary>
+    /// Rides the file's proof again headless at every rate the checks ride it, and marks the file
+    /// proven when it wins at each; the results say how each ride went. (One ride at a time: see <see cref="HeadlessGame"/>.)
+    /// </summary>
+    public List<CheckResult> Reverify(string file, ContentLibrary content)
+    {
+        var level = Open(file);
+        var results = PuzzleChecks.Run(content, level);
+        var proofs = results.Where(r => r.Check.StartsWith("proof", StringComparison.Ordinal)).ToList();
+        if (proofs.Count == PuzzleChecks.Rates.Length && proofs.All(r => r.Outcome == CheckOutcome.Passed)) MarkProven(file);
+        return results;
+    }
+
+    private static string Fingerprint(string path) => Play.ReplayFile.Fingerprint(path);
 
     /// <summary>Saves over the level's file, atomically.</summary>
     public void Save(string file, EditorLevel level) => UserLevelFile.Save(PathOf(file), level);
@@ -53,11 +96,14 @@ public sealed class UserLevelStore(string dataDir)
         return Add(copy);
     }
 
+    /// <summary>A copy under another name; a proven level's copy is proven too (the name takes no part in the ride).</summary>
     public string Duplicate(string file, string name)
     {
         var level = Open(file);
         level.Name = name;
-        return Add(level);
+        var copy = Add(level);
+        if (IsProven(file)) MarkProven(copy);
+        return copy;
     }
 
     /// <summary>Gives the level a new name; its file keeps its own.</summary>
@@ -65,8 +111,10 @@ public sealed class UserLevelStore(string dataDir)
     {
         var level = Open(file);
         if (LevelImportLimits.CheckName(name) is { } problem) throw new ArgumentException(problem, nameof(name));
+        var proven = IsProven(file);
         level.Name = name;
         Save(file, level);
+        if (proven) MarkProven(file);
     }
 
     public void Delete(string file) => File.Delete(PathOf(file));
@@ -81,7 +129,7 @@ public sealed class UserLevelStore(string dataDir)
     public void Export(string file, string path)
     {
         var level = Open(file);
-        if (level.Proof == null) throw new InvalidOperationException($"\"{level.Name}\" is a draft: finish it in test-play to prove it before exporting it");
+        if (!IsProven(file)) throw new InvalidOperationException($"\"{level.Name}\" is a draft: finish it in test-play to prove it before exporting it");
         UserLevelFile.Save(path, level);
     }
 
@@ -89,7 +137,7 @@ public sealed class UserLevelStore(string dataDir)
     public string ShareCodeOf(string file)
     {
         var level = Open(file);
-        if (level.Proof == null) throw new InvalidOperationException($"\"{level.Name}\" is a draft: finish it in test-play to prove it before sharing it");
+        if (!IsProven(file)) throw new InvalidOperationException($"\"{level.Name}\" is a draft: finish it in test-play to prove it before sharing it");
         return ShareCode.Encode(level);
     }
 
