@@ -34,7 +34,11 @@ public sealed class EditorEndToEndTests
     {
         EditorLevel proven;
         using (var run = new EditorRun()) proven = BuildProveAndUndo(run);
-        Assert.True(ProofWins(proven), "the proof recorded in the test-play does not win the level when played again");
+        // The puzzle checks' own first: the proof wins again headless, alike at 30, 60 and 144 frames a second.
+        var content = GameHost.OpenContent(GameHost.ContentRoot);
+        var endings = PuzzleChecks.Rates.Select(fps => HeadlessGame.Ride(content, proven, proven.Proof!.Script, fps, proven.Proof.Tutorial)).ToList();
+        Assert.All(endings, e => Assert.True(e?.Won, $"the proof kept from the test-play does not win again: {e}"));
+        Assert.Single(endings.Select(e => (e!.XBits, e.YBits)).Distinct());
     }
 
     private static EditorLevel BuildProveAndUndo(EditorRun run)
@@ -60,6 +64,7 @@ public sealed class EditorEndToEndTests
         Assert.NotNull(proven.Proof);
         Assert.Equal(built, UserLevelFile.Write(CopyWithout(proven)));
         var saved = File.ReadAllText(run.Session.FilePath!);
+        Assert.True(new UserLevelStore(run.Game.DataDir).IsProven(Path.GetFileName(run.Session.FilePath!)), "the level won here shows as a draft");
         Assert.Equal(run.Session.Text(), saved);
         Assert.Equal(saved, UserLevelFile.Write(UserLevelFile.Load(run.Session.FilePath!)));
 
@@ -79,21 +84,6 @@ public sealed class EditorEndToEndTests
         Assert.Equal(0, SavedKeys.CoinGame.Get());
         Assert.False(Directory.Exists(Path.Combine(run.Game.DataDir, "replays")));
         return UserLevelFile.Read(saved, "the saved level");
-    }
-
-    /// <summary>Plays the level's proof in a fresh runtime, from the saved values a test-play starts from.</summary>
-    private static bool ProofWins(EditorLevel level)
-    {
-        using var game = new GameFixture();
-        foreach (var (key, value) in TestPlay.SandboxValues) game.Store.SetInt(key, value);
-        game.Scenes.Provide(TestPlay.SceneName, LevelExpansion.Text(level));
-        Assert.True(game.Scenes.LoadNow(TestPlay.SceneName), string.Join(" | ", game.Errors));
-        var path = Path.Combine(game.DataDir, "proof.json");
-        File.WriteAllText(path, level.Proof!.Script);
-        game.Runtime.InputSource = Platform.Playback.InputScript.Load(path, game.Runtime);
-        var bike = game.Runtime.FindWithTag("Player")?.GetComponent<bikeController>() ?? throw new InvalidOperationException("no bike: " + string.Join(" | ", game.Lines.TakeLast(8)));
-        for (var i = 0; i < 60 * 40 && !bike.isLoadLevelComplete && !bike.isGameOver; i++) game.Tick();
-        return bike.isLoadLevelComplete && !bike.isGameOver;
     }
 
     private const string ShiftControlZ =

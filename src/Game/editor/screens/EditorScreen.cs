@@ -343,6 +343,10 @@ public sealed class EditorScreen : Behaviour
         try
         {
             UserLevelFile.Save(session.FilePath, session.Level!);
+            // A level whose proof was won here is proven in the store it lives in.
+            var store = new UserLevelStore(Platform.Device.Application.DataDirectory);
+            if (session.Level!.Proof is { } proof && proof == session.WonHere && Path.GetDirectoryName(session.FilePath) == store.Folder)
+                store.MarkProven(Path.GetFileName(session.FilePath));
             session.Saved();
             Say("saved");
             return true;

@@ -58,6 +58,7 @@ public sealed class EditorSession
         Selection.Clear();
         View = new EditorView { Centre = level.Camera };
         PickedKind = null;
+        WonHere = null;
         Field = 0;
         Dirty = false;
         Status = "";
@@ -97,11 +98,15 @@ public sealed class EditorSession
     /// <summary>Something shown changed that is not an edit yet (a drag on its way, the selection).</summary>
     public void Touch() => Version++;
 
+    /// <summary>The proof last won in test-play here, which saving marks proven in the store.</summary>
+    public LevelProof? WonHere { get; private set; }
+
     /// <summary>Keeps the winning ride of a test-play as the proof (not an edit: an undo does not take it back).</summary>
     public void Prove(LevelProof proof)
     {
         if (Level == null) return;
         Level.Proof = proof;
+        WonHere = proof;
         Dirty = true;
         Version++;
     }

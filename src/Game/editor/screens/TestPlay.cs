@@ -15,8 +15,8 @@ namespace ChalkMoto.Game.Editor;
 /// state is a copy in memory (the tutorial counted as seen, so the level starts at once), so no
 /// coin, level advance, tutorial count or best of the real run moves; its scene is held in memory,
 /// outside the build list, so no replay or ghost is kept for it. Every attempt is written down as
-/// the script that plays it again, and a win makes that script the level's proof in the
-/// <see cref="EditorSession"/>. Escape or the result panel goes back to the editor, whose state
+/// the script that plays it again (<see cref="ProofRecorder"/>), and a win makes that script the
+/// level's proof in the <see cref="EditorSession"/>. Escape or the result panel goes back to the editor, whose state
 /// the session kept.
 /// </summary>
 public sealed class TestPlay
@@ -28,7 +28,7 @@ public sealed class TestPlay
     public static readonly (string Key, int Value)[] SandboxValues = [(SavedKeys.AlreadyShownCount.Key, Tutorial.ShownLoads)];
 
     private readonly Runtime runtime;
-    private readonly ProofRecorder recorder = new();
+    private ProofRecorder? recorder;
     private SavedStore? live;
     private SavedStore? sandbox;
     private bikeController? bike;
@@ -105,7 +105,8 @@ public sealed class TestPlay
         }
         if (sandbox == null) return;
         starting = false;
-        recorder.Restart();
+        recorder?.Dispose();
+        recorder = new ProofRecorder(runtime);
         ticks = 0;
         Won = null;
         bike = null;
@@ -121,6 +122,8 @@ public sealed class TestPlay
         live = null;
         bike = null;
         starting = false;
+        recorder?.Dispose();
+        recorder = null;
         SceneManager.Of(runtime).Withdraw(SceneName);
     }
 
@@ -138,12 +141,12 @@ public sealed class TestPlay
             return;
         }
         if (SceneManager.Of(runtime).ActiveScene.Name != SceneName || Won != null) return;
-        recorder.Record(runtime.Input, runtime.ScreenSize);
         ticks++;
         bike ??= runtime.FindWithTag("Player")?.GetComponent<bikeController>();
         if (bike == null || !(bike.isLoadLevelComplete || bike.isGameOver)) return;
         Won = bike.isLoadLevelComplete && !bike.isGameOver;
-        if (Won == true) EditorSession.Of(runtime).Prove(UserLevelFile.ProofOf(recorder.Script(), "the test-play", seconds: Seconds));
+        // The sandbox counts the tutorial as seen: the ride began without it.
+        if (Won == true) EditorSession.Of(runtime).Prove(recorder!.Proof(Seconds, tutorial: false));
         Log.Info(Won == true ? $"Test-play: finished in {Seconds:0.00} s; the ride is kept as the level's proof." : $"Test-play: lost after {Seconds:0.00} s.");
     }
 }
