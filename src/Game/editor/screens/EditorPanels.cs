@@ -8,17 +8,19 @@ namespace ChalkMoto.Game.Editor;
 /// <summary>
 /// The editor's panels over the canvas: the top bar (back to My levels, undo, redo, the grid, save,
 /// test-play, help) with the level's line under it, the palette along the bottom (a page of eight
-/// kinds, picked by mouse or 1 to 9), the properties of the selection (or of the level) on the
-/// right, the checklist on the left, and the help overlay. Rows are pooled: a refresh sets texts
+/// kinds, picked by mouse or 1 to 8), the properties of the selection (or of the level) on the
+/// right, the checklist on the left (the live checks, then the puzzle checks as they come in once
+/// the level is proven), and the help overlay. Rows are pooled: a refresh sets texts
 /// and shows or hides rows, it builds nothing.
 /// </summary>
 public sealed class EditorPanels
 {
     public const int PalettePerPage = 8;
     public const int MostProperties = 10;
-    public const int MostChecks = 12;
+    public const int MostChecks = 14;
 
     private readonly EditorSession session;
+    private readonly BackgroundChecks puzzle;
     private readonly Action<EditorCommand> run;
     private readonly SceneObject root;
     private readonly UiText levelLine;
@@ -31,12 +33,14 @@ public sealed class EditorPanels
     private readonly SceneObject checklist;
     private readonly List<(UiButton Button, UiText Text)> checkRows = new();
     private readonly SceneObject help;
+    private IReadOnlyList<CheckResult> live = [];
     private IReadOnlyList<CheckResult> checks = [];
     private IReadOnlyList<PropertyField> fields = [];
 
-    public EditorPanels(EditorSession session, Action<EditorCommand> run)
+    public EditorPanels(EditorSession session, BackgroundChecks puzzle, Action<EditorCommand> run)
     {
         this.session = session;
+        this.puzzle = puzzle;
         this.run = run;
         root = EditorUi.Canvas("Editor Panels", 5);
 
@@ -174,7 +178,8 @@ public sealed class EditorPanels
             back.Colour = i == session.Field ? EditorUi.Orange : EditorUi.SlateLight;
         }
 
-        if (recheck) checks = LiveChecks.Run(level);
+        if (recheck) live = LiveChecks.Run(level);
+        checks = [.. live, .. puzzle.Results()];
         checklist.GetComponent<UiRect>()!.Size = new Vector2(340, 54 + Math.Min(checks.Count, MostChecks) * 40);
         for (var i = 0; i < checkRows.Count; i++)
         {
@@ -183,7 +188,8 @@ public sealed class EditorPanels
             button.SceneObject.SetActive(shown);
             if (!shown) continue;
             var c = checks[i];
-            text.Text = (c.Outcome switch { CheckOutcome.Passed => "ok  ", CheckOutcome.Warning => "!  ", _ => "X  " }) + c.Text;
+            var line = i < live.Count ? c.Text : $"{c.Check}: {c.Text}";
+            text.Text = (c.Outcome switch { CheckOutcome.Passed => "ok  ", CheckOutcome.Warning => "!  ", _ => "X  " }) + (line.Length > 40 ? line[..39] + "~" : line);
             button.GetComponent<UiImage>()!.Colour = c.Outcome switch { CheckOutcome.Passed => EditorUi.Green, CheckOutcome.Warning => EditorUi.Orange, _ => EditorUi.Red };
         }
     }

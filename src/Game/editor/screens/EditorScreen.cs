@@ -26,6 +26,7 @@ public sealed class EditorScreen : Behaviour
     private EditorPanels panels = null!;
     private Camera? camera;
     private int shown = -1;
+    private int shownChecks = -1;
     private Gesture gesture;
     private EditState? before;
     private Vector2 pressWorld;
@@ -55,7 +56,7 @@ public sealed class EditorScreen : Behaviour
         preview = CanvasPreview.Of(Runtime);
         preview.Open(session.Level);
         overlay = new CanvasOverlay();
-        panels = new EditorPanels(session, Run);
+        panels = new EditorPanels(session, BackgroundChecks.Of(Runtime), Run);
         if (TestPlay.Of(Runtime).Refused is { } why) session.Status = "cannot test-play: " + why;
         Show();
     }
@@ -69,7 +70,9 @@ public sealed class EditorScreen : Behaviour
         if (!Enabled || SceneLoader.ActiveScene.Name != EditorSession.SceneName) return;
         Pointer(input);
         PlaceCamera();
-        if (shown != session.Version) Show();
+        var checks = BackgroundChecks.Of(Runtime);
+        if (gesture == Gesture.None) checks.Follow(session.Level!, Platform.Device.Application.DataDirectory);
+        if (shown != session.Version || shownChecks != checks.Version) Show();
         overlay.Draw(session, Runtime.ScreenSize);
     }
 
@@ -393,6 +396,7 @@ public sealed class EditorScreen : Behaviour
     private void Show()
     {
         shown = session.Version;
+        shownChecks = BackgroundChecks.Of(Runtime).Version;
         if (gesture == Gesture.None) preview.Sync(session.Level!);
         else if (gesture == Gesture.Size && EditorActions.Selected(session).FirstOrDefault() is { } sized) preview.Refresh(sized);
         panels.Refresh(recheck: gesture == Gesture.None);
