@@ -98,9 +98,19 @@ public static class UserLevelFile
     /// </summary>
     public static LevelProof ProofOf(string script, string file, int? keyStep = null, string? keyWhat = null, float? seconds = null)
     {
+        using var doc = ContentLibrary.ParseText(script, file);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("steps", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new ContentException(file, "root", "a proof is {\"steps\": [ ... ]}");
+        // Counted before the script is read, which writes its repeats out.
+        long played = 0;
+        foreach (var step in list.EnumerateArray())
+            played += step.ValueKind == JsonValueKind.Object && step.TryGetProperty("times", out var reps) && reps.ValueKind == JsonValueKind.Number && reps.TryGetInt32(out var n) && n > 0
+                ? (long)n * (step.TryGetProperty("steps", out var g) && g.ValueKind == JsonValueKind.Array ? Math.Max(1, g.GetArrayLength()) : 1) : 1;
+        if (played > LevelImportLimits.MostProofSteps)
+            throw new ContentException(file, "steps", $"{played} steps with the repeats played out, over the {LevelImportLimits.MostProofSteps} a proof may hold");
         InputScript.Check(script, file);
         var steps = JsonNode.Parse(script, documentOptions: ContentLibrary.JsonOptions)!["steps"]!.AsArray();
-        if (steps.Count > LevelImportLimits.MostProofSteps) throw new ContentException(file, "steps", $"{steps.Count} steps, over the {LevelImportLimits.MostProofSteps} a proof may hold");
         for (var i = 0; i < steps.Count; i++) CheckPlayerInput(steps[i]!.AsObject(), $"steps[{i}]", file);
         var canonical = "{\"steps\": [" + string.Join(", ", steps.Select(s => CanonicalJson.Write(Ordered(s!)))) + "]}";
         return new LevelProof(canonical, keyStep, keyWhat, seconds is { } t ? LevelNumbers.Round(t) : null);
