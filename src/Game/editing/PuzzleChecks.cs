@@ -10,7 +10,8 @@ namespace ChalkMoto.Game.Editing;
 /// (<see cref="HeadlessGame"/>): the proof wins at 30, 60 and 144 frames a second, ending alike; a
 /// ride without drawing does not win; each helping gadget is needed (the proof with it taken out
 /// does not win, or a warning names it); and where the level has a moving thing, the proof's key
-/// moment has a window of at least half a second (a warning under it).
+/// moment has a window of at least half a second (a warning under it). The last two ask of a proof
+/// that wins, and are left out when it does not.
 /// </summary>
 public static class PuzzleChecks
 {
@@ -38,11 +39,13 @@ public static class PuzzleChecks
 
         var coins = level.Pieces.Count(p => p.Kind == PieceCatalogue.Coin);
         RideEnding? first = null;
+        var winsAtSweepRate = false;
         foreach (var fps in Rates)
         {
             if (cancel.IsCancellationRequested) return results;
             var e = Ride(level, proof.Script, fps);
             first ??= e;
+            if (fps == SweepRate) winsAtSweepRate = e is { Won: true };
             Add(e is { Won: true } won
                 ? e == first || first == null
                     ? CheckResult.Pass($"proof at {fps} fps", $"wins, with {won.Coins} of {coins} coins: {won.Line}")
@@ -57,6 +60,8 @@ public static class PuzzleChecks
             ? CheckResult.Pass("no drawing", "riding without drawing does not win")
             : new CheckResult("no drawing", CheckOutcome.Failed, $"riding without drawing wins at {plain.fps} fps: {plain.Ending.Line}"));
 
+        // What a gadget adds, and how far the proof's timing may move, ask of a proof that wins.
+        if (!winsAtSweepRate) return results;
         foreach (var gadget in level.Pieces.Where(p => PieceCatalogue.Get(p.Kind).Helps))
         {
             if (cancel.IsCancellationRequested) return results;

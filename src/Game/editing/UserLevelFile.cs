@@ -27,6 +27,7 @@ public static class UserLevelFile
     private static readonly string[] ProofKeys = ["keyMoment", "seconds", "tutorial", "steps"];
     private static readonly string[] StepKeyOrder = ["at", "after", "times", "waitScene", "click", "down", "move", "up", "drag", "key", "keyDown", "keyUp", "focus", "wait", "seconds", "space", "steps"];
     private static readonly HashSet<string> ReservedIds = ["camera", "frame"];
+    private static readonly string[] PlayerInput = ["at", "after", "times", "seconds", "space", "waitScene", "down", "move", "up", "drag", "key", "keyDown", "keyUp", "focus", "wait"];
 
     /// <summary>The level's file text.</summary>
     public static string Write(EditorLevel level)
@@ -97,11 +98,42 @@ public static class UserLevelFile
     /// </summary>
     public static LevelProof ProofOf(string script, string file, int? keyStep = null, string? keyWhat = null, float? seconds = null)
     {
+        using var doc = ContentLibrary.ParseText(script, file);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("steps", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new ContentException(file, "root", "a proof is {\"steps\": [ ... ]}");
+        // Counted before the script is read, which writes its repeats out.
+        long played = 0;
+        foreach (var step in list.EnumerateArray())
+            played += step.ValueKind == JsonValueKind.Object && step.TryGetProperty("times", out var reps) && reps.ValueKind == JsonValueKind.Number && reps.TryGetInt32(out var n) && n > 0
+                ? (long)n * (step.TryGetProperty("steps", out var g) && g.ValueKind == JsonValueKind.Array ? Math.Max(1, g.GetArrayLength()) : 1) : 1;
+        if (played > LevelImportLimits.MostProofSteps)
+            throw new ContentException(file, "steps", $"{played} steps with the repeats played out, over the {LevelImportLimits.MostProofSteps} a proof may hold");
         InputScript.Check(script, file);
         var steps = JsonNode.Parse(script, documentOptions: ContentLibrary.JsonOptions)!["steps"]!.AsArray();
-        if (steps.Count > LevelImportLimits.MostProofSteps) throw new ContentException(file, "steps", $"{steps.Count} steps, over the {LevelImportLimits.MostProofSteps} a proof may hold");
+        for (var i = 0; i < steps.Count; i++) CheckPlayerInput(steps[i]!.AsObject(), $"steps[{i}]", file);
         var canonical = "{\"steps\": [" + string.Join(", ", steps.Select(s => CanonicalJson.Write(Ordered(s!)))) + "]}";
         return new LevelProof(canonical, keyStep, keyWhat, seconds is { } t ? LevelNumbers.Round(t) : null);
+    }
+
+    /// <summary>
+    /// A proof is what a player's hands did: presses, moves, keys, focus and waits. A click on a
+    /// named button, or a wait for another scene, is not a ride's input and does not come in.
+    /// </summary>
+    private static void CheckPlayerInput(JsonObject step, string where, string file)
+    {
+        foreach (var (key, value) in step)
+        {
+            if (key == "steps")
+            {
+                var inner = value!.AsArray();
+                for (var i = 0; i < inner.Count; i++) CheckPlayerInput(inner[i]!.AsObject(), $"{where}.steps[{i}]", file);
+            }
+            else if (key == "waitScene" && value!.GetValue<string>() != SceneName)
+                throw new ContentException(file, where, $"a proof waits only for the level's own scene, \"{SceneName}\"");
+            else if (!PlayerInput.Contains(key))
+                throw new ContentException(file, where, $"\"{key}\" is not a player's input (a proof has {string.Join(", ", PlayerInput)})");
+        }
     }
 
     /// <summary>The piece's file entry, under <paramref name="id"/> (the editor's canvas builds each piece from its own).</summary>

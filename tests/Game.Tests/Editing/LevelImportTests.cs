@@ -52,6 +52,8 @@ public sealed class LevelImportTests : IDisposable
         { "an id the header uses", Level("""{"id": "frame", "template": "Coin"}"""), "\"frame\" is kept for what the header makes" },
         { "a name that breaks the line", Level("").Replace("Hostile", "Hostile\\nsecond line"), "level.name: a name holds no control characters" },
         { "a proof step that is no input", Level("", """, "proof": {"steps": [{"exec": "rm -rf /"}]}"""), "proof.steps[0]: unknown key \"exec\"" },
+        { "a proof whose repeats play out past any ride", Level("", ", \"proof\": {\"steps\": [" + string.Join(", ", Enumerable.Repeat("""{"times": 1000, "steps": [{"after": 1, "down": [1, 1]}, {"up": true}]}""", 50)) + "]}"), "proof.steps: 100000 steps with the repeats played out, over the 20000 a proof may hold" },
+        { "a proof that presses a named button", Level("", """, "proof": {"steps": [{"after": 1, "click": "SkipButton"}]}"""), "proof.steps[0]: \"click\" is not a player's input" },
         { "a code that is not one", "code:level please", "share code: code: a level's code starts with \"chalkmoto-level-1:\"" },
         { "a code that unpacks without end", "code:" + Code(new byte[1024 * 1024]), "share code: code: unpacks to more than the 16 KB a shared level may hold" },
         { "a code cut short", "code:" + Code(Encoding.UTF8.GetBytes(Level("")))[..40], "share code: line 1: not valid JSON" },

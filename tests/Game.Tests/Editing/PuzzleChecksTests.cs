@@ -6,7 +6,7 @@ namespace ChalkMoto.Game.Tests.Editing;
 
 /// <summary>
 /// The headless checks on shipped levels made into user levels, each changed to show one fault: a
-/// gadget that does not help, a level won without drawing, a proof that does not win.
+/// gadget that does not help, a level won without drawing, a window too narrow to hit, a proof that does not win.
 /// </summary>
 public sealed class PuzzleChecksTests
 {
@@ -47,13 +47,30 @@ public sealed class PuzzleChecksTests
     }
 
     [Fact]
+    public void A_key_moment_with_under_half_a_second_to_hit_is_a_warning_naming_the_moving_thing()
+    {
+        var level = ShippedLevels.Read("Level13");
+        // The flames' off window cut from 2 s to 0.8 s: the proof still rides through it.
+        foreach (var flame in level.Pieces.Where(p => p.Kind == "FlameThrower"))
+        {
+            flame.Settings["cycle"] = 5.6f;
+            flame.Settings["burn"] = 4.8f;
+        }
+        var results = PuzzleChecks.Run(Content, level);
+        Assert.All(results.Where(r => r.Check != "timing"), r => Assert.Equal(CheckOutcome.Passed, r.Outcome));
+        var timing = Assert.Single(results, r => r.Check == "timing");
+        Assert.Equal((CheckOutcome.Warning, "flameThrower1"), (timing.Outcome, timing.PieceId));
+        Assert.EndsWith("a window of 0.25 s, under 0.5 s", timing.Text);
+    }
+
+    [Fact]
     public void A_proof_that_loses_at_every_rate_fails_each()
     {
         var level = ShippedLevels.Read("Level6");
         // A pit floor of spikes wider than the stroke drawn over it.
         level.Find("board1")!.Position += new Vector2(0, -3);
-        var proofs = PuzzleChecks.Run(Content, level).Where(r => r.Check.StartsWith("proof at", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, proofs.Count);
-        Assert.All(proofs, r => Assert.Equal(CheckOutcome.Failed, r.Outcome));
+        var results = PuzzleChecks.Run(Content, level);
+        Assert.Equal(["proof at 30 fps", "proof at 60 fps", "proof at 144 fps", "no drawing"], results.Select(r => r.Check));
+        Assert.All(results.Take(3), r => Assert.Equal(CheckOutcome.Failed, r.Outcome));
     }
 }
