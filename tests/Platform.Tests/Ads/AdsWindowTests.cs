@@ -102,6 +102,38 @@ public sealed class AdsWindowTests : IDisposable
         }
     }
 
+    [SkippableWindowFact]
+    public void The_earned_line_of_a_rewarded_video_stays_inside_the_card()
+    {
+        var ad = rig.Sdk.NewRewarded(rig.Sdk.Settings.RewardedAdUnitId);
+        ad.Load(new AdRequest());
+        rig.Tick();
+        ad.Show();
+        rig.Tick(320);
+        Assert.True(ad.Earned);
+
+        var image = Shoot("rewarded-earned");
+        try
+        {
+            // The card spans x 60 to 660; its line sits 250 to 306 units above the card's bottom (y 1090 from the top).
+            var (top, bottom) = (1090 - 306, 1090 - 250);
+            var inked = 0;
+            for (var y = top; y < bottom; y++)
+            {
+                for (var x = 300; x < 420; x++)
+                    if (Raylib.GetImageColor(image, x, y).R < 128) inked++;
+                // The card's own margin, 20 units each side of the line, stays bare chalk.
+                foreach (var x in new[] { 62, 70, 78, 642, 650, 658 })
+                    AssertNear(new(0.965f, 0.945f, 0.906f), Raylib.GetImageColor(image, x, y));
+            }
+            Assert.True(inked > 50, "the earned line is not drawn");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static void AssertNear(Platform.Rendering.Colour expected, Color actual)
     {
         var ok = Math.Abs(expected.R * 255 - actual.R) < 8 && Math.Abs(expected.G * 255 - actual.G) < 8 && Math.Abs(expected.B * 255 - actual.B) < 8;
