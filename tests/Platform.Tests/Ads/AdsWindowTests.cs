@@ -79,14 +79,21 @@ public sealed class AdsWindowTests : IDisposable
         }
     }
 
-    [SkippableWindowFact]
-    public void A_rewarded_video_shows_its_countdown_and_progress()
+    /// <summary>A rewarded video loaded, shown and run for <paramref name="ticks"/> ticks.</summary>
+    private RewardedAd ShowRewarded(int ticks)
     {
         var ad = rig.Sdk.NewRewarded(rig.Sdk.Settings.RewardedAdUnitId);
         ad.Load(new AdRequest());
         rig.Tick();
         ad.Show();
-        rig.Tick(125);
+        rig.Tick(ticks);
+        return ad;
+    }
+
+    [SkippableWindowFact]
+    public void A_rewarded_video_shows_its_countdown_and_progress()
+    {
+        var ad = ShowRewarded(125);
 
         var image = Shoot("rewarded");
         try
@@ -105,11 +112,7 @@ public sealed class AdsWindowTests : IDisposable
     [SkippableWindowFact]
     public void The_earned_line_of_a_rewarded_video_stays_inside_the_card()
     {
-        var ad = rig.Sdk.NewRewarded(rig.Sdk.Settings.RewardedAdUnitId);
-        ad.Load(new AdRequest());
-        rig.Tick();
-        ad.Show();
-        rig.Tick(320);
+        var ad = ShowRewarded(320);
         Assert.True(ad.Earned);
 
         var image = Shoot("rewarded-earned");
