@@ -17,8 +17,15 @@ public static class Texts
     private static string? language;
     private static readonly HashSet<string> told = new();
 
-    /// <summary>Raised when the language changes, so shown texts can be set again.</summary>
-    public static event Action? Changed;
+    /// <summary>Shown texts that can follow this many at once before their list grows: far more than a screen holds.</summary>
+    private const int FollowerRoom = 256;
+
+    /// <summary>
+    /// Called when the language changes, so shown texts can be set again. A list with room made
+    /// ahead rather than an event: a text first shown mid-ride joins it without making garbage
+    /// (joining an event makes a new delegate list each time).
+    /// </summary>
+    private static readonly List<Action> followers = new(FollowerRoom);
 
     /// <summary>The languages of the table.</summary>
     public static IReadOnlyCollection<string> Languages => Table.Keys;
@@ -35,11 +42,17 @@ public static class Texts
 
     public static string Format(string key, params object[] values) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), values);
 
+    /// <summary>Has <paramref name="show"/> called after each change of language, until <see cref="Unfollow"/>.</summary>
+    public static void Follow(Action show) => followers.Add(show);
+
+    public static void Unfollow(Action show) => followers.Remove(show);
+
     /// <summary>The language setting may have changed: read it again, and let shown texts follow.</summary>
     internal static void RaiseChanged()
     {
         language = null;
-        Changed?.Invoke();
+        // A copy: a text set again may make or end others.
+        foreach (var show in followers.ToArray()) show();
     }
 
     private static Dictionary<string, Dictionary<string, string>> Table => table ??= Load(Path.Combine(GameHost.ContentRoot, "texts.json"));
