@@ -1,5 +1,6 @@
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Storage;
+using ChalkMoto.Platform.UI;
 using Raylib_cs;
 
 namespace ChalkMoto.Bench;
@@ -20,7 +21,7 @@ internal sealed class BenchWindow : IDisposable
         Raylib.SetTargetFPS(0);
         store = SavedStore.OpenInMemory();
         SavedState.Use(store);
-        Renderer = new WindowRenderer();
+        Renderer = new WindowRenderer(new UiPainter());
     }
 
     public WindowRenderer Renderer { get; }

@@ -44,9 +44,9 @@ public sealed class Canvas : Component
     {
         var runtime = SceneObject.Runtime;
         if (runtime == null) return;
-        RenderRegistry.Of(runtime)?.Add(this);
+        CanvasRegistry.Of(runtime)?.Add(this);
         runtime.PointerUi ??= UiPointer.Of(runtime);
     }
 
-    private protected override void Unregister() => RenderRegistry.Of(SceneObject.Runtime)?.Remove(this);
+    private protected override void Unregister() => CanvasRegistry.Of(SceneObject.Runtime)?.Remove(this);
 }

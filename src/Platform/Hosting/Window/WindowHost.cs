@@ -2,6 +2,7 @@ using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.UI;
 using Raylib_cs;
 
 namespace ChalkMoto.Platform.Hosting.Window;
@@ -37,7 +38,7 @@ public static class WindowHost
         var frame = new RenderFrame();
         try
         {
-            renderer = new WindowRenderer();
+            renderer = new WindowRenderer(new UiPainter());
             runtime.Renderer = renderer;
             var devices = new WindowInput();
             runtime.InputSource = scriptedInput ?? devices;
