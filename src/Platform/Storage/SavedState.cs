@@ -23,6 +23,15 @@ public static class SavedState
         }
     }
 
+    /// <summary>The store the host set (null: none, and the facade keeps values in memory), to put back after a store of one's own.</summary>
+    public static SavedStore? Opened
+    {
+        get
+        {
+            lock (Gate) return store;
+        }
+    }
+
     /// <summary>The store behind the facade now.</summary>
     public static SavedStore Current => Store;
 
