@@ -2,6 +2,7 @@ using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.UI;
 using Raylib_cs;
 
 namespace ChalkMoto.Platform.Hosting.Window;
@@ -94,6 +95,8 @@ public static class WindowHost
     public static void Open()
     {
         if (Raylib.IsWindowReady()) return;
+        // The UI font's glyphs are rasterised on the thread pool while the window system answers.
+        UiFont.Prepare();
         OpenWindow();
         LaunchTimings.Mark("window open");
     }
