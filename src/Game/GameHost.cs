@@ -138,7 +138,7 @@ public static class GameHost
         var starting = Task.Run(() => OpenSound(StartRun(options, storeReady, level)));
         try
         {
-            WindowHost.Open();
+            WindowHost.Open(options.Window);
             if (starting.GetAwaiter().GetResult() is not { } run) return 2;
             using (run.Runtime) return Play(options, run.Runtime, run.Scenes);
         }
@@ -189,6 +189,11 @@ public static class GameHost
                 replays.Queue(replay);
             }
             var first = level != null ? Editing.UserLevelFile.SceneName : replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+            if (options.Edit != null)
+            {
+                Editor.EditorSession.Of(runtime).Open(Editing.UserLevelFile.Load(options.Edit), options.Edit);
+                first = Editor.EditorSession.SceneName;
+            }
             ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
             UnsavedNotice.Watch(SavedState.Current, runtime);
             if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);

@@ -10,10 +10,13 @@ namespace ChalkMoto.Game.Editing;
 /// </summary>
 public static class LevelExpansion
 {
-    public static JsonDocument Scene(EditorLevel level)
+    public static JsonDocument Scene(EditorLevel level) => ContentLibrary.ParseText(Text(level), level.Name);
+
+    /// <summary>The scene's text: the level's file without its proof (a test-play holds it in memory).</summary>
+    public static string Text(EditorLevel level)
     {
         var bare = level.Clone();
         bare.Proof = null;
-        return ContentLibrary.ParseText(UserLevelFile.Write(bare), level.Name);
+        return UserLevelFile.Write(bare);
     }
 }

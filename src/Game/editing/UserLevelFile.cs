@@ -136,8 +136,8 @@ public static class UserLevelFile
         }
     }
 
-    /// <summary>The piece's file entry, under <paramref name="id"/>.</summary>
-    private static string Entry(Piece p, string id)
+    /// <summary>The piece's file entry, under <paramref name="id"/> (the editor's canvas builds each piece from its own).</summary>
+    public static string Entry(Piece p, string id)
     {
         var kind = PieceCatalogue.Get(p.Kind);
         var e = new StringBuilder();

@@ -19,6 +19,9 @@ public sealed class WorldTheme : Behaviour
 {
     private const float SkyDepth = 90;
 
+    /// <summary>The longer side of the widest window shape laid out for over its shorter side (16:9).</summary>
+    private const float WidestShape = 16f / 9f;
+
     public Colour skyTop = new(0.45f, 0.72f, 0.95f);
 
     public Colour skyBottom = new(0.85f, 0.94f, 1f);
@@ -35,7 +38,10 @@ public sealed class WorldTheme : Behaviour
     {
         var camera = Camera.Main;
         if (camera == null) return;
-        var view = camera.HalfExtent(10) * 2;
+        // Laid out once, for a view of either shape from 9:16 to 16:9 at the level's zoom: the player
+        // may turn the window from one to the other while the level runs.
+        var seen = camera.HalfExtent(10) * 2;
+        var view = new Vector2(MathF.Max(seen.X, seen.Y * WidestShape), MathF.Max(seen.Y, seen.X * WidestShape));
         var centre = camera.Transform.Position;
         var parallax = camera.SceneObject.GetComponent<ParallaxLayers>() ?? camera.SceneObject.AddComponent<ParallaxLayers>();
         var placed = new List<ParallaxLayer>(parallax.layers);
@@ -72,19 +78,27 @@ public sealed class WorldTheme : Behaviour
     /// </summary>
     private void DressGround()
     {
-        foreach (var box in Runtime.FindObjectsOfType<BoxCollider>())
-        {
-            var o = box.SceneObject;
-            if (!o.Name.Contains("ObstacleGround", StringComparison.Ordinal)) continue;
-            foreach (var r in o.GetComponentsInChildren<MeshRenderer>()) r.Enabled = false;
-            var look = new SceneObject("Ground Look");
-            look.Transform.SetParent(o.Transform, keepWorld: false);
-            look.Transform.LocalPosition = box.Center;
-            look.Transform.LocalScale = box.Size;
-            var at = o.Transform.Position;
-            look.AddComponent<MeshRenderer>().Model = GroundModel.Build(o.Transform.LossyScale * box.Size, ground, (int)(at.X * 13 + at.Y * 7));
-        }
+        foreach (var box in Runtime.FindObjectsOfType<BoxCollider>()) Paint(box);
     }
+
+    /// <summary>
+    /// Paints one ground box (a box collider on an object whose name holds "ObstacleGround"; any
+    /// other is left alone), once: the editor paints a ledge placed after the level started.
+    /// </summary>
+    public void Paint(BoxCollider box)
+    {
+        var o = box.SceneObject;
+        if (!o.Name.Contains("ObstacleGround", StringComparison.Ordinal) || o.Transform.Find(GroundLookName) != null) return;
+        foreach (var r in o.GetComponentsInChildren<MeshRenderer>()) r.Enabled = false;
+        var look = new SceneObject(GroundLookName);
+        look.Transform.SetParent(o.Transform, keepWorld: false);
+        look.Transform.LocalPosition = box.Center;
+        look.Transform.LocalScale = box.Size;
+        var at = o.Transform.Position;
+        look.AddComponent<MeshRenderer>().Model = GroundModel.Build(o.Transform.LossyScale * box.Size, ground, (int)(at.X * 13 + at.Y * 7));
+    }
+
+    private const string GroundLookName = "Ground Look";
 
     private Model SkyModel(Vector2 size)
     {

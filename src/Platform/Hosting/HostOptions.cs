@@ -14,6 +14,9 @@ public sealed record HostOptions
     /// <summary>Input script to play instead of the devices.</summary>
     public string? Script { get; init; }
 
+    /// <summary>A level file to open in the level editor, in place of the first scene.</summary>
+    public string? Edit { get; init; }
+
     /// <summary>A recorded run to play (its level, its input, its frame times).</summary>
     public string? Replay { get; init; }
 
@@ -25,6 +28,9 @@ public sealed record HostOptions
     public float? FrameDt { get; init; }
 
     public bool PrintSavedState { get; init; }
+
+    /// <summary>The window's size in pixels to open at, instead of 9:16 fitted to the monitor.</summary>
+    public (int Width, int Height)? Window { get; init; }
 
     /// <summary>PNG written at the end of a windowed run.</summary>
     public string? Screenshot { get; init; }
