@@ -133,26 +133,32 @@ public static class GameHost
             using (run.Runtime) return Play(options, run.Runtime, run.Scenes);
         }
         // The window opens on the main thread, as the window system wants, while a worker opens the
-        // content, makes the runtime and loads the first scene (none of which draws or needs the
-        // window); the main thread takes the runtime over from there, and opens the sound device.
-        var starting = Task.Run(() => StartRun(options, storeReady, level));
+        // content, makes the runtime, loads the first scene and opens the sound device (none of
+        // which draws or needs the window); the main thread takes the runtime over from there.
+        var starting = Task.Run(() => OpenSound(StartRun(options, storeReady, level)));
         try
         {
             WindowHost.Open(options.Window);
             if (starting.GetAwaiter().GetResult() is not { } run) return 2;
-            using (run.Runtime)
-            {
-                // A device gets the sounds rendered off the main thread, ahead of their first play;
-                // what the first scene already plays carries on on the device.
-                if (AudioMixer.OpenDevice(run.Runtime).HasDevice) GameSounds.Bank.Prepare();
-                LaunchTimings.Mark("audio open");
-                return Play(options, run.Runtime, run.Scenes);
-            }
+            using (run.Runtime) return Play(options, run.Runtime, run.Scenes);
         }
         finally
         {
             WindowHost.Close();
         }
+    }
+
+    /// <summary>
+    /// Opens the sound device for a started run (none when it did not start). A device gets the
+    /// sounds rendered on the thread pool, ahead of their first play; what the first scene already
+    /// plays carries on on the device.
+    /// </summary>
+    private static (Runtime Runtime, SceneManager Scenes)? OpenSound((Runtime Runtime, SceneManager Scenes)? run)
+    {
+        if (run == null) return null;
+        if (AudioMixer.OpenDevice(run.Value.Runtime).HasDevice) GameSounds.Bank.Prepare();
+        LaunchTimings.Mark("audio open");
+        return run;
     }
 
     /// <summary>

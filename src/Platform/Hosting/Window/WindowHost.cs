@@ -96,6 +96,8 @@ public static class WindowHost
     public static void Open((int Width, int Height)? size = null)
     {
         if (Raylib.IsWindowReady()) return;
+        // The UI font's glyphs are rasterised on the thread pool while the window system answers.
+        UiFont.Prepare();
         OpenWindow(size);
         LaunchTimings.Mark("window open");
     }
