@@ -303,7 +303,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Destroys one component at the end of this tick.</summary>
     public void Destroy(Component component)
     {
-        if (!component.IsDestroyed && !componentDestroyQueue.Contains(component)) componentDestroyQueue.Add(component);
+        if (component.IsDestroyed || componentDestroyQueue.Contains(component)) return;
+        component.MarkDestroyAsked();
+        componentDestroyQueue.Add(component);
     }
 
     /// <summary>Destroys an object and its children now, outside the frame's order (loader and tests).</summary>

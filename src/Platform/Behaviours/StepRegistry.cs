@@ -57,7 +57,8 @@ internal sealed class StepRegistry
                 if (!b.IsLive || b.HasRunFirst) continue;
                 b.HasRunFirst = true;
                 b.OnFirstRun();
-                if (b.IsLive) Register(b);
+                // One destroyed in its own first run goes at the end of the tick without a step.
+                if (b.IsLive && !b.IsDestroyPending) Register(b);
             }
             runningFirstRuns.Clear();
         }

@@ -9,6 +9,8 @@ public sealed class StepRecorder : Behaviour
 
     public Action<StepRecorder>? OnFrameAction;
 
+    public Action<StepRecorder>? OnFirstRunAction;
+
     protected internal override void OnCreated() => Journal.Add($"{Name}:Created");
 
     protected internal override void OnEnabled() => Journal.Add($"{Name}:Enabled");
@@ -17,7 +19,11 @@ public sealed class StepRecorder : Behaviour
 
     protected internal override void OnDestroyed() => Journal.Add($"{Name}:Destroyed");
 
-    protected internal override void OnFirstRun() => Journal.Add($"{Name}:FirstRun");
+    protected internal override void OnFirstRun()
+    {
+        Journal.Add($"{Name}:FirstRun");
+        OnFirstRunAction?.Invoke(this);
+    }
 
     protected internal override void OnPhysicsStep() => Journal.Add($"{Name}:Physics");
 
