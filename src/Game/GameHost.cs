@@ -83,8 +83,6 @@ public static class GameHost
         // loads meanwhile too (an in-memory store is its first connection, which costs most).
         Looks.GameModels.Prepare();
         var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
-        Platform.Device.Application.DeveloperMode = options.Dev;
-        Platform.Device.Application.DataDirectory = options.DataDir;
         LaunchTimings.Enabled = options.Timings;
         // Neither the log nor the store needs the data dir to be writable: each falls back and says so.
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
@@ -96,7 +94,7 @@ public static class GameHost
         SavedStore? store = null;
         try
         {
-            return RunScenes(options, () => SavedState.Use(store = opening.Result));
+            return RunScenes(options, () => store = opening.Result);
         }
         catch (Exception e) when (e is ContentException or InvalidDataException)
         {
@@ -107,14 +105,13 @@ public static class GameHost
         {
             store ??= opening.Result;
             if (options.PrintSavedState) PrintSavedState(store);
-            SavedState.Use(null);
             store.Dispose();
             LaunchTimings.Mark("closed");
             Log.CloseFile();
         }
     }
 
-    private static int RunScenes(HostOptions options, Action storeReady)
+    private static int RunScenes(HostOptions options, Func<SavedStore> storeReady)
     {
         if (options.Headless)
         {
@@ -150,13 +147,15 @@ public static class GameHost
     /// scene cannot load. Headless runs play into the silent mixer, which still tells what plays and
     /// needs no samples.
     /// </summary>
-    internal static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Action storeReady)
+    internal static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Func<SavedStore> storeReady)
     {
         var content = OpenContent(ContentRoot);
         LaunchTimings.Mark("content open");
-        storeReady();
+        var store = storeReady();
         LaunchTimings.Mark("store open");
-        var runtime = new Runtime();
+        // The run logs where the process does, to the file opened at start.
+        var runtime = new Runtime(Log.Current) { DataDirectory = options.DataDir, DeveloperMode = options.Dev };
+        runtime.Saves.Use(store);
         try
         {
             ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);

@@ -2,13 +2,18 @@ using System.Numerics;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Storage;
 using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Platform.Behaviours;
 
 /// <summary>
 /// The running engine: the scene's objects, the clock, the input, the scene loader and the frame
-/// loop. One runtime runs at a time; <see cref="Current"/> is it.
+/// loop, and the world a run keeps to itself: its log, saved store, random numbers and data dir
+/// (its services hold the rest: screen, audio, interface scale). Runtimes stand side by side in one
+/// process, on threads of their own or taking turns on one: <see cref="Current"/> is the one stepping
+/// here, and the engine's static ways in (<see cref="Log"/>, <see cref="SavedState"/>,
+/// <see cref="Rng"/>, the time, the screen) reach it.
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
@@ -28,16 +33,55 @@ public sealed partial class Runtime : IDisposable
     private readonly Dictionary<Type, object> services = new();
     private double owed;
 
-    public Runtime()
+    private static readonly AsyncLocal<Runtime?> InUse = new();
+
+    /// <summary>A runtime that writes to <paramref name="log"/> (by default a log of its own, to standard error), current from here on in the code that makes it.</summary>
+    public Runtime(RunLog? log = null)
     {
-        Current?.Dispose();
-        Current = this;
+        Log = log ?? new RunLog();
         Delayed = new DelayedCalls(Clock);
         Routines = new RoutineRunner(Clock);
+        MakeCurrent();
     }
 
-    /// <summary>The runtime that is running, if any.</summary>
-    public static Runtime? Current { get; private set; }
+    /// <summary>
+    /// The runtime current here: the one stepping on this thread, else the last made current in
+    /// this flow of work (tasks started from it see it too). Null outside any runtime.
+    /// </summary>
+    public static Runtime? Current => InUse.Value;
+
+    /// <summary>Makes this runtime the current one in the calling code and what it starts from here (a host does it on the thread that runs the frames).</summary>
+    public void MakeCurrent() => Enter(this);
+
+    private static void Enter(Runtime? runtime)
+    {
+        if (InUse.Value == runtime) return;
+        InUse.Value = runtime;
+        Diagnostics.Log.Use(runtime?.Log);
+        SavedState.UseSlot(runtime?.Saves);
+        Rng.Use(runtime?.Random);
+    }
+
+    /// <summary>This run's log.</summary>
+    public RunLog Log { get; }
+
+    /// <summary>This run's saved store (<see cref="SavedState"/> reaches it while the runtime is current).</summary>
+    public StoreSlot Saves { get; } = new();
+
+    /// <summary>This run's random numbers (<see cref="Rng"/> reaches them while the runtime is current).</summary>
+    public RandomNumbers Random { get; } = new();
+
+    /// <summary>Where this run's saved state, log and the game's own files live (set by the host).</summary>
+    public string DataDirectory { get; set; } = Path.GetTempPath();
+
+    /// <summary>The run was started for development (--dev): developer keys act.</summary>
+    public bool DeveloperMode { get; set; }
+
+    /// <summary>The graphics quality level in force: 0 plain, 1 with effects.</summary>
+    public int QualityLevel { get; set; } = 1;
+
+    /// <summary>Frames a second the window host aims for; -1 leaves it to vsync.</summary>
+    public int TargetFrameRate { get; set; } = 60;
 
     public Clock Clock { get; } = new();
 
@@ -121,6 +165,20 @@ public sealed partial class Runtime : IDisposable
     /// 7. destroys take effect, then a requested scene load.
     /// </summary>
     public void Tick(float frameSeconds)
+    {
+        var before = Current;
+        Enter(this);
+        try
+        {
+            RunFrame(frameSeconds);
+        }
+        finally
+        {
+            Enter(before);
+        }
+    }
+
+    private void RunFrame(float frameSeconds)
     {
         FrameCount++;
         owed += float.IsFinite(frameSeconds) ? Math.Clamp(frameSeconds, 0f, Clock.MaxFrameDuration) : 0f;
@@ -241,7 +299,7 @@ public sealed partial class Runtime : IDisposable
             }
             catch (Exception e)
             {
-                Log.Error($"{kind} step of {list[list.RunningIndex]} failed: {e}");
+                Diagnostics.Log.Error($"{kind} step of {list[list.RunningIndex]} failed: {e}");
                 next = list.RunningIndex + 1;
             }
         }
@@ -350,15 +408,28 @@ public sealed partial class Runtime : IDisposable
         destroyQueue.Clear();
     }
 
+    /// <summary>Ends this runtime (and no other): its objects, its services and its fallback store.</summary>
     public void Dispose()
     {
-        if (Current != this) return;
-        foreach (var r in roots.ToArray()) DestroyImmediate(r);
-        foreach (var s in services.Values)
-            if (s is IDisposable d) d.Dispose();
-        services.Clear();
-        Current = null;
+        if (disposed) return;
+        disposed = true;
+        var before = Current;
+        Enter(this);
+        try
+        {
+            foreach (var r in roots.ToArray()) DestroyImmediate(r);
+            foreach (var s in services.Values)
+                if (s is IDisposable d) d.Dispose();
+            services.Clear();
+            Saves.Dispose();
+        }
+        finally
+        {
+            Enter(before == this ? null : before);
+        }
     }
+
+    private bool disposed;
 
     private void ApplyDestroys()
     {

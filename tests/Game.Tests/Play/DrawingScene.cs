@@ -5,6 +5,7 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Storage;
 using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
@@ -24,6 +25,8 @@ public sealed class DrawingScene : IDisposable
     /// <summary>Held frames (ticks) from one motor ramp step to the next.</summary>
     public const int FramesPerRampStep = 18;
 
+    private readonly SavedStore store = SavedStore.OpenInMemory();
+
     public DrawingScene(bool secondBoard = false)
     {
         BoxTemplate = SceneObject.Detached("TrackBox");
@@ -33,6 +36,7 @@ public sealed class DrawingScene : IDisposable
         line.BoxObject = BoxTemplate;
 
         Runtime = new Runtime { ScreenSize = new Vector2(1600, 1600), InputSource = Pointer };
+        Runtime.Saves.Use(store);
         Log.LineWritten += Listen;
 
         var cameraObject = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
@@ -114,6 +118,7 @@ public sealed class DrawingScene : IDisposable
     {
         Log.LineWritten -= Listen;
         Runtime.Dispose();
+        store.Dispose();
     }
 
     private void Listen(LogLevel level, string text)

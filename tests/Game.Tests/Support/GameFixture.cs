@@ -18,9 +18,9 @@ public sealed class GameFixture : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "chalkmoto-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         store = SavedStore.Open(Path.Combine(DataDir, "saved.db"));
-        SavedState.Use(store);
-        Log.LineWritten += Listen;
-        Runtime = new Runtime();
+        Runtime = new Runtime { DataDirectory = DataDir };
+        Runtime.Saves.Use(store);
+        Runtime.Log.LineWritten += Listen;
         GameHost.ConfigureAds(Runtime);
         Scenes = Runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(contentRoot ?? GameHost.ContentRoot)) { WaitForAsyncLoads = true });
     }
@@ -47,7 +47,7 @@ public sealed class GameFixture : IDisposable
         Game.Core.AceEvents.isEffectsEnabled = true;
         Platform.Device.Screen.ClearResolution();
         Runtime.Dispose();
-        Log.LineWritten -= Listen;
+        Runtime.Log.LineWritten -= Listen;
         store.Dispose();
         Platform.Tests.Support.TempDir.Delete(DataDir);
     }
