@@ -149,15 +149,15 @@ public static class GameHost
     /// </summary>
     internal static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Func<SavedStore> storeReady)
     {
-        var content = OpenContent(ContentRoot);
-        LaunchTimings.Mark("content open");
-        var store = storeReady();
-        LaunchTimings.Mark("store open");
-        // The run logs where the process does, to the file opened at start.
+        // The run logs where the process does, to the file opened at start. Its content (the
+        // palette is the run's) and its store are its own.
         var runtime = new Runtime(Log.Current) { DataDirectory = options.DataDir, DeveloperMode = options.Dev };
-        runtime.Saves.Use(store);
         try
         {
+            var content = OpenContent(ContentRoot);
+            LaunchTimings.Mark("content open");
+            runtime.Saves.Use(storeReady());
+            LaunchTimings.Mark("store open");
             ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
             GameSettings.Apply();
             GameSettings.FollowFullScreenKey();
