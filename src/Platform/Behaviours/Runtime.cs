@@ -51,9 +51,17 @@ public sealed partial class Runtime : IDisposable
     public static Runtime? Current => InUse.Value;
 
     /// <summary>Makes this runtime the current one in the calling code and what it starts from here (a host does it on the thread that runs the frames).</summary>
-    public void MakeCurrent() => Enter(this);
+    public void MakeCurrent() => Switch(this);
 
-    private static void Enter(Runtime? runtime)
+    /// <summary>Makes this runtime current until the returned scope ends, then the one before again (what a call into one runtime from another's code does).</summary>
+    public CurrentScope Enter()
+    {
+        var before = Current;
+        Switch(this);
+        return new CurrentScope(before);
+    }
+
+    internal static void Switch(Runtime? runtime)
     {
         if (InUse.Value == runtime) return;
         InUse.Value = runtime;
@@ -166,16 +174,7 @@ public sealed partial class Runtime : IDisposable
     /// </summary>
     public void Tick(float frameSeconds)
     {
-        var before = Current;
-        Enter(this);
-        try
-        {
-            RunFrame(frameSeconds);
-        }
-        finally
-        {
-            Enter(before);
-        }
+        using (Enter()) RunFrame(frameSeconds);
     }
 
     private void RunFrame(float frameSeconds)
@@ -330,6 +329,8 @@ public sealed partial class Runtime : IDisposable
     /// </summary>
     public SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null, bool keepWorld = false)
     {
+        // The clone's behaviours wake in this runtime's world, whichever runtime the caller is in.
+        using var scope = Enter();
         var building = IsBuilding;
         IsBuilding = true;
         SceneObject clone;
@@ -370,6 +371,7 @@ public sealed partial class Runtime : IDisposable
     public void DestroyImmediate(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        using var scope = Enter();
         MarkPending(obj);
         DestroyTree(obj);
         if (obj.Transform.Parent != null) obj.Transform.DetachFromParentUnchecked();
@@ -414,7 +416,7 @@ public sealed partial class Runtime : IDisposable
         if (disposed) return;
         disposed = true;
         var before = Current;
-        Enter(this);
+        Switch(this);
         try
         {
             foreach (var r in roots.ToArray()) DestroyImmediate(r);
@@ -425,7 +427,7 @@ public sealed partial class Runtime : IDisposable
         }
         finally
         {
-            Enter(before == this ? null : before);
+            Switch(before == this ? null : before);
         }
     }
 
