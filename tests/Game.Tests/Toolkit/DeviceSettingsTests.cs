@@ -7,6 +7,7 @@ using Xunit;
 
 namespace ChalkMoto.Game.Tests.Toolkit;
 
+[Collection(WholeProcess.Name)]
 public sealed class DeviceSettingsTests
 {
     [Theory]

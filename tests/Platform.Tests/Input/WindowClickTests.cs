@@ -5,11 +5,13 @@ using ChalkMoto.Platform.Hosting;
 using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.UI;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Input;
 
 /// <summary>The mouse in a real window, driven by xdotool the way a quick hand clicks: press and release with no time between.</summary>
+[Collection(WholeProcess.Name)]
 public sealed class WindowClickTests : IDisposable
 {
     private readonly Runtime runtime = new();

@@ -3,11 +3,13 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 using Raylib_cs;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Rendering;
 
 /// <summary>Strokes drawn from retained meshes and tiles look as they did when every band was sent anew each frame.</summary>
+[Collection(WholeProcess.Name)]
 public sealed class StrokeWindowTests(StrokeWindowTests.Window window) : IClassFixture<StrokeWindowTests.Window>, IDisposable
 {
     private readonly Runtime runtime = new() { ScreenSize = new Vector2(720, 1280) };
