@@ -4,7 +4,7 @@ using ChalkMoto.Game;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Loading;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Simulation;
 using Raylib_cs;
 
 namespace ChalkMoto.Bench;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Colliders;
+using ChalkMoto.Platform.Physics.Joints;
+using ChalkMoto.Platform.Physics.Simulation;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Tests.Physics;
 using Jitter2;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Rendering.Strokes;
 using ChalkMoto.Platform.Scene;
 using Raylib_cs;
 using Camera = ChalkMoto.Platform.Rendering.Camera;

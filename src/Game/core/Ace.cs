@@ -1,7 +1,7 @@
 using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Loading;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Core;

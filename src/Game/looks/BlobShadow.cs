@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
+using ChalkMoto.Platform.Physics.Simulation;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 

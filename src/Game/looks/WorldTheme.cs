@@ -1,6 +1,6 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Rendering.Meshes;
 using ChalkMoto.Platform.Scene;

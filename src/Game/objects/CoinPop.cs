@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Rendering.Particles;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Timing;

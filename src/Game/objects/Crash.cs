@@ -1,6 +1,8 @@
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Colliders;
+using ChalkMoto.Platform.Physics.Wheels;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Objects;

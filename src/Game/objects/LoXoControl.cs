@@ -1,6 +1,6 @@
 using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Simulation;
 
 namespace ChalkMoto.Game.Objects;
 

@@ -1,5 +1,5 @@
 using ChalkMoto.Game.Core;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Simulation;
 
 namespace ChalkMoto.Game.Objects;
 

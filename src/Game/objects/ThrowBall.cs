@@ -1,7 +1,7 @@
 using System.Collections;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Input;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
 
 namespace ChalkMoto.Game.Objects;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Colliders;
 
 namespace ChalkMoto.Game.Objects;
 

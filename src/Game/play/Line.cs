@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
-using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Rendering.Strokes;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Play;

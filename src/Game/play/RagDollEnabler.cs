@@ -1,5 +1,5 @@
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Play;

@@ -3,7 +3,8 @@ using System.Numerics;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
+using ChalkMoto.Platform.Physics.Simulation;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Toolkit;

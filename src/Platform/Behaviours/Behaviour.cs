@@ -1,5 +1,6 @@
 using System.Collections;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
+using ChalkMoto.Platform.Physics.Simulation;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.Behaviours;

@@ -1,3 +1,5 @@
+using ChalkMoto.Platform.Rendering.Strokes;
+
 namespace ChalkMoto.Platform.Rendering;
 
 /// <summary>What one frame drew: instanced calls, mesh instances, polyline triangles, stroke tiles kept, stroke chunks uploaded and painted into tiles, pictures painted.</summary>

@@ -1,5 +1,6 @@
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering.Meshes;
+using ChalkMoto.Platform.Rendering.Strokes;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Platform.Rendering;

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering.Meshes;
 using ChalkMoto.Platform.Rendering.Particles;
+using ChalkMoto.Platform.Rendering.Strokes;
 using ChalkMoto.Platform.UI;
 using Raylib_cs;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.UI;

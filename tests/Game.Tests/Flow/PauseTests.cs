@@ -5,7 +5,7 @@ using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Input;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
 using ChalkMoto.Platform.Scene;
 using Xunit;
 

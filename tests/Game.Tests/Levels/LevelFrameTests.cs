@@ -4,7 +4,7 @@ using ChalkMoto.Game.Flow;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Play;
 using ChalkMoto.Game.Tests.Support;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Rendering.Particles;
 using Xunit;

@@ -2,7 +2,7 @@ using System.Numerics;
 using ChalkMoto.Game.Tests.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Input;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 using Xunit;

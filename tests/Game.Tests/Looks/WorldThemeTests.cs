@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Game.Looks;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 using Xunit;

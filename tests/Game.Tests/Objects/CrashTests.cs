@@ -1,7 +1,8 @@
 using System.Numerics;
 using ChalkMoto.Game.Objects;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Scene;
 using Xunit;
 

@@ -3,7 +3,8 @@ using ChalkMoto.Game.Objects;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Timing;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Rendering.Particles;
 using Xunit;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
 using ChalkMoto.Platform.Scene;
 using Xunit;
 

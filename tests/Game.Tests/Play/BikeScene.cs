@@ -1,6 +1,8 @@
 using System.Numerics;
 using ChalkMoto.Game.Play;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Colliders;
+using ChalkMoto.Platform.Physics.Wheels;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 

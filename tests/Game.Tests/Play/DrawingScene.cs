@@ -4,6 +4,7 @@ using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Rendering.Strokes;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Storage;
 using ChalkMoto.Platform.Timing;

@@ -2,7 +2,7 @@ using System.Numerics;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
-using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Rendering.Strokes;
 using ChalkMoto.Platform.Scene;
 using Xunit;
 

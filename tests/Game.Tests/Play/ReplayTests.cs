@@ -4,7 +4,7 @@ using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Input;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Play;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Wheels;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Play;

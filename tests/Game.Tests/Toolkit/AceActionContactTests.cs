@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Game.Toolkit;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.UI;
 using Xunit;

@@ -71,7 +71,7 @@ public sealed class TimersAndHelpersTests : IDisposable
     [Fact]
     public void A_random_point_falls_in_the_scaled_box_about_its_centre()
     {
-        var box = scene.Add<Platform.Physics.BoxCollider>("Box", b =>
+        var box = scene.Add<Platform.Physics.Colliders.BoxCollider>("Box", b =>
         {
             b.Size = new Vector3(2, 2, 2);
             b.Center = new Vector3(1, 0, 0);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Input;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Tests.Physics;
 using ChalkMoto.Platform.Timing;

@@ -1,5 +1,6 @@
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
+using ChalkMoto.Platform.Physics.Simulation;
 
 namespace ChalkMoto.Platform.Tests.Physics;
 

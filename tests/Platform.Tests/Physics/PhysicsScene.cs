@@ -1,6 +1,8 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Colliders;
+using ChalkMoto.Platform.Physics.Simulation;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.Tests.Physics;

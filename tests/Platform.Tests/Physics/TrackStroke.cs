@@ -1,5 +1,5 @@
 using System.Numerics;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.Tests.Physics;

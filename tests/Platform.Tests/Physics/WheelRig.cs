@@ -1,5 +1,7 @@
 using System.Numerics;
-using ChalkMoto.Platform.Physics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Colliders;
+using ChalkMoto.Platform.Physics.Wheels;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.Tests.Physics;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Rendering.Strokes;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.UI;
 

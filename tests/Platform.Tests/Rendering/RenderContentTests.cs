@@ -2,6 +2,7 @@ using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Rendering.Strokes;
 using ChalkMoto.Platform.Tests.Content;
 using ChalkMoto.Platform.Tests.UI;
 using ChalkMoto.Platform.UI;

@@ -1,9 +1,0 @@
-namespace ChalkMoto.Platform.Physics;
-
-/// <summary>The local axis a capsule collider lies along.</summary>
-public enum CapsuleAxis
-{
-    X,
-    Y,
-    Z,
-}

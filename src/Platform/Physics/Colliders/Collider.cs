@@ -1,0 +1,84 @@
+using System.Numerics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Simulation;
+using ChalkMoto.Platform.Scene;
+using Jitter2.Collision.Shapes;
+
+namespace ChalkMoto.Platform.Physics.Colliders;
+
+/// <summary>
+/// Base of the box, sphere and capsule colliders. A live collider belongs to the nearest live
+/// <see cref="RigidBody"/> on its object or an ancestor (a compound body when that is an ancestor);
+/// without one it is static: a small box becomes an entry of the world's store of static boxes, any
+/// other a shape of its shared static body. What only a collider on a body needs (its placement on
+/// the body) lives on its shape, so a million static boxes do not each carry it.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool isTrigger;
+    private Vector3 center;
+
+    [NonSerialized] internal RigidBody? Body;
+    [NonSerialized] internal ColliderShape? Shape;
+    [NonSerialized] internal PhysicsWorld? World;
+    [NonSerialized] internal bool PlacementDirty;
+
+    /// <summary>The collider's slot in the world's store of static boxes; -1 when it is not stored.</summary>
+    [NonSerialized] internal int Slot = -1;
+
+    internal bool IsStored => Slot >= 0;
+
+    /// <summary>Whether the world holds it now: as a shape, or as a stored box.</summary>
+    internal bool IsPlaced => Shape != null || IsStored;
+
+    /// <summary>A trigger reports overlaps and pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            World?.RebuildShape(this);
+        }
+    }
+
+    /// <summary>Centre of the shape in its object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center == value) return;
+            center = JitterMath.IsFinite(value) ? value : throw new ArgumentException($"The centre of {this} must be finite, not {value}.", nameof(value));
+            World?.RebuildShape(this);
+        }
+    }
+
+    /// <summary>The live rigid body this collider belongs to; none when it is static.</summary>
+    public RigidBody? AttachedBody => Body;
+
+    /// <summary>The object carrying the rigid body this collider belongs to; its own object when static.</summary>
+    public SceneObject BodyObject => Body?.SceneObject ?? SceneObject;
+
+    /// <summary>The shape in the collider's own frame, sized for the object's world scale.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Turn of the shape's own axes inside the object (a capsule lying along x or z).</summary>
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
+
+    /// <summary>Called by a subclass when its size changed.</summary>
+    private protected void SizeChanged() => World?.RebuildShape(this);
+
+    private protected override void Register()
+    {
+        var runtime = SceneObject.Runtime;
+        if (runtime == null) return;
+        PhysicsWorld.For(runtime).AddCollider(this);
+    }
+
+    private protected override void Unregister() => World?.RemoveCollider(this);
+
+    private protected static float Positive(float value, string what, Collider owner) =>
+        value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(what, value, $"The {what} of {owner} must be a positive number.");
+}
