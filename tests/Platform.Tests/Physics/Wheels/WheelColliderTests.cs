@@ -1,4 +1,6 @@
 using System.Numerics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Wheels;
 using Xunit;
 using Xunit.Abstractions;
 
