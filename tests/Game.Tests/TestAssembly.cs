@@ -1,6 +1,5 @@
 using Xunit;
 
-// Each test runs in runtimes of its own, so test classes run in parallel; what needs the whole
-// process (its one window, its standard error, a display started for it) runs in the serial
-// collection after them (ChalkMoto.Game.Tests.Support.WholeProcess).
+// Each test runs in runtimes of its own, and the game runs it starts are processes of their own
+// (window runs start one at a time, GameProcess), so test classes run in parallel.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

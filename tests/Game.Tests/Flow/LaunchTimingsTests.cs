@@ -6,7 +6,6 @@ using Xunit;
 namespace ChalkMoto.Game.Tests.Flow;
 
 /// <summary>What --timings tells of a launch: the start-up stages in the order they end, the first frame among them.</summary>
-[Collection(WholeProcess.Name)]
 public sealed class LaunchTimingsTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "chalkmoto-timings-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,6 @@ using Xunit;
 namespace ChalkMoto.Game.Tests.Flow;
 
 /// <summary>A window run with a sound device: the sounds, rendered off the main thread after the device opens, are heard.</summary>
-[Collection(WholeProcess.Name)]
 public sealed class WindowSoundTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "chalkmoto-sound-" + Guid.NewGuid().ToString("N"));

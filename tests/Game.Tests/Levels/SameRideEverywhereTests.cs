@@ -11,7 +11,6 @@ namespace ChalkMoto.Game.Tests.Levels;
 /// frames a second headless, twice each, in a window at whatever rate it draws, and by the native
 /// build, ends at the same tick, in the same place to the last bit, with the same saved values.
 /// </summary>
-[Collection(WholeProcess.Name)]
 public sealed partial class SameRideEverywhereTests : IDisposable
 {
     private const string Level = "Level17";

@@ -13,7 +13,6 @@ namespace ChalkMoto.Game.Tests.Native;
 /// notification, and a window shows the splash and a level. What the native build cannot make at
 /// run time (reflection-only generic code, JSON contracts) fails only here.
 /// </summary>
-[Collection(WholeProcess.Name)]
 public sealed class NativeBuildTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("chalkmoto-native-").FullName;

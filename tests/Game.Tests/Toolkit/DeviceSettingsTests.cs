@@ -7,7 +7,6 @@ using Xunit;
 
 namespace ChalkMoto.Game.Tests.Toolkit;
 
-[Collection(WholeProcess.Name)]
 public sealed class DeviceSettingsTests
 {
     [Theory]
