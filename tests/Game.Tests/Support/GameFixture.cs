@@ -42,10 +42,6 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        // What the toolkit decides once per run (the render size, the effects) was this test's run alone.
-        Game.Toolkit.AceResolutionManager.OnlyOnce = false;
-        Game.Core.AceEvents.isEffectsEnabled = true;
-        Platform.Device.Screen.ClearResolution();
         Runtime.Dispose();
         Runtime.Log.LineWritten -= Listen;
         store.Dispose();

@@ -19,7 +19,6 @@ public sealed class WindowClickTests : IDisposable
 
     public void Dispose()
     {
-        Screen.ClearResolution();
         runtime.Dispose();
         Directory.Delete(dir, recursive: true);
     }
