@@ -12,6 +12,7 @@ namespace ChalkMoto.Platform.Tests.Input;
 
 /// <summary>The mouse in a real window, driven by xdotool the way a quick hand clicks: press and release with no time between.</summary>
 [Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class WindowClickTests : IDisposable
 {
     private readonly Runtime runtime = new();

@@ -13,6 +13,7 @@ namespace ChalkMoto.Platform.Tests.Input;
 
 /// <summary>The keyboard in a real window, driven by xdotool: menus walked with the arrows and Enter, the throttle key, the cursor keys.</summary>
 [Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class WindowKeyTests : IDisposable
 {
     private readonly Runtime runtime = new();

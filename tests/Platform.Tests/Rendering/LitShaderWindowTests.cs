@@ -11,6 +11,7 @@ using Xunit;
 namespace ChalkMoto.Platform.Tests.Rendering;
 
 [Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class LitShaderWindowTests : IDisposable
 {
     private readonly Runtime runtime = new();

@@ -12,6 +12,7 @@ using Xunit;
 namespace ChalkMoto.Platform.Tests.Rendering;
 
 [Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class ParticleWindowTests : IDisposable
 {
     private readonly Runtime runtime = new();

@@ -16,6 +16,7 @@ namespace ChalkMoto.Platform.Tests.Rendering;
 
 /// <summary>An image shows its picture of hidden models in their materials, painted once and again only when it changes.</summary>
 [Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class PictureWindowTests : IDisposable
 {
     private static readonly Material Red = new("Picture Red", new Colour(0.9f, 0.1f, 0.1f));

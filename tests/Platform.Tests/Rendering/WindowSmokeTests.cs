@@ -8,6 +8,7 @@ using Xunit;
 namespace ChalkMoto.Platform.Tests.Rendering;
 
 [Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly Runtime runtime = new();

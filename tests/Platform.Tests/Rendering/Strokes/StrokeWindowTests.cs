@@ -11,6 +11,7 @@ namespace ChalkMoto.Platform.Tests.Rendering.Strokes;
 
 /// <summary>Strokes drawn from retained meshes and tiles look as they did when every band was sent anew each frame.</summary>
 [Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class StrokeWindowTests(StrokeWindowTests.Window window) : IClassFixture<StrokeWindowTests.Window>, IDisposable
 {
     private readonly Runtime runtime = new() { ScreenSize = new Vector2(720, 1280) };
