@@ -19,7 +19,10 @@ internal sealed partial class LaunchSection : IBenchSection
 {
     private const int Runs = 7;
     private const double FrameDt = 1.0 / 60;
-    private const double Aim = 100;
+    private const double Aim = 150;
+    private const double NativeAim = 400;
+    private const double FirstFrameAimMs = 150;
+    private const double NativeFirstFrameAimMs = 100;
 
     // Measured by this section on 3ad371e (sounds synthesised at start-up, models and content built
     // one after the other, the window opened after the first scene had loaded), pointed at that
@@ -45,7 +48,7 @@ internal sealed partial class LaunchSection : IBenchSection
             output.WriteLine($"launch: CHALKMOTO_LAUNCH_BASELINE names {baseline}, which is not there.");
             return;
         }
-        var native = Path.Combine(RepoRoot(exe), "out", "native", OperatingSystem.IsWindows() ? "ChalkMoto.exe" : "ChalkMoto");
+        var native = NativeExecutable(exe);
         if (!File.Exists(native))
         {
             output.WriteLine($"No native build at {native} (./build-native makes it): its columns are left out.");
@@ -96,7 +99,7 @@ internal sealed partial class LaunchSection : IBenchSection
                 F(beforeWall, 3), F(run / beforeWall, 0), .. nativeCells]);
         }
         table.Print(output);
-        output.WriteLine($"Aim: at least {Aim:0}x real time for the whole process. Start-up is entry to the first frame done, inside the process (the runtime's own start and the exit come on top).");
+        output.WriteLine($"Aim: at least {Aim:0}x real time for the whole process ({NativeAim:0}x for the native build). Start-up is entry to the first frame done, inside the process (the runtime's own start and the exit come on top).");
         if (native != null) output.WriteLine("The native build's runs are taken in turns with the JIT build's, so a busy machine slows both alike.");
     }
 
@@ -124,6 +127,7 @@ internal sealed partial class LaunchSection : IBenchSection
                 F(FirstFrameBefore[label] * 1000, 0), .. nativeCells]);
         }
         table.Print(output);
+        output.WriteLine($"Aim: the first frame at most {FirstFrameAimMs:0} ms from spawn ({NativeFirstFrameAimMs:0} ms for the native build).");
         output.WriteLine("From spawn is the bench's clock from starting the process to reading the game's first-frame line; in-process counts from the game's entry point.");
     }
 
@@ -181,7 +185,7 @@ internal sealed partial class LaunchSection : IBenchSection
     /// The game's executable in the Release build output of the repository the bench was built in,
     /// or the one CHALKMOTO_LAUNCH_GAME names (another build, to time it the same way).
     /// </summary>
-    private static string? GameExecutable()
+    internal static string? GameExecutable()
     {
         if (Environment.GetEnvironmentVariable("CHALKMOTO_LAUNCH_GAME") is { Length: > 0 } other) return File.Exists(other) ? Path.GetFullPath(other) : null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -192,7 +196,10 @@ internal sealed partial class LaunchSection : IBenchSection
         return null;
     }
 
-    private static string RepoRoot(string exe) => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(exe)!, "..", "..", "..", "..", ".."));
+    /// <summary>Where ./build-native puts the native build, in the repository of <paramref name="exe"/>.</summary>
+    internal static string NativeExecutable(string exe) => Path.Combine(RepoRoot(exe), "out", "native", OperatingSystem.IsWindows() ? "ChalkMoto.exe" : "ChalkMoto");
+
+    internal static string RepoRoot(string exe) => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(exe)!, "..", "..", "..", "..", ".."));
 
     private static double Median(IEnumerable<double> values)
     {

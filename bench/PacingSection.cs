@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using ChalkMoto.Game;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Loading;
 using Raylib_cs;
 

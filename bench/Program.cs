@@ -6,12 +6,13 @@ namespace ChalkMoto.Bench;
 /// </summary>
 public static class Program
 {
-    private static readonly IBenchSection[] Sections = [new RuntimeSection(), new RenderSection(), new PhysicsSection(), new FrameSection(), new ModelSection(), new ScaleSection(), new ReplaySection(), new LaunchSection(), new PacingSection(), new RideSection()];
+    private static readonly IBenchSection[] Sections = [new RuntimeSection(), new RenderSection(), new PhysicsSection(), new FrameSection(), new ModelSection(), new ScaleSection(), new ReplaySection(), new LaunchSection(), new PacingSection(), new RideSection(), new SweepSection()];
 
     public static int Main(string[] args)
     {
         if (args.Length >= 2 && args[0] == ScaleSection.ProbeFlag) return ScaleSection.RunProbe(args[1..]);
         if (args.Length >= 2 && args[0] == RideSection.ProbeFlag) return RideSection.RunProbe(args[1..]);
+        if (args.Length >= 2 && args[0] == SweepSection.ProbeFlag) return SweepSection.RunProbe(args[1..]);
         var chosen = args.Length == 0 ? Sections : Sections.Where(s => args.Contains(s.Name)).ToArray();
         var unknown = args.Where(a => Sections.All(s => s.Name != a)).ToList();
         if (unknown.Count > 0)

@@ -2,7 +2,9 @@ using System.Text.Json;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Services;
+using ChalkMoto.Game.Sounds;
 using ChalkMoto.Platform.Ads;
+using ChalkMoto.Platform.Analytics;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Cloud;
@@ -13,6 +15,7 @@ using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Notifications;
+using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Rendering.Meshes;
 using ChalkMoto.Platform.Storage;
@@ -43,7 +46,7 @@ public static class GameHost
         // A content folder made for a test may carry no safe palette; the game's always does.
         var palette = Path.Combine(root, "palette-safe.json");
         GameSettings.UseMaterials(materials, File.Exists(palette) ? MaterialLibrary.Load(palette) : null);
-        content.RegisterAsset(typeof(AudioClip), "clip", SoundBank.Get);
+        content.RegisterAsset(typeof(AudioClip), "clip", GameSounds.Bank.Get);
         // Read when a scene names a model, so the library's build (started at launch) is not awaited here.
         content.RegisterAsset(typeof(Model), "model", name => Looks.GameModels.Library.Get(name));
         content.RegisterAsset(typeof(Texture), "texture", Looks.GameTextures.Library.Get);
@@ -58,6 +61,7 @@ public static class GameHost
         {
             FailLoads = failLoads,
             SlowResponsesSeconds = slowSeconds ?? ads.SlowResponsesSeconds,
+            HouseAdTexts = Product.HouseAd,
         };
     }
 
@@ -83,10 +87,11 @@ public static class GameHost
         // loads meanwhile too (an in-memory store is its first connection, which costs most).
         Looks.GameModels.Prepare();
         var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
+        Product.Introduce();
         LaunchTimings.Enabled = options.Timings;
         // Neither the log nor the store needs the data dir to be writable: each falls back and says so.
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
-        Log.Info($"{Platform.Device.Application.ProductName} starting; data in {options.DataDir}");
+        Log.Info($"{Product.Name} starting; data in {options.DataDir}");
         LaunchTimings.Mark("log open");
         // The store file opens (checked, or moved aside with an error in the log, which is open by
         // now) while the content loads: the first scene waits only if it is not ready by then.
@@ -130,7 +135,7 @@ public static class GameHost
             {
                 // A device gets the sounds rendered off the main thread, ahead of their first play;
                 // what the first scene already plays carries on on the device.
-                if (AudioMixer.OpenDevice(run.Runtime).HasDevice) SoundBank.Prepare();
+                if (AudioMixer.OpenDevice(run.Runtime).HasDevice) GameSounds.Bank.Prepare();
                 LaunchTimings.Mark("audio open");
                 return Play(options, run.Runtime, run.Scenes);
             }

@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Hosting;
 using ChalkMoto.Platform.Storage;
 
@@ -8,7 +9,8 @@ public static class Program
     public static int Main(string[] args)
     {
         LaunchTimings.Start();
-        var options = CommandLine.Parse(args, DataDirectory.Default(), out var error);
+        Product.Introduce();
+        var options = CommandLine.Parse(args, DataDirectory.Default(Product.DataFolder), out var error);
         if (options == null)
         {
             Console.Error.WriteLine(error);

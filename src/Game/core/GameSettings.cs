@@ -1,5 +1,6 @@
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.UI;

@@ -4,7 +4,7 @@ using ChalkMoto.Game.Services;
 using ChalkMoto.Game.Shop;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Device;
+using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 
@@ -86,7 +86,7 @@ public sealed class GameWorld
     public Vector2 StickAxis;
     public float Shake;
     public int TopStreak;
-    public string ProductName = Application.ProductName;
+    public string ProductName = Product.Name;
 
     // The shown texts' language, read from the settings, and the missing keys said so far.
     public string? Language;

@@ -3,7 +3,6 @@ using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Flow;

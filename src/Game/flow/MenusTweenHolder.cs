@@ -1,6 +1,5 @@
 using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Flow;
 

@@ -3,7 +3,6 @@ using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Flow;

@@ -4,7 +4,6 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Flow;
 

@@ -4,7 +4,6 @@ using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Looks;
 

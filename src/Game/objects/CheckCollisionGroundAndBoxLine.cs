@@ -5,9 +5,9 @@ using ChalkMoto.Platform.Physics.Simulation;
 namespace ChalkMoto.Game.Objects;
 
 /// <summary>Put on a track box: while it touches a ground piece, it takes that piece's pivot height (not its surface).</summary>
-public sealed class CheckCollisionGroundAndBoxLine : Behaviour
+public sealed class CheckCollisionGroundAndBoxLine : Behaviour, IContactListener
 {
-    protected override void OnContactStay(in Contact contact)
+    void IContactListener.OnContactStay(in Contact contact)
     {
         var ground = contact.OtherBodyObject;
         if (!ground.Name.Contains("ObstacleGround", StringComparison.Ordinal)) return;

@@ -5,7 +5,6 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Rendering.Particles;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Objects;
 

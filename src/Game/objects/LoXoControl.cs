@@ -5,11 +5,11 @@ using ChalkMoto.Platform.Physics.Simulation;
 namespace ChalkMoto.Game.Objects;
 
 /// <summary>A spring: while the bike touches it, the bike goes straight up at <see cref="speedJump"/>, its other motion dropped.</summary>
-public sealed class LoXoControl : Behaviour
+public sealed class LoXoControl : Behaviour, IContactListener
 {
     public float speedJump = 6f;
 
-    protected override void OnContactStay(in Contact contact)
+    void IContactListener.OnContactStay(in Contact contact)
     {
         var other = contact.OtherBodyObject;
         if (other.Tag == "Player") other.GetComponent<bikeController>()?.JumpCollisionLoXo(speedJump);

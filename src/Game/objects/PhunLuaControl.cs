@@ -1,6 +1,5 @@
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering.Particles;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Objects;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Objects;
 

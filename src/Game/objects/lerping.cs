@@ -1,5 +1,4 @@
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Objects;
 

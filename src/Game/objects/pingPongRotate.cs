@@ -1,6 +1,6 @@
 using System.Numerics;
 using ChalkMoto.Game.Core;
-using ChalkMoto.Platform.Timing;
+using ChalkMoto.Platform.Behaviours;
 
 namespace ChalkMoto.Game.Objects;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Play;

@@ -2,7 +2,7 @@ using System.Numerics;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
+using ChalkMoto.Platform.Behaviours;
 
 namespace ChalkMoto.Game.Play;
 

@@ -4,7 +4,6 @@ using ChalkMoto.Game.Objects;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Play;
 

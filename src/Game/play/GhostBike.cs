@@ -3,7 +3,6 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Play;
 

@@ -5,7 +5,6 @@ using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Play;
 

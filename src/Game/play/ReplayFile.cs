@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Play;

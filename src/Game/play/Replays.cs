@@ -2,7 +2,7 @@ using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Diagnostics;
-using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Storage;
 using ChalkMoto.Platform.Timing;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Play;
 

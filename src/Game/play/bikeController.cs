@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Objects;
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Physics.Bodies;
@@ -20,7 +21,7 @@ namespace ChalkMoto.Game.Play;
 /// the saved selection, lets the pet follow, counts the level's coins, and opens the level-complete
 /// or game-over panel from the triggers it enters.
 /// </summary>
-public sealed class bikeController : Ace
+public sealed class bikeController : Ace, ITriggerListener, IContactListener
 {
     public const int CoinValue = 100;
 
@@ -32,15 +33,13 @@ public sealed class bikeController : Ace
     [NonSerialized] private SceneObject? currentPet;
     [NonSerialized] private float m_steeringAngle;
     [NonSerialized] private InputController? inputScript;
-    [NonSerialized] private Vector3 velocityBeforeStep;
 
     /// <summary>How far past level the bike is turned when it counts as on its roof (the cosine of its tilt: about 115 degrees).</summary>
     private const float RoofTilt = -0.42f;
 
-    /// <summary>The speed into the ground, in units a second, from which landing on the roof crashes rather than tips over.</summary>
-    private const float RoofCrashSpeed = 2.5f;
-
     [NonSerialized] private readonly CrashPush roofPush = new();
+    [NonSerialized] private readonly Squeeze squeeze = new();
+    [NonSerialized] private bool overturned;
 
     [MustHave(typeof(UiRect), "a panel")] public SceneObject? LevelCompletePanel;
     [MustHave(typeof(UiRect), "a panel")] public SceneObject? GameOverPanel;
@@ -102,7 +101,7 @@ public sealed class bikeController : Ace
         switch (playerState)
         {
             case PlayerStates.Alive when inputScript != null:
-                velocityBeforeStep = bikeRigidBody?.Velocity ?? default;
+                if (Crushed() || OnItsRoof()) break;
                 horizontal = inputScript.horizontalAxis;
                 Vertical = inputScript.VerticalAxis;
                 Steer();
@@ -123,7 +122,7 @@ public sealed class bikeController : Ace
         Vertical = Math.Clamp(Vertical, -1f, 1f);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerListener.OnTriggerEnter(Collider other)
     {
         if (isLoadLevelComplete || isGameOver) return;
         // Two colliders of the bike can enter one trigger in the same step; a trigger already
@@ -161,14 +160,56 @@ public sealed class bikeController : Ace
     }
 
     /// <summary>
-    /// A hard landing upside-down crashes, as a hazard would: the contact comes after the step that
-    /// stopped the bike, so the speed it came in at is the one from before that step.
+    /// A bike turned over onto its roof crashes, as a hazard would, however gently it came down: the
+    /// rider's head is on the ground, and a bike left lying there would otherwise ride on upside-down.
     /// </summary>
-    protected override void OnContactStay(in Contact contact)
+    void IContactListener.OnContactStay(in Contact contact)
     {
-        if (playerState != PlayerStates.Alive || isGameOver || isLoadLevelComplete || Transform.Up.Y > RoofTilt) return;
-        if (Vector3.Dot(velocityBeforeStep, contact.Normal) > -RoofCrashSpeed) return;
+        if (!UpsideDownAndRiding())
+        {
+            if (playerState == PlayerStates.Alive) squeeze.Note(contact);
+            return;
+        }
         Crash.Run(this, contact.Own, roofPush);
+    }
+
+    /// <summary>Its wheels, too, touch nothing while the bike lies on its roof: one that does (a tyre stopped against the ground above it) crashes it.</summary>
+    private bool OnItsRoof()
+    {
+        if (!UpsideDownAndRiding()) return false;
+        foreach (var w in wheelColliders)
+        {
+            if (w == null || !w.IsLive || !(w.IsGrounded || w.GetWallHit(out _))) continue;
+            Crash.Run(this, w, roofPush);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Turned over onto its roof now, or since: a bike that goes over backwards in the air and comes
+    /// down on its wheels has still flipped, and its rider would not be on it.
+    /// </summary>
+    private bool UpsideDownAndRiding()
+    {
+        if (playerState != PlayerStates.Alive || isGameOver || isLoadLevelComplete) return false;
+        if (Transform.Up.Y <= RoofTilt) overturned = true;
+        return overturned;
+    }
+
+    /// <summary>
+    /// A lift or a shuttle pressing the bike into a wall, a roof or the ground crushes it: the rider
+    /// crashes, and the bike stays jammed where it was caught instead of being squeezed out and thrown.
+    /// </summary>
+    private bool Crushed()
+    {
+        squeeze.NoteWheels(wheelColliders);
+        var part = isGameOver || isLoadLevelComplete ? null : squeeze.SqueezedPart();
+        squeeze.Clear();
+        if (part == null) return false;
+        Crash.Run(this, part, roofPush);
+        if (bikeRigidBody != null) bikeRigidBody.IsKinematic = true;
+        return true;
     }
 
     /// <summary>A spring's push: straight up at that speed, horizontal motion dropped.</summary>

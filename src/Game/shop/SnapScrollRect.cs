@@ -4,7 +4,6 @@ using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 using Timer = ChalkMoto.Game.Toolkit.Timer;
 

@@ -4,7 +4,6 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Storage;
-using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Shop;

@@ -1,7 +1,7 @@
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Shop;

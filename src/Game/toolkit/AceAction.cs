@@ -15,7 +15,7 @@ namespace ChalkMoto.Game.Toolkit;
 /// collision contact with a filtered object, or a script call by its exact name) it runs one task or
 /// its callback list, at once or after <see cref="DelayInAction"/> seconds of game time.
 /// </summary>
-public sealed class AceAction : Behaviour
+public sealed class AceAction : Behaviour, ITriggerListener, IContactListener
 {
     public const string DualScriptCallName = "Dual Script Call Wont Work";
 
@@ -81,11 +81,11 @@ public sealed class AceAction : Behaviour
         if (obj?.ToString() == ScriptName && SelectionState == ActionState.ScriptCall) ProcessAction();
     }
 
-    protected override void OnTriggerEnter(Collider other) => Contact(other, ActionState.OnTriggerEnter);
+    void ITriggerListener.OnTriggerEnter(Collider other) => Contact(other, ActionState.OnTriggerEnter);
 
-    protected override void OnTriggerExit(Collider other) => Contact(other, ActionState.OnTriggerExit);
+    void ITriggerListener.OnTriggerExit(Collider other) => Contact(other, ActionState.OnTriggerExit);
 
-    protected override void OnContactStay(in Contact contact)
+    void IContactListener.OnContactStay(in Contact contact)
     {
         if (touchingNow.Add(contact.Other) && !touching.Contains(contact.Other)) Contact(contact.Other, ActionState.OnCollisionEnter);
     }

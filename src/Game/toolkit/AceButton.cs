@@ -6,7 +6,6 @@ using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Storage;
-using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Toolkit;
@@ -137,7 +136,7 @@ public sealed class AceButton : Behaviour
             case ButtonType.StopMusic: AceEvents.MuteSound.RaiseIfHeard(null); break;
             case ButtonType.StartMusic: AceEvents.playSound.RaiseIfHeard(null); break;
             case ButtonType.PramoteGame: GameLink(); break;
-            case ButtonType.OpenReview: ToolkitLinks.Open(ToolkitLinks.Current.StoreDetails + Uri.EscapeDataString(Application.Identifier)); break;
+            case ButtonType.OpenReview: ToolkitLinks.Open(ToolkitLinks.Current.StoreDetails + Uri.EscapeDataString(Product.Identifier)); break;
             case ButtonType.AceActionScriptCall:
                 AceEvents.AceActionCall.RaiseIfHeard(aceActionScriptIDName);
                 break;

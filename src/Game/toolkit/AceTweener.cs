@@ -2,7 +2,6 @@ using System.Numerics;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Toolkit;

@@ -1,6 +1,6 @@
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Game.Toolkit;

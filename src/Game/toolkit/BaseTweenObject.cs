@@ -1,5 +1,5 @@
 using System.Globalization;
-using ChalkMoto.Platform.Timing;
+using ChalkMoto.Platform.Behaviours;
 
 namespace ChalkMoto.Game.Toolkit;
 

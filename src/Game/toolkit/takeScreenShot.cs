@@ -32,7 +32,7 @@ public sealed class takeScreenShot : Behaviour
         var scale = high ? HighScale : 1;
         var (w, h) = ScreenCapture.PictureSize(scale) ?? (Screen.Width * scale, Screen.Height * scale);
         resolution = w + "X" + h;
-        var name = Application.ProductName + (high ? "_HIGH_ScreenShot-" : "_ScreenShot-") + resolution + "-" + SavedKeys.number.Get() + ".png";
+        var name = Product.Name + (high ? "_HIGH_ScreenShot-" : "_ScreenShot-") + resolution + "-" + SavedKeys.number.Get() + ".png";
         ScreenCapture.Request(PathIn(Path.Combine(Application.DataDirectory, Folder), name), scale);
         SavedKeys.number.Set(SavedKeys.number.Get() + 1);
     }

@@ -20,6 +20,9 @@ public sealed partial record AdsSettings
 
     public string RewardedAdUnitId { get; init; } = "";
 
+    /// <summary>The words the house ads show, given by the game in code (a settings file does not set them).</summary>
+    public HouseAdTexts HouseAdTexts { get; init; } = new();
+
     /// <summary>Every ad load answers with a failure (no fill).</summary>
     public bool FailLoads { get; init; }
 

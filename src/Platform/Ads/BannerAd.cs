@@ -93,7 +93,7 @@ public sealed class BannerAd
         if (view == null)
         {
             view = sdk.NewOverlay("Banner Ad", AdsSdk.BannerSortOrder);
-            HouseAdViews.Banner(view, Size, Position, AdUnitId).Clicked += _ => OpenLanding();
+            HouseAdViews.Banner(view, Size, Position, AdUnitId, sdk.Settings.HouseAdTexts).Clicked += _ => OpenLanding();
             // While the strip shows, the game's screens lay out clear of it.
             var height = Size.Height * AdSize.UnitsPerPoint;
             ScreenStrips.Of(sdk.Runtime).Hold(view, Position == AdPosition.Bottom ? height : 0, Position == AdPosition.Bottom ? 0 : height);
@@ -106,7 +106,7 @@ public sealed class BannerAd
     {
         if (landing != null || State == AdState.Destroyed) return;
         landing = sdk.NewOverlay("Banner Ad Landing", AdsSdk.FullScreenSortOrder);
-        HouseAdViews.FullScreen(landing, AdUnitId).Close.Clicked += _ => CloseLanding();
+        HouseAdViews.FullScreen(landing, AdUnitId, sdk.Settings.HouseAdTexts).Close.Clicked += _ => CloseLanding();
         Raise(() => Opening?.Invoke(this, EventArgs.Empty));
     }
 

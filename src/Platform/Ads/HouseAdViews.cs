@@ -9,6 +9,7 @@ namespace ChalkMoto.Platform.Ads;
 /// <summary>
 /// The house ads' looks, built from UI widgets on an overlay canvas: a strip for banners, and a
 /// full-window card with a close button for interstitials, banner landings and rewarded videos.
+/// Their words are the game's (<see cref="AdsSettings.HouseAdTexts"/>).
 /// </summary>
 public static class HouseAdViews
 {
@@ -25,7 +26,7 @@ public static class HouseAdViews
     private static readonly Colour Backdrop = new(0.063f, 0.094f, 0.149f, 0.94f);
 
     /// <summary>A banner strip of <paramref name="size"/> at the top or bottom of the screen.</summary>
-    internal static UiButton Banner(SceneObject canvas, AdSize size, AdPosition position, string adUnitId)
+    internal static UiButton Banner(SceneObject canvas, AdSize size, AdPosition position, string adUnitId, HouseAdTexts texts)
     {
         var height = size.Height * AdSize.UnitsPerPoint;
         var y = position == AdPosition.Bottom ? 0f : 1f;
@@ -36,7 +37,7 @@ public static class HouseAdViews
         var button = strip.AddComponent<UiButton>();
         Badge(strip, new(0, 0.5f), new(0, 0.5f), new(16, 0), new(0, 0.5f));
         var headline = Element(strip, "Ad Headline", new(0, 0), new(1, 1), new(0, 0.5f), new(96, 12), new(-300, -24));
-        Text(headline, "ChalkMoto: new bikes in the shop", 30, Colour.White, TextAlignment.Left);
+        Text(headline, texts.Headline, 30, Colour.White, TextAlignment.Left);
         var unit = Element(strip, "Ad Unit", new(0, 0), new(1, 0), new(0, 0), new(96, 6), new(-300, 26));
         Text(unit, adUnitId, 18, new Colour(1, 1, 1, 0.6f), TextAlignment.Left);
         var open = Element(strip, "Ad Open", new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-20, 0), new(150, Math.Min(64, height - 20)));
@@ -46,27 +47,27 @@ public static class HouseAdViews
     }
 
     /// <summary>A full-window interstitial (or banner landing): the card of the house ad and its close button.</summary>
-    internal static (SceneObject Card, UiButton Close) FullScreen(SceneObject canvas, string adUnitId)
+    internal static (SceneObject Card, UiButton Close) FullScreen(SceneObject canvas, string adUnitId, HouseAdTexts texts)
     {
         var backdrop = Fill(canvas, "Ad Backdrop");
         Image(backdrop, Backdrop);
         var card = Element(backdrop, "Ad Card", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(600, 900));
         Image(card, Chalk, 36);
         Badge(card, new(0, 1), new(0, 1), new(28, -28), new(0, 1));
-        Text(Element(card, "Ad Title", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -100), new(-40, 110)), "ChalkMoto", 96, Ink, TextAlignment.Centre);
-        Text(Element(card, "Ad Tagline", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -210), new(-40, 50)), "Draw the track. Ride the line.", 34, Ink, TextAlignment.Centre);
+        Text(Element(card, "Ad Title", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -100), new(-40, 110)), texts.Title, 96, Ink, TextAlignment.Centre);
+        Text(Element(card, "Ad Tagline", new(0, 1), new(1, 1), new(0.5f, 1), new(0, -210), new(-40, 50)), texts.Tagline, 34, Ink, TextAlignment.Centre);
         Board(card);
         var cta = Element(card, "Ad Call", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 90), new(360, 96));
         Image(cta, Red, 40);
-        Text(Fill(cta, "Ad Call Label"), "PLAY FREE", 44, Colour.White, TextAlignment.Centre);
+        Text(Fill(cta, "Ad Call Label"), texts.CallToAction, 44, Colour.White, TextAlignment.Centre);
         Text(Element(card, "Ad Unit", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 24), new(-40, 40)), "house ad  " + adUnitId, 20, new Colour(0.12f, 0.16f, 0.23f, 0.6f), TextAlignment.Centre);
         return (card, CloseButton(canvas));
     }
 
     /// <summary>A full-window rewarded video: the house ad, a countdown line and a progress bar, and its close button.</summary>
-    internal static (UiText Countdown, UiImage Progress, UiButton Close) Rewarded(SceneObject canvas, string adUnitId)
+    internal static (UiText Countdown, UiImage Progress, UiButton Close) Rewarded(SceneObject canvas, string adUnitId, HouseAdTexts texts)
     {
-        var (card, close) = FullScreen(canvas, adUnitId);
+        var (card, close) = FullScreen(canvas, adUnitId, texts);
         var line = Element(card, CountdownName, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 250), new(-40, 56));
         var countdown = Text(line, "", 40, Ink, TextAlignment.Centre);
         var track = Element(card, "Ad Progress Track", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 210), new(-120, 20));

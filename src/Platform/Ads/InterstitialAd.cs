@@ -10,7 +10,7 @@ public sealed class InterstitialAd : FullScreenAd
     private protected override SceneObject BuildView()
     {
         var root = Sdk.NewOverlay("Interstitial Ad", AdsSdk.FullScreenSortOrder);
-        var (_, close) = HouseAdViews.FullScreen(root, AdUnitId);
+        var (_, close) = HouseAdViews.FullScreen(root, AdUnitId, Sdk.Settings.HouseAdTexts);
         close.Clicked += _ => Close();
         return root;
     }

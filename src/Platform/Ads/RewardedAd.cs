@@ -33,7 +33,7 @@ public sealed class RewardedAd : FullScreenAd
     private protected override SceneObject BuildView()
     {
         var root = Sdk.NewOverlay("Rewarded Ad", AdsSdk.FullScreenSortOrder);
-        var (text, bar, close) = HouseAdViews.Rewarded(root, AdUnitId);
+        var (text, bar, close) = HouseAdViews.Rewarded(root, AdUnitId, Sdk.Settings.HouseAdTexts);
         close.Clicked += _ => Close();
         countdown = text;
         progress = bar;

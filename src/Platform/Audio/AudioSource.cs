@@ -1,3 +1,4 @@
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.Audio;

@@ -1,6 +1,4 @@
 using System.Collections;
-using ChalkMoto.Platform.Physics.Colliders;
-using ChalkMoto.Platform.Physics.Simulation;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.Behaviours;
@@ -14,7 +12,8 @@ namespace ChalkMoto.Platform.Behaviours;
 /// being live (disabled, object deactivated, destroyed: destroying always disables first);</item>
 /// <item><see cref="OnFirstRun"/>: once, before its first physics or frame step, at the next point of the frame
 /// where first runs are due, and only while it is live;</item>
-/// <item><see cref="OnPhysicsStep"/> at every fixed step, then contact and trigger notifications;</item>
+/// <item><see cref="OnPhysicsStep"/> at every fixed step, then contact and trigger notifications to the
+/// behaviours that take the physics folder's contact or trigger listener;</item>
 /// <item><see cref="OnFrame"/> every frame, then <see cref="OnAfterFrame"/>;</item>
 /// <item><see cref="OnBeforeCull"/> / <see cref="OnBeforeRender"/> on a camera's object before it draws.</item>
 /// </list>
@@ -25,8 +24,11 @@ public abstract class Behaviour : Component
 {
     internal readonly int[] Slots = [-1, -1, -1];
 
+    // A clone runs its own first step: clones copy neither flag.
+    [field: NonSerialized]
     public bool HasRunFirst { get; internal set; }
 
+    [field: NonSerialized]
     internal bool PendingFirstRun { get; set; }
 
     /// <summary>The runtime this behaviour lives in.</summary>
@@ -43,15 +45,6 @@ public abstract class Behaviour : Component
 
     /// <summary>Every fixed physics step while live, before the world steps.</summary>
     protected internal virtual void OnPhysicsStep() { }
-
-    /// <summary>At each physics step while a solid contact with this object (or a collider of its body) lasts.</summary>
-    protected internal virtual void OnContactStay(in Contact contact) { }
-
-    /// <summary>When another collider enters a trigger of this object, or this object enters a trigger.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-
-    /// <summary>When that overlap ends.</summary>
-    protected internal virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>On a camera's object, before the camera decides what it draws.</summary>
     protected internal virtual void OnBeforeCull() { }

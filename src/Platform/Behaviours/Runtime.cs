@@ -15,7 +15,7 @@ namespace ChalkMoto.Platform.Behaviours;
 /// here, and the engine's static ways in (<see cref="Log"/>, <see cref="SavedState"/>,
 /// <see cref="Rng"/>, the time, the screen) reach it.
 /// </summary>
-public sealed partial class Runtime : IDisposable
+public sealed partial class Runtime : SceneHost, IDisposable
 {
     /// <summary>Physics steps run at most this many times in one tick; the rest is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 5;
@@ -34,6 +34,9 @@ public sealed partial class Runtime : IDisposable
     private double owed;
 
     private static readonly AsyncLocal<Runtime?> InUse = new();
+
+    // The scene layer finds the runtime current where it is asked through its host.
+    static Runtime() => FindCurrent = static () => Current;
 
     /// <summary>A runtime that writes to <paramref name="log"/> (by default a log of its own, to standard error), current from here on in the code that makes it.</summary>
     public Runtime(RunLog? log = null)
@@ -105,9 +108,6 @@ public sealed partial class Runtime : IDisposable
 
     public IFrameRenderer? Renderer { get; set; }
 
-    /// <summary>Transforms that moved in the last tick, drawn between their two poses.</summary>
-    internal TickPoses Poses { get; } = new();
-
     /// <summary>
     /// Whether frames draw moving transforms between their last two ticks (the window does, so motion
     /// is smooth on any display); off, every frame draws the last tick as it stands.
@@ -126,9 +126,6 @@ public sealed partial class Runtime : IDisposable
     public IReadOnlyList<SceneObject> Roots => roots;
 
     internal StepRegistry Steps { get; } = new();
-
-    /// <summary>While true, new objects stay inactive and run no step (a scene or clone being built).</summary>
-    internal bool IsBuilding { get; set; }
 
     /// <summary>Runs once after a tick's destroys (scene loading uses it).</summary>
     internal Action? EndOfFrame { get; set; }
@@ -327,7 +324,7 @@ public sealed partial class Runtime : IDisposable
     /// <paramref name="rotation"/> when given. Under a parent the clone keeps its local scale, or with
     /// <paramref name="keepWorld"/> its world scale (as <see cref="Transform.SetParent"/> does).
     /// </summary>
-    public SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null, bool keepWorld = false)
+    public override SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null, bool keepWorld = false)
     {
         // The clone's behaviours wake in this runtime's world, whichever runtime the caller is in.
         using var scope = Enter();
@@ -352,7 +349,7 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>Destroys an object and its children at the end of this tick.</summary>
-    public void Destroy(SceneObject obj)
+    public override void Destroy(SceneObject obj)
     {
         if (obj.IsDestroyPending || obj.IsDestroyed) return;
         MarkPending(obj);
@@ -385,18 +382,18 @@ public sealed partial class Runtime : IDisposable
         obj.SurvivesLoads = true;
     }
 
-    internal void StopRoutinesOf(SceneObject obj) => Routines.StopAllOn(obj);
+    internal override void StopRoutinesOf(SceneObject obj) => Routines.StopAllOn(obj);
 
-    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+    internal override void AddRoot(SceneObject obj) => roots.Add(obj);
 
-    internal void RemoveRoot(SceneObject obj)
+    internal override void RemoveRoot(SceneObject obj)
     {
         // Recently added roots are the usual ones to go, so search from the end.
         var i = roots.LastIndexOf(obj);
         if (i >= 0) roots.RemoveAt(i);
     }
 
-    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+    internal override int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
     /// <summary>Destroys every root object that does not survive loads, now.</summary>
     internal void ClearScene()

@@ -1,14 +1,11 @@
-using ChalkMoto.Platform.Analytics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
-using ChalkMoto.Platform.Messaging;
-using ChalkMoto.Platform.RemoteConfig;
 
 namespace ChalkMoto.Platform.Cloud;
 
 /// <summary>
-/// The runtime's cloud platform stand-in: a dependency check and three clients (remote
-/// configuration, messaging, analytics), shaped after a mobile cloud SDK. Their tasks complete on
+/// The runtime's cloud platform stand-in: a dependency check and the clients made for it (remote
+/// configuration, messaging, analytics, each from its own folder), shaped after a mobile cloud SDK. Their tasks complete on
 /// thread-pool threads; <see cref="ContinueOnMainLoop"/> hands a completion to the main loop, where
 /// it runs at the start of a frame, before input is read. Nothing reaches a network but the
 /// remote configuration's own address. Everything but the executor is main thread only.
@@ -17,9 +14,7 @@ public sealed class CloudApp
 {
     private readonly List<(Task Task, Action Then)> continuations = new();
     private CloudSettings settings = new();
-    private RemoteConfigClient? remoteConfig;
-    private MessagingClient? messaging;
-    private AnalyticsClient? analytics;
+    private readonly Dictionary<Type, object> clients = new();
 
     private CloudApp(Runtime runtime)
     {
@@ -54,11 +49,17 @@ public sealed class CloudApp
     /// </summary>
     public bool WaitForCompletions { get; set; }
 
-    public RemoteConfigClient RemoteConfig => remoteConfig ??= new RemoteConfigClient(this);
+    /// <summary>Raised each frame on the main loop after the due completions ran, for a client's own frame work.</summary>
+    internal event Action? FrameAdvanced;
 
-    public MessagingClient Messaging => messaging ??= new MessagingClient(this);
-
-    public AnalyticsClient Analytics => analytics ??= new AnalyticsClient(this);
+    /// <summary>This app's one client of that type, made by <paramref name="make"/> on first use.</summary>
+    public T Client<T>(Func<CloudApp, T> make) where T : class
+    {
+        if (clients.TryGetValue(typeof(T), out var client)) return (T)client;
+        var made = make(this);
+        clients[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>Unscaled seconds this app has run.</summary>
     public double Time { get; private set; }
@@ -115,7 +116,7 @@ public sealed class CloudApp
             continuations.RemoveAt(i--);
             Executor.Run(then);
         }
-        messaging?.Advance();
+        FrameAdvanced?.Invoke();
         Executor.Drain();
     }
 

@@ -7,9 +7,8 @@ namespace ChalkMoto.Platform.Device;
 /// <summary>The running program: its identity, its frame rate, quitting and opening links.</summary>
 public static class Application
 {
-    public const string ProductName = "ChalkMoto";
-
-    public const string Identifier = "studio.chalkmoto.game";
+    /// <summary>The product's name, given by the game: the window's title and the sender of notifications.</summary>
+    public static string ProductName { get; set; } = "Untitled";
 
     /// <summary>Where the current run's saved state, log and the game's own files live (<see cref="Runtime.DataDirectory"/>).</summary>
     public static string DataDirectory

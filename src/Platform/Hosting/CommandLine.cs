@@ -1,4 +1,5 @@
 using System.Globalization;
+using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Platform.Hosting;
@@ -9,9 +10,10 @@ public static class CommandLine
     /// <summary>The shortest fixed frame duration a run takes.</summary>
     public const float MinFrameDt = 0.0001f;
 
-    public const string Usage =
-        """
-        usage: ChalkMoto [--headless] [--data-dir DIR] [--scene NAME] [--script FILE] [--replay FILE]
+    /// <summary>The flags, under the product's name.</summary>
+    public static string Usage =>
+        $"""
+        usage: {Application.ProductName} [--headless] [--data-dir DIR] [--scene NAME] [--script FILE] [--replay FILE]
                          [--frames N | --seconds S] [--frame-dt SECONDS]
                          [--print-saved-state] [--screenshot FILE.png]
                          [--ads-fail-loads] [--ads-slow SECONDS]

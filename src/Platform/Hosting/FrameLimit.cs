@@ -1,5 +1,5 @@
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 
 namespace ChalkMoto.Platform.Hosting;
 

@@ -45,7 +45,11 @@ public sealed class MessagingClient
     private bool recovered;
     private readonly string claimName = ClaimName();
 
-    internal MessagingClient(CloudApp app) => this.app = app;
+    internal MessagingClient(CloudApp app)
+    {
+        this.app = app;
+        app.FrameAdvanced += Advance;
+    }
 
     /// <summary>Raised on the main loop for each handler as it subscribes, once the token is ready.</summary>
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived

@@ -1,3 +1,4 @@
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering.Meshes;
 using ChalkMoto.Platform.Scene;
 

@@ -56,14 +56,14 @@ internal sealed class ClonePlan
     /// <summary>The slot of a piece of the template in a clone's array.</summary>
     public bool TrySlot(object piece, out int slot) => slots.TryGetValue(piece, out slot);
 
-    public SceneObject Clone(Behaviours.Runtime? runtime)
+    public SceneObject Clone(SceneHost? host)
     {
         var n = nodes.Length;
         var map = spare ?? new CloneMap(this, new object[2 * n + components.Length]);
         spare = null;
         try
         {
-            return Clone(runtime, map);
+            return Clone(host, map);
         }
         finally
         {
@@ -72,21 +72,21 @@ internal sealed class ClonePlan
         }
     }
 
-    private SceneObject Clone(Behaviours.Runtime? runtime, CloneMap map)
+    private SceneObject Clone(SceneHost? host, CloneMap map)
     {
         var n = nodes.Length;
         var copies = map.Copies;
         for (var i = 0; i < n; i++)
         {
             var src = nodes[i];
-            var copy = new SceneObject(src.Name, runtime) { TagNumber = src.TagNumber };
+            var copy = new SceneObject(src.Name, host) { TagNumber = src.TagNumber };
             copy.SetActiveSilently(src.ActiveSelf);
             var t = src.Transform;
             copy.Transform.SetLocalDirect(t.LocalPosition, t.LocalRotation, t.LocalScale);
             copies[i] = copy;
             copies[n + i] = copy.Transform;
             if (parents[i] < 0) continue;
-            runtime?.RemoveRoot(copy);
+            host?.RemoveRoot(copy);
             ((SceneObject)copies[parents[i]]).Transform.AttachChildUnchecked(copy.Transform);
         }
         for (var j = 0; j < components.Length; j++)

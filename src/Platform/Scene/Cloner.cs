@@ -20,7 +20,7 @@ internal static class Cloner
     private static readonly ConcurrentDictionary<Type, Func<object, CloneMap, object>> ListCopiers = new();
     private static readonly Func<Type, Func<object, CloneMap, object>> MakeListCopier = ListCopier;
 
-    public static SceneObject Clone(SceneObject source, Behaviours.Runtime? runtime) => ClonePlan.For(source).Clone(runtime);
+    public static SceneObject Clone(SceneObject source, SceneHost? host) => ClonePlan.For(source).Clone(host);
 
     /// <summary>A field value as the copy holds it: pieces of the clone mapped, arrays, lists and records copied, the rest shared.</summary>
     [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The arrays copied are field values of the game's and the engine's types, whose array types the native build makes: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
@@ -73,13 +73,13 @@ internal static class Cloner
     private static bool NeedsDeepCopy(Type element) =>
         !element.IsValueType && element != typeof(string);
 
-    /// <summary>The copied fields of a component type: everything declared below the engine's base classes.</summary>
+    /// <summary>The copied fields of a component type: everything declared below <see cref="Component"/> but the engine's own bookkeeping, marked [NonSerialized].</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component types are the game's and the engine's: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Their base types are the game's and the engine's too: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     internal static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, t =>
     {
         var list = new List<FieldInfo>();
-        for (var k = t; k != null && k != typeof(Component) && k != typeof(Behaviours.Behaviour); k = k.BaseType)
+        for (var k = t; k != null && k != typeof(Component); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsInitOnly) list.Add(f);
         return list.ToArray();

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using ChalkMoto.Platform.Behaviours;
 
 namespace ChalkMoto.Platform.Scene;
 
@@ -22,15 +21,15 @@ public sealed class SceneObject
     private bool activeSelf = true;
 
     /// <summary>Creates an object at the root of the current runtime's scene (detached when none runs).</summary>
-    public SceneObject(string name = "Object") : this(name, Runtime.Current) { }
+    public SceneObject(string name = "Object") : this(name, SceneHost.FindCurrent()) { }
 
-    internal SceneObject(string name, Runtime? runtime)
+    internal SceneObject(string name, SceneHost? host)
     {
         Name = name;
         Transform = new Transform(this);
-        Runtime = runtime;
-        runtime?.AddRoot(this);
-        ActiveInHierarchy = runtime != null && !runtime.IsBuilding;
+        Host = host;
+        host?.AddRoot(this);
+        ActiveInHierarchy = host != null && !host.IsBuilding;
     }
 
     /// <summary>Makes an object outside every runtime, to serve as a template built in code.</summary>
@@ -51,8 +50,8 @@ public sealed class SceneObject
 
     public ComponentList Components => new(components);
 
-    /// <summary>The runtime this object lives in; none for templates.</summary>
-    public Runtime? Runtime { get; internal set; }
+    /// <summary>The runtime this object lives in, as the scene graph sees it; none for templates.</summary>
+    public SceneHost? Host { get; internal set; }
 
     public bool ActiveSelf => activeSelf;
 
@@ -68,7 +67,7 @@ public sealed class SceneObject
     /// <summary>Kept when the next scene replaces this one.</summary>
     public bool SurvivesLoads { get; internal set; }
 
-    internal int RootIndex => Runtime?.RootIndexOf(this) ?? -1;
+    internal int RootIndex => Host?.RootIndexOf(this) ?? -1;
 
     public Transform? Parent => Transform.Parent;
 
@@ -217,17 +216,17 @@ public sealed class SceneObject
     }
 
     /// <summary>Asks for this object and its children to be destroyed at the end of the frame.</summary>
-    public void Destroy() => Runtime?.Destroy(this);
+    public void Destroy() => Host?.Destroy(this);
 
     /// <summary>Clones this object (with its hierarchy) into the current runtime.</summary>
     public SceneObject Instantiate(Vector3? position = null, Quaternion? rotation = null, Transform? parent = null, bool keepWorld = false) =>
-        (Runtime.Current ?? throw new InvalidOperationException("No runtime is running.")).Instantiate(this, position, rotation, parent, keepWorld);
+        (SceneHost.FindCurrent() ?? throw new InvalidOperationException("No runtime is running.")).Instantiate(this, position, rotation, parent, keepWorld);
 
     internal void OnParentChanged(bool wasRoot, bool wasActive)
     {
         var isRoot = Transform.Parent == null;
-        if (wasRoot && !isRoot) Runtime?.RemoveRoot(this);
-        else if (!wasRoot && isRoot) Runtime?.AddRoot(this);
+        if (wasRoot && !isRoot) Host?.RemoveRoot(this);
+        else if (!wasRoot && isRoot) Host?.AddRoot(this);
         RefreshActivation(wasActive);
     }
 
@@ -247,7 +246,7 @@ public sealed class SceneObject
         else
         {
             foreach (var c in Components) c.HandleDeactivated();
-            Runtime?.StopRoutinesOf(this);
+            Host?.StopRoutinesOf(this);
         }
         if (Transform.ChildCount == 0) return;
         using var children = Transform.CopyChildren();
@@ -256,7 +255,7 @@ public sealed class SceneObject
     }
 
     private bool ComputeActive() =>
-        activeSelf && !IsDestroyed && Runtime != null && !Runtime.IsBuilding &&
+        activeSelf && !IsDestroyed && Host != null && !Host.IsBuilding &&
         (Transform.Parent == null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
     /// <summary>Marks this subtree active without running any step (used only while building).</summary>

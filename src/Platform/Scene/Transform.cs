@@ -213,7 +213,7 @@ public sealed class Transform
             scale = LossyScale;
         }
 
-        SceneObject.Runtime?.Poses.Forget(this);
+        SceneObject.Host?.Poses.Forget(this);
         var wasActive = SceneObject.ActiveInHierarchy;
         var wasRoot = parent == null;
         parent?.extras!.Children!.Remove(this);
@@ -294,8 +294,8 @@ public sealed class Transform
     /// <summary>Tells the tick's record of moving transforms where this one stood before it moves.</summary>
     private void NoteMove()
     {
-        var runtime = SceneObject.Runtime;
-        if (runtime != null && !runtime.IsBuilding) runtime.Poses.Note(this);
+        var host = SceneObject.Host;
+        if (host != null && !host.IsBuilding) host.Poses.Note(this);
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ internal static class UiBuild
     /// <summary>A child of <paramref name="parent"/> with a rect laid out by anchors, pivot, position and size.</summary>
     public static SceneObject Element(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
-        var obj = new SceneObject(name, parent.Runtime);
+        var obj = new SceneObject(name, parent.Host);
         obj.Transform.SetParent(parent.Transform, keepWorld: false);
         var rect = obj.AddComponent<UiRect>();
         rect.AnchorMin = anchorMin;

@@ -24,11 +24,11 @@ public static class UiLayout
     public static bool TryGetScreenRect(SceneObject element, out Rect rect)
     {
         rect = default;
-        if (!element.ActiveInHierarchy || element.Runtime == null) return false;
+        if (!element.ActiveInHierarchy || element.Runtime is not { } runtime) return false;
         var canvas = element.GetComponentInParent<Canvas>();
         if (canvas == null || !canvas.IsLive) return false;
 
-        var screen = element.Runtime.ScreenSize;
+        var screen = runtime.ScreenSize;
         var (local, space) = Root(canvas, screen);
         if (element != canvas.SceneObject) Descend(canvas.Transform, element.Transform, ref local, ref space);
         rect = space.Map(local);

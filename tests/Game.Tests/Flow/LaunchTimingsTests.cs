@@ -20,9 +20,14 @@ public sealed class LaunchTimingsTests : IDisposable
     {
         var (code, _, stderr) = GameProcess.Run("--headless", "--data-dir", dataDir, "--scene", "Level1", "--frames", "5", "--timings");
         Assert.Equal(0, code);
+        // The models are built on a worker beside the main thread's stages; the scene waits for them.
+        var stages = Stages(stderr);
+        var main = stages.Where(s => s.Stage != "models built").ToList();
         Assert.Equal(["log open", "content open", "store open", "services set up", "scene 'Level1' loaded", "first frame run", "frames run", "closed"],
-            Stages(stderr).Select(s => s.Stage));
-        AssertRising(Stages(stderr));
+            main.Select(s => s.Stage));
+        AssertRising(main);
+        var models = Assert.Single(stages, s => s.Stage == "models built");
+        Assert.True(models.Ms <= main[4].Ms, $"the models were built at {models.Ms} ms, after the scene that names them loaded at {main[4].Ms} ms");
 
         var (plainCode, _, plain) = GameProcess.Run("--headless", "--data-dir", dataDir, "--scene", "Level1", "--frames", "5");
         Assert.Equal(0, plainCode);

@@ -310,7 +310,7 @@ public sealed class LevelSelectionTests : IDisposable
         }
         finally
         {
-            AllLevelsUnlock.ProductName = Platform.Device.Application.ProductName;
+            AllLevelsUnlock.ProductName = Product.Name;
         }
     }
 }

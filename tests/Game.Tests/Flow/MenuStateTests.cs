@@ -3,7 +3,7 @@ using ChalkMoto.Game.Flow;
 using ChalkMoto.Game.Tests.Toolkit;
 using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
+using ChalkMoto.Platform.Behaviours;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Flow;

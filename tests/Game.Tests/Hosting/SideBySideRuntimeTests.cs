@@ -3,7 +3,7 @@ using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Levels;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Timing;
 using Xunit;
 

@@ -4,8 +4,9 @@ using System.Text.Json.Nodes;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Content;
-using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Tests.Support;
 using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Game.Tests.Levels;

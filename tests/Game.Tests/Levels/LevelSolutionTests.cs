@@ -1,7 +1,7 @@
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Audio;
-using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Levels;

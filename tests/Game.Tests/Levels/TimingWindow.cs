@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Tests.Support;
 
 namespace ChalkMoto.Game.Tests.Levels;
 

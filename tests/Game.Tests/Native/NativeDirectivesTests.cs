@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Xml.Linq;
-using ChalkMoto.Game.Tests.Support;
+using ChalkMoto.Platform.Tests.Support;
 using ChalkMoto.Platform.Scene;
 using Xunit;
 

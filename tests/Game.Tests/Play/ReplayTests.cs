@@ -5,6 +5,7 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Physics.Colliders;
+using ChalkMoto.Platform.Playback;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Play;

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace ChalkMoto.Game.Tests.Play;
 
-/// <summary>A bike that lands hard on its roof crashes; one that lands on its wheels, or only tips onto its roof, rides on.</summary>
+/// <summary>A bike that comes down on its roof crashes, however gently; one that lands on its wheels rides on.</summary>
 public sealed class RoofLandingTests : IDisposable
 {
     private readonly GameFixture game = new();
@@ -18,8 +18,9 @@ public sealed class RoofLandingTests : IDisposable
     [InlineData(3f, 180f, true)]
     [InlineData(3f, 200f, true)]
     [InlineData(3f, 0f, false)]
-    [InlineData(2.1f, 180f, false)]
-    public void Landing_on_the_roof_from_a_height_crashes(float dropped, float roll, bool crashes)
+    [InlineData(2.1f, 180f, true)]
+    [InlineData(0.6f, 0f, false)]
+    public void Landing_on_the_roof_crashes(float dropped, float roll, bool crashes)
     {
         // Upside-down the rider's head hangs about 2 below the bike's origin: 2.1 sets him down gently.
         var bike = DroppedOnFlat(dropped, roll);

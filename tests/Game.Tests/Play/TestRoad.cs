@@ -11,7 +11,11 @@ namespace ChalkMoto.Game.Tests.Play;
 public static class TestRoad
 {
     /// <summary>Loads the road into <paramref name="game"/> and returns its bike; each ledge is (x of the middle, y of the top, width).</summary>
-    public static bikeController Load(GameFixture game, Vector2 bike, float roll, params (float X, float Y, float Width)[] ledges)
+    public static bikeController Load(GameFixture game, Vector2 bike, float roll, params (float X, float Y, float Width)[] ledges) =>
+        Load(game, bike, roll, [], ledges);
+
+    /// <summary>As <see cref="Load(GameFixture, Vector2, float, (float X, float Y, float Width)[])"/>, with more scene entries of the test's own.</summary>
+    public static bikeController Load(GameFixture game, Vector2 bike, float roll, string[] more, params (float X, float Y, float Width)[] ledges)
     {
         var grounds = ledges.Select(g => $$"""{"template": "Ground", "position": [{{N(g.X)}}, {{N(g.Y)}}], "scale": [{{N(g.Width)}}, 1, 1]}""");
         var wiring = """{"bikeController": {"LevelCompletePanel": {"ref": "frame/complete"}, "GameOverPanel": {"ref": "frame/gameover"}}}""";
@@ -20,7 +24,7 @@ public static class TestRoad
             """{"id": "camera", "template": "LevelCamera", "position": [0, 2, -10]}""",
             $$"""{"template": "Bike", "position": [{{N(bike.X)}}, {{N(bike.Y)}}], "rotation": [0, 0, {{N(roll)}}], "set": """ + wiring + "}",
             """{"id": "frame", "template": "LevelFrame"}""",
-        }.Concat(grounds);
+        }.Concat(grounds).Concat(more);
         using var doc = JsonDocument.Parse("{\"objects\": [" + string.Join(", ", objects) + "]}");
         Assert.True(game.Scenes.LoadNow("Level1", doc));
         return game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;

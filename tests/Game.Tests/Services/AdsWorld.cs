@@ -5,7 +5,7 @@ using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Tests.Services;
 
-/// <summary>A game runtime with a fresh saved store, the ads SDK set up with the build's ids, and the ads controller.</summary>
+/// <summary>A game runtime with a fresh saved store, the ads SDK set up as the game sets it (short videos), and the ads controller.</summary>
 public sealed class AdsWorld : IDisposable
 {
     public AdsWorld(AdsSettings? settings = null)
@@ -13,7 +13,8 @@ public sealed class AdsWorld : IDisposable
         GoogleAdsController.instance = null;
         Game = new GameFixture();
         Sdk = AdsSdk.Of(Game.Runtime);
-        Sdk.Settings = settings ?? AdsSettings.Load(Path.Combine(GameHost.ContentRoot, "ads.json")) with { RewardedVideoSeconds = 2 };
+        GameHost.ConfigureAds(Game.Runtime);
+        Sdk.Settings = settings ?? Sdk.Settings with { RewardedVideoSeconds = 2 };
     }
 
     public GameFixture Game { get; }

@@ -3,6 +3,7 @@ using ChalkMoto.Platform.Analytics;
 using ChalkMoto.Platform.Cloud;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Messaging;
+using ChalkMoto.Platform.RemoteConfig;
 using ChalkMoto.Platform.Storage;
 using ChalkMoto.Platform.Tests.Cloud;
 using ChalkMoto.Platform.Timing;

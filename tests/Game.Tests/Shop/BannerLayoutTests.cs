@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Services;
 using ChalkMoto.Platform.Ads;
@@ -15,6 +16,14 @@ public sealed class BannerLayoutTests : IDisposable
 
     private static IEnumerable<SceneObject> Tree(SceneObject o) =>
         new[] { o }.Concat(Enumerable.Range(0, o.Transform.ChildCount).SelectMany(i => Tree(o.Transform.GetChild(i).SceneObject)));
+
+    [Fact]
+    public void The_house_banner_carries_the_games_words()
+    {
+        world.Started().ShowBanner();
+        world.Tick(2);
+        Assert.Equal(Product.HouseAd.Headline, world.Game.Runtime.FindByName("Ad Headline")!.GetComponent<UiText>()!.Text);
+    }
 
     [Theory]
     [InlineData("Shop", false)]

@@ -1,3 +1,5 @@
+using ChalkMoto.Platform.Tests.Support;
+
 namespace ChalkMoto.Game.Tests.Support;
 
 /// <summary>The native build of this repository (out/native/ChalkMoto, made by ./build-native), when it was made.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
+using ChalkMoto.Platform.Behaviours;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Toolkit;

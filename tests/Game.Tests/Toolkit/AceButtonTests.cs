@@ -2,7 +2,7 @@ using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Toolkit;
 using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Storage;
-using ChalkMoto.Platform.Timing;
+using ChalkMoto.Platform.Behaviours;
 using Xunit;
 
 namespace ChalkMoto.Game.Tests.Toolkit;

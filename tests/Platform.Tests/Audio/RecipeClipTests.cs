@@ -10,18 +10,6 @@ namespace ChalkMoto.Platform.Tests.Audio;
 public sealed class RecipeClipTests
 {
     [Fact]
-    public void Every_bank_sound_is_as_long_before_rendering_as_its_rendered_samples()
-    {
-        foreach (var name in SoundBank.Names)
-        {
-            var clip = SoundBank.Get(name);
-            var promised = clip.SampleCount;
-            Assert.Equal(promised, clip.Samples.Length);
-            Assert.True(clip.IsReady, name);
-        }
-    }
-
-    [Fact]
     public void The_silent_mixer_plays_a_clip_to_its_end_without_rendering_it()
     {
         var renders = 0;

@@ -12,7 +12,7 @@ namespace ChalkMoto.Platform.Tests.Audio;
 public sealed class SoundDeviceTests
 {
     [PulseAudioFact]
-    public void The_engine_loop_plays_on_the_device_and_is_recorded_back_at_its_firing_frequency()
+    public void A_looped_clip_plays_on_the_device_and_is_recorded_back_at_its_frequency()
     {
         var recording = Path.Combine(Path.GetTempPath(), $"chalkmoto-device-{Environment.ProcessId}.wav");
         using var runtime = new Runtime();
@@ -24,8 +24,8 @@ public sealed class SoundDeviceTests
             parec = Process.Start(new ProcessStartInfo("parec", $"-d @DEFAULT_MONITOR@ --file-format=wav --channels=1 --rate={AudioClip.SampleRate} {recording}"))!;
             // On a busy machine the recorder may take a while to connect: play only once it records.
             Assert.True(SpinWait.SpinUntil(() => File.Exists(recording) && new FileInfo(recording).Length > 4096, TimeSpan.FromSeconds(20)), "parec recorded nothing");
-            var source = new SceneObject("Bike").AddComponent<AudioSource>();
-            source.Clip = SoundBank.Get("EngineSound");
+            var source = new SceneObject("Speaker").AddComponent<AudioSource>();
+            source.Clip = new AudioClip("Hum", AudioClip.SampleRate, () => SoundBankTests.Tone(50, AudioClip.SampleRate));
             source.Loop = true;
             source.Play();
             // Real frames: the device plays in wall-clock time.

@@ -1,4 +1,5 @@
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Notifications;
 using ChalkMoto.Platform.Scene;
@@ -140,7 +141,7 @@ public sealed class NotificationCentreTests : IDisposable
             Assert.True(DateTime.UtcNow < deadline, "notify-send was not called");
             Thread.Sleep(20);
         }
-        Assert.Equal(["--app-name=ChalkMoto", "--urgency=normal", "--", "-v $(touch " + sneaky + ")", "a; touch " + sneaky], File.ReadAllLines(record));
+        Assert.Equal(["--app-name=" + Application.ProductName, "--urgency=normal", "--", "-v $(touch " + sneaky + ")", "a; touch " + sneaky], File.ReadAllLines(record));
         Assert.False(File.Exists(sneaky));
     }
 

@@ -5,7 +5,7 @@ using ChalkMoto.Platform.Physics.Simulation;
 namespace ChalkMoto.Platform.Tests.Physics;
 
 /// <summary>Writes down every contact and trigger notification its object hears.</summary>
-public sealed class PhysicsRecorder : Behaviour
+public sealed class PhysicsRecorder : Behaviour, IContactListener, ITriggerListener
 {
     [NonSerialized] public readonly List<Contact> Contacts = new();
     [NonSerialized] public readonly List<Collider> Entered = new();
@@ -13,7 +13,7 @@ public sealed class PhysicsRecorder : Behaviour
     [NonSerialized] public int ContactSteps;
     [NonSerialized] private int lastContactFrame = -1;
 
-    protected internal override void OnContactStay(in Contact contact)
+    void IContactListener.OnContactStay(in Contact contact)
     {
         Contacts.Add(contact);
         var frame = Runtime.Clock.FrameCount;
@@ -21,7 +21,7 @@ public sealed class PhysicsRecorder : Behaviour
         lastContactFrame = frame;
     }
 
-    protected internal override void OnTriggerEnter(Collider other) => Entered.Add(other);
+    void ITriggerListener.OnTriggerEnter(Collider other) => Entered.Add(other);
 
-    protected internal override void OnTriggerExit(Collider other) => Exited.Add(other);
+    void ITriggerListener.OnTriggerExit(Collider other) => Exited.Add(other);
 }

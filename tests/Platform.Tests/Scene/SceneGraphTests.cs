@@ -230,12 +230,12 @@ public sealed class SceneGraphTests : IDisposable
     [Fact]
     public void A_template_changed_after_its_first_clone_clones_as_it_is_now()
     {
-        var template = new SceneObject("t", runtime: null);
+        var template = new SceneObject("t", host: null);
         var holder = template.AddComponent<Holder>();
         holder.Speed = 1;
         _ = runtime.Instantiate(template);
 
-        var child = new SceneObject("child", runtime: null);
+        var child = new SceneObject("child", host: null);
         child.Transform.SetParent(template.Transform);
         holder.Inner = child;
         holder.Speed = 2;
@@ -253,7 +253,7 @@ public sealed class SceneGraphTests : IDisposable
     [Fact]
     public void A_detached_template_runs_nothing_until_cloned_into_the_scene()
     {
-        var template = new SceneObject("t", runtime: null);
+        var template = new SceneObject("t", host: null);
         template.AddComponent<StepRecorder>();
         Assert.False(template.ActiveInHierarchy);
         Assert.Empty(StepRecorder.Journal);

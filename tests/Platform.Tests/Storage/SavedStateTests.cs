@@ -43,10 +43,10 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/xdg/data", "/home/ann", "/xdg/data/chalkmoto")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/chalkmoto")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/chalkmoto")]
-    [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/chalkmoto")]
+    [InlineData("/xdg/data", "/home/ann", "/xdg/data/kites")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/kites")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/kites")]
+    [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/kites")]
     public void The_default_data_dir_follows_xdg_data_home(string? xdgDataHome, string home, string expected) =>
-        Assert.Equal(expected, DataDirectory.Default(xdgDataHome, home));
+        Assert.Equal(expected, DataDirectory.Default("kites", xdgDataHome, home));
 }

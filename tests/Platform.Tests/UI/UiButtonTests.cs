@@ -1,9 +1,7 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
-using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Scene;
-using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 using Xunit;
 

@@ -4,7 +4,7 @@ namespace ChalkMoto.Platform.Audio.Synthesis;
 /// Renders a <see cref="MusicTrack"/> into a seamless loop: every note is written wrapping around
 /// the buffer, so what rings past the last bar sounds under the first.
 /// </summary>
-internal static class MusicLoop
+public static class MusicLoop
 {
     private static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
     private static readonly int[] MinorScale = [0, 2, 3, 5, 7, 8, 10];

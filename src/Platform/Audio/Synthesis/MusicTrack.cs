@@ -4,7 +4,7 @@ namespace ChalkMoto.Platform.Audio.Synthesis;
 /// What a background loop is made of: a key, a tempo and a chord progression (scale degrees from
 /// 0), played by bass, pad, arpeggio and a tune that is one seeded motif carried through the chords.
 /// </summary>
-internal sealed record MusicTrack(
+public sealed record MusicTrack(
     string Name,
     int TonicMidi,
     bool Minor,

@@ -1,7 +1,7 @@
 namespace ChalkMoto.Platform.Audio.Synthesis;
 
 /// <summary>Seeded white noise and choices (xorshift32): the same seed gives the same sound on every machine.</summary>
-internal struct NoiseSource(uint seed)
+public struct NoiseSource(uint seed)
 {
     private uint state = seed == 0 ? 0x9E3779B9u : seed;
 

@@ -1,4 +1,4 @@
 namespace ChalkMoto.Platform.Audio.Synthesis;
 
 /// <summary>How a bank sound is made: its length in samples, known without rendering, and the render itself.</summary>
-internal sealed record SoundRecipe(int SampleCount, Func<float[]> Render);
+public sealed record SoundRecipe(int SampleCount, Func<float[]> Render);

@@ -6,7 +6,7 @@ namespace ChalkMoto.Platform.Audio.Synthesis;
 /// and a short release so no note ends with a click. Buffers may be written wrapping around, which
 /// makes a loop seamless: a note ringing past the end sounds at the start.
 /// </summary>
-internal static class Synth
+public static class Synth
 {
     public const int Rate = AudioClip.SampleRate;
 

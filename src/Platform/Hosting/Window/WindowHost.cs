@@ -15,7 +15,14 @@ namespace ChalkMoto.Platform.Hosting.Window;
 /// </summary>
 public static class WindowHost
 {
-    public const string Title = "ChalkMoto";
+    private static string? title;
+
+    /// <summary>The window's title: the product's name unless a host gives another.</summary>
+    public static string Title
+    {
+        get => title ?? Application.ProductName;
+        set => title = value;
+    }
 
     /// <summary>
     /// Opens the window and runs until it is closed, the runtime asks to quit, or

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Physics.Bodies;
 using ChalkMoto.Platform.Physics.Simulation;
 using ChalkMoto.Platform.Scene;

@@ -219,10 +219,10 @@ public sealed partial class PhysicsWorld
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsLive: true } b) continue;
+            if (components[i] is not Behaviour { IsLive: true } b || b is not IContactListener listener) continue;
             try
             {
-                b.OnContactStay(contact);
+                listener.OnContactStay(contact);
             }
             catch (Exception e)
             {
@@ -244,11 +244,11 @@ public sealed partial class PhysicsWorld
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsLive: true } b) continue;
+            if (components[i] is not Behaviour { IsLive: true } b || b is not ITriggerListener listener) continue;
             try
             {
-                if (enter) b.OnTriggerEnter(other);
-                else b.OnTriggerExit(other);
+                if (enter) listener.OnTriggerEnter(other);
+                else listener.OnTriggerExit(other);
             }
             catch (Exception e)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Physics.Bodies;
 using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Physics.Simulation;
@@ -28,8 +29,8 @@ namespace ChalkMoto.Platform.Physics.Wheels;
 /// the wheel's inertia and the body's effective mass, capped at ForwardFriction · F · dt; another cancels
 /// the sideways speed, capped at SidewaysFriction · F · dt. Both act at axle height: a strong motor then
 /// drives the body instead of flipping it about its centre of mass.</item>
-/// <item>Walls: a hit whose normal leans more than about 87 degrees from the suspension (a face taller
-/// than the tyre's radius) is no ground. The tyre's speed into it is stopped and a tyre in it eased out,
+/// <item>Walls: a hit whose normal leans more than about 87 degrees from the suspension or from the
+/// world's up (a face taller than the tyre's radius) is no ground. The tyre's speed into it is stopped and a tyre in it eased out,
 /// with no spring and no grip, so a driven wheel cannot climb it; what it belongs to hears the touch
 /// as a contact (a flame burns a tyre that touches it); a second cast from clear of it finds the ground beside it.</item>
 /// <item>In the air the wheel hangs at full travel and spins under its torques.</item>
@@ -164,7 +165,7 @@ public sealed class WheelCollider : Component
     }
 
     /// <summary>The wall the tyre was stopped against at the last physics step, if any: what it touches, as what it stands on, hears it.</summary>
-    internal bool GetWallHit(out RayHit wallHit)
+    public bool GetWallHit(out RayHit wallHit)
     {
         wallHit = wall;
         return againstWall;
@@ -287,10 +288,19 @@ public sealed class WheelCollider : Component
         hit = new WheelHit(cast.Collider, cast.Point, normal, forwardDir, sideDir, load, slip, sideSpeed);
     }
 
-    private static bool IsGround(Vector3 castNormal, Vector3 up, out Vector3 normal)
+    /// <summary>
+    /// Ground leans less than the wall limit from the suspension and from the world's up (against
+    /// gravity) both: a bike reared against a low wall tips its suspension back until the face no
+    /// longer leans far from it, yet the face is as upright as ever, and a tyre gripping it climbs it
+    /// and throws the bike over backwards.
+    /// </summary>
+    private bool IsGround(Vector3 castNormal, Vector3 up, out Vector3 normal)
     {
         normal = JitterMath.IsFinite(castNormal) && castNormal.LengthSquared() >= 0.5f ? castNormal : up;
-        return Vector3.Dot(normal, up) >= MinGroundNormalUp;
+        if (Vector3.Dot(normal, up) < MinGroundNormalUp) return false;
+        var gravity = World!.Gravity;
+        var g = gravity.LengthSquared();
+        return !(g > 0) || -Vector3.Dot(normal, gravity) >= MinGroundNormalUp * MathF.Sqrt(g);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.Rendering.Strokes;

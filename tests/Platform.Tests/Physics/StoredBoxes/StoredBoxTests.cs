@@ -169,12 +169,12 @@ public sealed class StoredBoxTests : IDisposable
     }
 
     /// <summary>Takes its object's collider away at its first contact.</summary>
-    private sealed class BreakOnContact : Behaviour
+    private sealed class BreakOnContact : Behaviour, IContactListener
     {
         [NonSerialized] public bool Destroy;
         [NonSerialized] public bool Broken;
 
-        protected internal override void OnContactStay(in Contact contact)
+        void IContactListener.OnContactStay(in Contact contact)
         {
             if (Broken) return;
             Broken = true;

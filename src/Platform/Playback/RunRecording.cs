@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using ChalkMoto.Platform.Input;
 
-namespace ChalkMoto.Platform.Input;
+namespace ChalkMoto.Platform.Playback;
 
 /// <summary>
 /// Records a run tick by tick as the changes of the input the game saw: the pointer's presses,

@@ -2,13 +2,14 @@ using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 using Xunit;
 
-namespace ChalkMoto.Platform.Tests.Input;
+namespace ChalkMoto.Platform.Tests.Playback;
 
 public sealed class InputScriptTests : IDisposable
 {

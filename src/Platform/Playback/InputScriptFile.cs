@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Input;
 
-namespace ChalkMoto.Platform.Input;
+namespace ChalkMoto.Platform.Playback;
 
 /// <summary>
 /// Reads an input script:

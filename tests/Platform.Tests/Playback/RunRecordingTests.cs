@@ -2,9 +2,10 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Playback;
 using Xunit;
 
-namespace ChalkMoto.Platform.Tests.Input;
+namespace ChalkMoto.Platform.Tests.Playback;
 
 /// <summary>A recording keeps the changes of the input tick by tick, bounded however long the run lasts, and reads back as it was.</summary>
 public sealed class RunRecordingTests

@@ -1,4 +1,4 @@
-namespace ChalkMoto.Platform.Input;
+namespace ChalkMoto.Platform.Playback;
 
 /// <summary>What a script point is measured in.</summary>
 internal enum PointSpace

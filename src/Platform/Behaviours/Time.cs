@@ -1,6 +1,7 @@
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Timing;
 
-namespace ChalkMoto.Platform.Timing;
+namespace ChalkMoto.Platform.Behaviours;
 
 /// <summary>The current runtime's clock, for behaviours.</summary>
 public static class Time

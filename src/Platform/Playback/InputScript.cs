@@ -1,12 +1,13 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
-namespace ChalkMoto.Platform.Input;
+namespace ChalkMoto.Platform.Playback;
 
 /// <summary>
 /// Plays an input script (see <see cref="InputScriptFile"/>) in place of the devices, in unscaled run

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Input;
 
-namespace ChalkMoto.Platform.Input;
+namespace ChalkMoto.Platform.Playback;
 
 /// <summary>
 /// A recorded run as read back: the screen it was taken on, how many ticks it lasted and its input

@@ -2,7 +2,7 @@ using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Rendering;
 using Xunit;
 
-namespace ChalkMoto.Platform.Tests.Rendering;
+namespace ChalkMoto.Platform.Tests.Content;
 
 public sealed class MaterialLibraryTests
 {

@@ -1,4 +1,6 @@
-namespace ChalkMoto.Platform.Audio.Synthesis;
+using ChalkMoto.Platform.Audio.Synthesis;
+
+namespace ChalkMoto.Game.Sounds;
 
 /// <summary>
 /// The motor: a firing pulse train at <see cref="FiringHz"/> with its harmonics, a resonant knock

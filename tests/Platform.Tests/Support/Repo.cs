@@ -1,4 +1,4 @@
-namespace ChalkMoto.Game.Tests.Support;
+namespace ChalkMoto.Platform.Tests.Support;
 
 /// <summary>The repository the tests were built in, for the files that are not copied beside them.</summary>
 public static class Repo

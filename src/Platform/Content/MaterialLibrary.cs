@@ -1,7 +1,8 @@
 using System.Text.Json;
 using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Rendering;
 
-namespace ChalkMoto.Platform.Rendering;
+namespace ChalkMoto.Platform.Content;
 
 /// <summary>
 /// The game's materials by name, read from a materials file:

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ChalkMoto.Platform.Input;
 
-namespace ChalkMoto.Platform.Input;
+namespace ChalkMoto.Platform.Playback;
 
 /// <summary>One step of an input script, as read from its file.</summary>
 internal sealed record ScriptStep

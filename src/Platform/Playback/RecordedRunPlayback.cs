@@ -1,8 +1,9 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Timing;
 
-namespace ChalkMoto.Platform.Input;
+namespace ChalkMoto.Platform.Playback;
 
 /// <summary>
 /// Plays a <see cref="RecordedRun"/> back tick by tick: each tick sees the input recorded for it, so

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ChalkMoto.Platform.Input;
 
-namespace ChalkMoto.Platform.Input;
+namespace ChalkMoto.Platform.Playback;
 
 /// <summary>
 /// One change of a recorded run's input, stamped to the tick that saw it: the pointer went down, moved

@@ -1,4 +1,6 @@
-namespace ChalkMoto.Platform.Input;
+using ChalkMoto.Platform.Input;
+
+namespace ChalkMoto.Platform.Playback;
 
 internal enum ScriptAction
 {

@@ -1,4 +1,6 @@
-namespace ChalkMoto.Platform.Audio.Synthesis;
+using ChalkMoto.Platform.Audio.Synthesis;
+
+namespace ChalkMoto.Game.Sounds;
 
 /// <summary>The short sounds: UI click, coin pickup, level complete, game over and crash.</summary>
 internal static class Effects

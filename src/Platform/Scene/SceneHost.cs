@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace ChalkMoto.Platform.Scene;
+
+/// <summary>
+/// What a scene object asks of the runtime it lives in: its list of roots, whether a scene or a
+/// clone is still being built, the tick's record of moved transforms, the end-of-tick destroy and
+/// the clone of a template. The runtime is the host; the scene graph knows it only as this.
+/// </summary>
+public abstract class SceneHost
+{
+    /// <summary>The host an object made without one joins, if any (the runtime makes it its running one).</summary>
+    internal static Func<SceneHost?> FindCurrent { get; set; } = static () => null;
+
+    /// <summary>Transforms that moved in the last tick, drawn between their two poses.</summary>
+    internal TickPoses Poses { get; } = new();
+
+    /// <summary>While true, new objects stay inactive and run no step (a scene or clone being built).</summary>
+    internal bool IsBuilding { get; set; }
+
+    /// <summary>Destroys an object and its children at the end of this tick.</summary>
+    public abstract void Destroy(SceneObject obj);
+
+    /// <summary>Clones <paramref name="original"/> (a template or a live object) into this scene.</summary>
+    public abstract SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null, bool keepWorld = false);
+
+    internal abstract void StopRoutinesOf(SceneObject obj);
+
+    internal abstract void AddRoot(SceneObject obj);
+
+    internal abstract void RemoveRoot(SceneObject obj);
+
+    internal abstract int RootIndexOf(SceneObject obj);
+}

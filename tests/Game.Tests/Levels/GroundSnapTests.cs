@@ -1,0 +1,25 @@
+using System.Text.Json.Nodes;
+using Xunit;
+
+namespace ChalkMoto.Game.Tests.Levels;
+
+/// <summary>
+/// Level5's island is a crate dropped at the level's start onto a post: touching the post (a ground
+/// piece) it takes the post's height, half sunk, and its top lies flush with the road. Without the
+/// ground snap it stands on the post half its height above the road, and the strokes run into it.
+/// </summary>
+public sealed class GroundSnapTests
+{
+    [Fact]
+    public void Level5s_crate_settles_flush_with_the_road_only_by_the_ground_snap()
+    {
+        var solution = LevelRuns.Solution("Level5");
+        Assert.True(LevelRuns.Play("Level5", solution, 60).Won, "Level5's solution should win with the crate settled");
+        var scene = LevelRuns.Scene("Level5").DeepClone();
+        var crate = scene["objects"]!.AsArray().Single(o => o!["name"]?.GetValue<string>() == "Crate")!;
+        var components = crate["components"]!.AsArray();
+        components.Remove(components.Single(c => c!["type"]!.GetValue<string>() == "CheckCollisionGroundAndBoxLine"));
+        var ending = LevelRuns.Play("Level5", solution, 60, scene);
+        Assert.False(ending.Won, $"with the crate standing on its post the solution should not get past it: {ending}");
+    }
+}
