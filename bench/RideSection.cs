@@ -93,7 +93,6 @@ internal sealed class RideSection : IBenchSection
         }
         finally
         {
-            SavedState.Use(null);
             Log.CloseFile();
             Directory.Delete(dataDir, recursive: true);
         }
