@@ -50,6 +50,9 @@ public static class GameHost
         // Read when a scene names a model, so the library's build (started at launch) is not awaited here.
         content.RegisterAsset(typeof(Model), "model", name => Looks.GameModels.Library.Get(name));
         content.RegisterAsset(typeof(Texture), "texture", Looks.GameTextures.Library.Get);
+        content.RegisterSceneHeader(Editing.LevelHeader.Key, Editing.LevelHeader.Expand);
+        // A user level's proof rides beside its objects; the editor reads it, the scene has no use for it.
+        content.RegisterSceneHeader(Editing.UserLevelFile.ProofKey, null);
         return content;
     }
 
@@ -79,7 +82,8 @@ public static class GameHost
         NotificationCentre.Of(runtime).Open(dataDir);
     }
 
-    public static int Run(HostOptions options)
+    /// <param name="level">A user level the run plays in place of the first scene (<c>--play-level</c>), on a copy of the saved state in memory.</param>
+    public static int Run(HostOptions options, Editing.EditorLevel? level = null)
     {
         if (options.ListNotifications) return ListNotifications(options.DataDir);
         // The models are built on the thread pool while the log, the store and the content open;
@@ -99,7 +103,7 @@ public static class GameHost
         SavedStore? store = null;
         try
         {
-            return RunScenes(options, () => store = opening.Result);
+            return RunScenes(options, () => store = opening.Result, level);
         }
         catch (Exception e) when (e is ContentException or InvalidDataException)
         {
@@ -116,17 +120,23 @@ public static class GameHost
         }
     }
 
-    private static int RunScenes(HostOptions options, Func<SavedStore> storeReady)
+    private static int RunScenes(HostOptions options, Func<SavedStore> storeReady, Editing.EditorLevel? level)
     {
+        using var sandbox = level == null ? null : new Editing.SavedSandbox();
+        if (sandbox != null)
+        {
+            var real = storeReady;
+            storeReady = () => sandbox.Over(real());
+        }
         if (options.Headless)
         {
-            if (StartRun(options, storeReady) is not { } run) return 2;
+            if (StartRun(options, storeReady, level) is not { } run) return 2;
             using (run.Runtime) return Play(options, run.Runtime, run.Scenes);
         }
         // The window opens on the main thread, as the window system wants, while a worker opens the
         // content, makes the runtime and loads the first scene (none of which draws or needs the
         // window); the main thread takes the runtime over from there, and opens the sound device.
-        var starting = Task.Run(() => StartRun(options, storeReady));
+        var starting = Task.Run(() => StartRun(options, storeReady, level));
         try
         {
             WindowHost.Open();
@@ -152,7 +162,7 @@ public static class GameHost
     /// scene cannot load. Headless runs play into the silent mixer, which still tells what plays and
     /// needs no samples.
     /// </summary>
-    internal static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Func<SavedStore> storeReady)
+    internal static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Func<SavedStore> storeReady, Editing.EditorLevel? level = null)
     {
         // The run logs where the process does, to the file opened at start. Its content (the
         // palette is the run's) and its store are its own.
@@ -175,12 +185,17 @@ public static class GameHost
                 replays.CheckLevelFile(replay, Path.GetFileName(options.Replay!));
                 replays.Queue(replay);
             }
-            var first = replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+            var first = level != null ? Editing.UserLevelFile.SceneName : replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+            if (options.Edit != null)
+            {
+                Editor.EditorSession.Of(runtime).Open(Editing.UserLevelFile.Load(options.Edit), options.Edit);
+                first = Editor.EditorSession.SceneName;
+            }
             ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
             UnsavedNotice.Watch(SavedState.Current, runtime);
             if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
             LaunchTimings.Mark("services set up");
-            if (scenes.LoadNow(first))
+            if (level == null ? scenes.LoadNow(first) : LoadUserLevel(scenes, level))
             {
                 LaunchTimings.Mark($"scene '{first}' loaded");
                 return (runtime, scenes);
@@ -193,6 +208,12 @@ public static class GameHost
         }
         runtime.Dispose();
         return null;
+    }
+
+    private static bool LoadUserLevel(SceneManager scenes, Editing.EditorLevel level)
+    {
+        using var scene = Editing.LevelExpansion.Scene(level);
+        return scenes.LoadNow(Editing.UserLevelFile.SceneName, scene);
     }
 
     private static int Play(HostOptions options, Runtime runtime, SceneManager scenes)

@@ -10,12 +10,19 @@ public static class Program
     {
         LaunchTimings.Start();
         Product.Introduce();
-        var options = CommandLine.Parse(args, DataDirectory.Default(Product.DataFolder), out var error);
+        if (Editing.LevelCommands.TryRun(args, Console.Out, Console.Error) is { } done) return done;
+        if (!Editing.PlayLevelOption.TryTake(args, out var rest, out var level, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        var options = CommandLine.Parse(rest, DataDirectory.Default(Product.DataFolder), out var error);
         if (options == null)
         {
-            Console.Error.WriteLine(error);
+            // The game's own flags for user levels come after the run's.
+            Console.Error.WriteLine(error == CommandLine.Usage ? error + "\n" + Editing.LevelCommands.Usage : error);
             return error == CommandLine.Usage ? 0 : 2;
         }
-        return GameHost.Run(options);
+        return GameHost.Run(options, level);
     }
 }

@@ -7,7 +7,7 @@ using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Flow;
 
-/// <summary>The main menu's buttons: Play starts the saved level scene, Shop opens the shop, Settings opens the settings panel.</summary>
+/// <summary>The main menu's buttons: Play starts the saved level scene, Shop opens the shop, Settings opens the settings panel, Create opens My levels.</summary>
 public sealed class MainMenuControl : Behaviour
 {
     public SceneObject? SettingsPanel;
@@ -24,6 +24,13 @@ public sealed class MainMenuControl : Behaviour
     }
 
     public void PressSettings() => PanelMotion.Open(SettingsPanel);
+
+    /// <summary>CREATE: the user's own levels, "My levels", and from there the editor.</summary>
+    public void PressCreate()
+    {
+        ConstantGame.checkIsReloadLoadSceneLevel = false;
+        SceneLoader.Load(Editor.MyLevelsScreen.SceneName);
+    }
 
     public void PressShop()
     {

@@ -35,6 +35,9 @@ public sealed class TopPanelControl : Behaviour
     /// <summary>Shows the coin balance.</summary>
     public UiText? Coin_Txt;
 
+    /// <summary>Shown in place of the level number when set: a user level's name (its header sets it).</summary>
+    public string Title = "";
+
     [NonSerialized] private int _timeshowads;
 
     /// <summary>The coin display group, put away once the player has drawn track.</summary>
@@ -86,7 +89,7 @@ public sealed class TopPanelControl : Behaviour
                 ConstantGame.checkIsReloadLoadSceneLevel = false;
             }
         }
-        SetText(CurrentLevel_Txt, Texts.Format("hud.level", ShownLevel(Runtime.FindService<SceneManager>()?.ActiveScene.Name ?? "")));
+        SetText(CurrentLevel_Txt, Title.Length > 0 ? Title : Texts.Format("hud.level", ShownLevel(Runtime.FindService<SceneManager>()?.ActiveScene.Name ?? "")));
         SetText(Coin_Txt, SavedKeys.CoinGame.Get().ToString(CultureInfo.InvariantCulture));
         if (Content_Txt == null) Log.Error($"Top panel '{Name}' has no Content_Txt: the level hints are not shown.");
         if (CoinPanel == null) Log.Error($"Top panel '{Name}' has no CoinPanel.");

@@ -72,19 +72,27 @@ public sealed class WorldTheme : Behaviour
     /// </summary>
     private void DressGround()
     {
-        foreach (var box in Runtime.FindObjectsOfType<BoxCollider>())
-        {
-            var o = box.SceneObject;
-            if (!o.Name.Contains("ObstacleGround", StringComparison.Ordinal)) continue;
-            foreach (var r in o.GetComponentsInChildren<MeshRenderer>()) r.Enabled = false;
-            var look = new SceneObject("Ground Look");
-            look.Transform.SetParent(o.Transform, keepWorld: false);
-            look.Transform.LocalPosition = box.Center;
-            look.Transform.LocalScale = box.Size;
-            var at = o.Transform.Position;
-            look.AddComponent<MeshRenderer>().Model = GroundModel.Build(o.Transform.LossyScale * box.Size, ground, (int)(at.X * 13 + at.Y * 7));
-        }
+        foreach (var box in Runtime.FindObjectsOfType<BoxCollider>()) Paint(box);
     }
+
+    /// <summary>
+    /// Paints one ground box (a box collider on an object whose name holds "ObstacleGround"; any
+    /// other is left alone), once: the editor paints a ledge placed after the level started.
+    /// </summary>
+    public void Paint(BoxCollider box)
+    {
+        var o = box.SceneObject;
+        if (!o.Name.Contains("ObstacleGround", StringComparison.Ordinal) || o.Transform.Find(GroundLookName) != null) return;
+        foreach (var r in o.GetComponentsInChildren<MeshRenderer>()) r.Enabled = false;
+        var look = new SceneObject(GroundLookName);
+        look.Transform.SetParent(o.Transform, keepWorld: false);
+        look.Transform.LocalPosition = box.Center;
+        look.Transform.LocalScale = box.Size;
+        var at = o.Transform.Position;
+        look.AddComponent<MeshRenderer>().Model = GroundModel.Build(o.Transform.LossyScale * box.Size, ground, (int)(at.X * 13 + at.Y * 7));
+    }
+
+    private const string GroundLookName = "Ground Look";
 
     private Model SkyModel(Vector2 size)
     {

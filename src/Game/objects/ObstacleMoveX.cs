@@ -6,7 +6,14 @@ namespace ChalkMoto.Game.Objects;
 /// <summary>A block going out <see cref="SpaceX"/> along +x and back, a step every tick (60 a second, whatever the display draws).</summary>
 public sealed class ObstacleMoveX : Behaviour
 {
-    public float SpaceX = 1f;
+    /// <summary>How far a level may send the block out, in units.</summary>
+    public const float LeastTravel = 0.5f, MostTravel = 12f;
+
+    public float SpaceX
+    {
+        get;
+        set => field = ContentRange.Check(value, LeastTravel, MostTravel, "A shuttle's travel is in units");
+    } = 1f;
 
     [NonSerialized] private Shuttle shuttle;
 

@@ -6,7 +6,11 @@ namespace ChalkMoto.Game.Objects;
 /// <summary>A block going down <see cref="SpaceY"/> and back up, a step every tick (60 a second, whatever the display draws).</summary>
 public sealed class ObstacleMoveY : Behaviour
 {
-    public float SpaceY = 3f;
+    public float SpaceY
+    {
+        get;
+        set => field = ContentRange.Check(value, ObstacleMoveX.LeastTravel, ObstacleMoveX.MostTravel, "A lift's travel is in units");
+    } = 3f;
 
     [NonSerialized] private Shuttle shuttle;
 

@@ -15,7 +15,14 @@ public sealed class ThrowBall : Behaviour
     public const float RemoveAfter = 5f;
 
     public RigidBody? Ball;
-    public int Force = 90000;
+    /// <summary>The range a level may set <see cref="Force"/> in.</summary>
+    public const int LeastForce = 10000, MostForce = 200000;
+
+    public int Force
+    {
+        get;
+        set => field = (int)ContentRange.Check(value, LeastForce, MostForce, "A thrower's force is");
+    } = 90000;
 
     protected override void OnFirstRun()
     {

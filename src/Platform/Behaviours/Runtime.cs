@@ -41,6 +41,7 @@ public sealed partial class Runtime : SceneHost, IDisposable
     /// <summary>A runtime that writes to <paramref name="log"/> (by default a log of its own, to standard error), current from here on in the code that makes it.</summary>
     public Runtime(RunLog? log = null)
     {
+        madeIn = Current;
         Log = log ?? new RunLog();
         Delayed = new DelayedCalls(Clock);
         Routines = new RoutineRunner(Clock);
@@ -424,10 +425,13 @@ public sealed partial class Runtime : SceneHost, IDisposable
         }
         finally
         {
-            Switch(before == this ? null : before);
+            // Current until now, it gives way to the runtime it was made in (a ride made inside
+            // another runtime's tick hands that runtime back), if that one still runs.
+            Switch(before != this ? before : madeIn is { disposed: false } ? madeIn : null);
         }
     }
 
+    private readonly Runtime? madeIn;
     private bool disposed;
 
     private void ApplyDestroys()

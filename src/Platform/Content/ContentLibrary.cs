@@ -17,6 +17,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, TemplateIds> templateIds = new(StringComparer.Ordinal);
     private readonly HashSet<string> templatesBeingBuilt = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, (string Keyword, Func<string, object> Resolve)> assets = new();
+    private readonly Dictionary<string, SceneHeader?> headers = new(StringComparer.Ordinal);
 
     public ContentLibrary(string root, ComponentTypes types)
     {
@@ -33,6 +34,16 @@ public sealed class ContentLibrary
 
     /// <summary>Lets content name assets of <paramref name="type"/> as {"keyword": "Name"}.</summary>
     public void RegisterAsset(Type type, string keyword, Func<string, object> resolve) => assets[type] = (keyword, resolve);
+
+    /// <summary>
+    /// Lets a scene file hold <paramref name="key"/> beside "objects": the game turns its value into
+    /// object entries built with the file's own (so they may refer to its ids, and it to theirs). A
+    /// null <paramref name="expand"/> lets the key stand in the file unbuilt, as data for another reader.
+    /// </summary>
+    public void RegisterSceneHeader(string key, SceneHeader? expand) => headers[key] = expand;
+
+    /// <summary>The keys a scene file may hold beside "objects", and what each becomes.</summary>
+    internal IReadOnlyDictionary<string, SceneHeader?> Headers => headers;
 
     /// <summary>The file a scene is read from; the build list may give a scene another scene's file.</summary>
     public string ScenePath(string name) => Path.Combine(Root, "scenes", Build.FileOf(name) + ".json");

@@ -55,13 +55,18 @@ internal sealed class SceneBuilder
     {
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var list) || list.ValueKind != JsonValueKind.Array)
             throw values.Fail("root", "a scene file is {\"objects\": [ ... ]}");
+        var headed = Headers(root);
         var made = new List<SceneObject>();
         var building = runtime!.IsBuilding;
         runtime.IsBuilding = true;
         try
         {
+            foreach (var h in headed)
+                if (!h.AfterObjects) made.Add(Build(h.Entry, null, h.Where));
             var k = 0;
             foreach (var entry in list.EnumerateArray()) made.Add(Build(entry, null, $"objects[{k++}]"));
+            foreach (var h in headed)
+                if (h.AfterObjects) made.Add(Build(h.Entry, null, h.Where));
             SetMembers();
         }
         catch
@@ -74,6 +79,20 @@ internal sealed class SceneBuilder
             runtime.IsBuilding = building;
         }
         return made;
+    }
+
+    /// <summary>The entries the file's header keys stand for; a key beside "objects" that the library does not know is a fault.</summary>
+    private List<HeaderEntry> Headers(JsonElement root)
+    {
+        var entries = new List<HeaderEntry>();
+        foreach (var p in root.EnumerateObject())
+        {
+            if (p.Name == "objects") continue;
+            if (!library.Headers.TryGetValue(p.Name, out var expand))
+                throw values.Fail(p.Name, $"unknown key (a scene file has \"objects\"{string.Concat(library.Headers.Keys.Order(StringComparer.Ordinal).Select(k => $", \"{k}\""))})");
+            if (expand != null) entries.AddRange(expand(p.Value, root, file));
+        }
+        return entries;
     }
 
     private SceneObject Build(JsonElement e, SceneObject? parent, string where)

@@ -13,7 +13,7 @@ public static class CommandLine
     /// <summary>The flags, under the product's name.</summary>
     public static string Usage =>
         $"""
-        usage: {Application.ProductName} [--headless] [--data-dir DIR] [--scene NAME] [--script FILE] [--replay FILE]
+        usage: {Application.ProductName} [--headless] [--data-dir DIR] [--scene NAME] [--script FILE] [--replay FILE] [--edit FILE]
                          [--frames N | --seconds S] [--frame-dt SECONDS]
                          [--print-saved-state] [--screenshot FILE.png]
                          [--ads-fail-loads] [--ads-slow SECONDS]
@@ -26,7 +26,7 @@ public static class CommandLine
         error = null;
         bool headless = false, print = false, adsFail = false, listNotifications = false, dev = false, timings = false;
         float? adsSlow = null;
-        string? dataDir = null, scene = null, script = null, screenshot = null, replay = null;
+        string? dataDir = null, scene = null, script = null, screenshot = null, replay = null, edit = null;
         int? frames = null;
         float? seconds = null, frameDt = null;
         for (var i = 0; i < args.Count; i++)
@@ -53,6 +53,7 @@ public static class CommandLine
                     case "--scene": scene = Next(); break;
                     case "--script": script = Next(); break;
                     case "--replay": replay = Next(); break;
+                    case "--edit": edit = Next(); break;
                     case "--screenshot": screenshot = Next(); break;
                     case "--frames": frames = PositiveInt(flag, Next()); break;
                     case "--seconds": seconds = PositiveFloat(flag, Next()); break;
@@ -87,6 +88,16 @@ public static class CommandLine
             error = $"--replay: no file at '{replay}'";
             return null;
         }
+        if (edit != null && (scene != null || replay != null))
+        {
+            error = "--edit opens the editor on its level: leave out --scene and --replay";
+            return null;
+        }
+        if (edit != null && !File.Exists(edit))
+        {
+            error = $"--edit: no file at '{edit}'";
+            return null;
+        }
         if (headless && screenshot != null)
         {
             error = "--screenshot needs a window: leave out --headless";
@@ -99,6 +110,7 @@ public static class CommandLine
             Scene = scene,
             Script = script,
             Replay = replay,
+            Edit = edit == null ? null : Path.GetFullPath(edit),
             Frames = frames,
             Seconds = seconds,
             FrameDt = frameDt ?? (headless ? 1f / 60f : null),

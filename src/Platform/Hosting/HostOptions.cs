@@ -14,6 +14,9 @@ public sealed record HostOptions
     /// <summary>Input script to play instead of the devices.</summary>
     public string? Script { get; init; }
 
+    /// <summary>A level file to open in the level editor, in place of the first scene.</summary>
+    public string? Edit { get; init; }
+
     /// <summary>A recorded run to play (its level, its input, its frame times).</summary>
     public string? Replay { get; init; }
 

@@ -38,6 +38,9 @@ public sealed class InputState
     /// <summary>The pointer is the window's own cursor (a gamepad's stick or W, A, S, D move it; A or left Shift press it), not the mouse.</summary>
     public bool GamepadCursor { get; set; }
 
+    /// <summary>Whether W, A, S and D move the keyboard's cursor (a screen whose shortcuts use those letters turns it off).</summary>
+    public bool KeysDriveCursor { get; set; } = true;
+
     /// <summary>Whether the window has the keyboard focus (a script or a replay says so itself).</summary>
     public bool HasFocus { get; set; } = true;
 

@@ -13,4 +13,7 @@ public enum Key
 
     /// <summary>A gamepad's buttons: Start, A (the confirm button), and the right trigger pressed past half way.</summary>
     PadStart, PadA, PadRightTrigger,
+
+    /// <summary>Keys of the level editor's shortcuts (after the pad's, so the bits a recording keeps stay where they were).</summary>
+    LeftControl, RightControl, RightShift, LeftAlt, Delete, Backspace, Tab, F1, F5, Minus, Equal, Home, Comma, Period,
 }

@@ -17,6 +17,7 @@ public sealed class SceneManager
 {
     private readonly Runtime runtime;
     private readonly List<SceneLoadOperation> loading = new();
+    private readonly Dictionary<string, string> provided = new();
     private string? pendingPlain;
 
     public SceneManager(Runtime runtime, ContentLibrary content)
@@ -45,6 +46,15 @@ public sealed class SceneManager
     public static SceneManager Of(Runtime runtime) =>
         runtime.FindService<SceneManager>() ?? throw new InvalidOperationException("The runtime has no scene manager.");
 
+    /// <summary>
+    /// Makes <paramref name="name"/> a scene held in memory, outside the build list: loads of it
+    /// (a reload included) build <paramref name="text"/>, a scene document, until it is withdrawn.
+    /// </summary>
+    public void Provide(string name, string text) => provided[name] = text;
+
+    /// <summary>Withdraws a scene held in memory by <see cref="Provide"/>.</summary>
+    public void Withdraw(string name) => provided.Remove(name);
+
     /// <summary>Loads a scene now, outside the frame (start-up and tests). False when it could not.</summary>
     public bool LoadNow(string name)
     {
@@ -52,7 +62,7 @@ public sealed class SceneManager
         JsonDocument doc;
         try
         {
-            doc = Content.Parse(Content.ScenePath(name));
+            doc = provided.TryGetValue(name, out var text) ? ContentLibrary.ParseText(text, name) : Content.Parse(Content.ScenePath(name));
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
@@ -85,6 +95,12 @@ public sealed class SceneManager
     public SceneLoadOperation? LoadAsync(string name)
     {
         if (!Check(name)) return null;
+        if (provided.TryGetValue(name, out var held))
+        {
+            var inMemory = new SceneLoadOperation(name, _ => Task.Run(() => ContentLibrary.ParseText(held, name)));
+            loading.Add(inMemory);
+            return inMemory;
+        }
         var path = Content.ScenePath(name);
         var file = Content.Relative(path);
         var op = new SceneLoadOperation(name, self => Task.Run(async () =>
@@ -107,7 +123,7 @@ public sealed class SceneManager
 
     private bool Check(string name)
     {
-        if (Content.Build.IndexOf(name) >= 0) return true;
+        if (Content.Build.IndexOf(name) >= 0 || provided.ContainsKey(name)) return true;
         Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build's scene list.");
         return false;
     }
@@ -155,7 +171,7 @@ public sealed class SceneManager
         List<SceneObject> made;
         try
         {
-            made = Content.BuildScene(doc, Content.Relative(Content.ScenePath(name)), runtime);
+            made = Content.BuildScene(doc, provided.ContainsKey(name) ? name : Content.Relative(Content.ScenePath(name)), runtime);
         }
         catch (ContentException e)
         {

@@ -44,6 +44,12 @@ public sealed class InputScript : IInputSource
     /// <summary>Reads a script file; a malformed one fails with a <see cref="Content.ContentException"/> naming the step.</summary>
     public static InputScript Load(string path, Runtime runtime) => new(runtime, InputScriptFile.Read(path));
 
+    /// <summary>A script held in memory (<c>{"steps": [...]}</c>), its faults told as of <paramref name="file"/>.</summary>
+    public static InputScript FromText(string text, string file, Runtime runtime) => new(runtime, InputScriptFile.Parse(text, file));
+
+    /// <summary>Checks a script held in memory without playing it; a fault is a <see cref="Content.ContentException"/> naming the step.</summary>
+    public static void Check(string text, string file) => InputScriptFile.Parse(text, file);
+
     public bool IsFinished => next >= steps.Count && drag == null;
 
     public void Poll(InputState input, Clock clock)

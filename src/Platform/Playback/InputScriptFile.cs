@@ -48,6 +48,12 @@ internal static class InputScriptFile
         {
             throw new ContentException(file, "file", e.Message, e);
         }
+        return Parse(text, file);
+    }
+
+    /// <summary>The steps of a script's text, read as of <paramref name="file"/>.</summary>
+    public static List<ScriptStep> Parse(string text, string file)
+    {
         using var doc = ContentLibrary.ParseText(text, file);
         if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("steps", out var steps) || steps.ValueKind != JsonValueKind.Array)
             throw new ContentException(file, "root", "an input script is {\"steps\": [ ... ]}");

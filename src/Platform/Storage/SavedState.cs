@@ -14,6 +14,9 @@ public static class SavedState
 
     private static StoreSlot Slot => InUse.Value ?? Process;
 
+    /// <summary>The store the current runtime was given (null: none, and the facade keeps values in memory), to put back after a store of one's own.</summary>
+    public static SavedStore? Opened => Slot.Opened;
+
     /// <summary>Makes <paramref name="opened"/> the store of the current runtime (null: none). The caller keeps ownership.</summary>
     public static void Use(SavedStore? opened) => Slot.Use(opened);
 

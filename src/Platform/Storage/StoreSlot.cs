@@ -24,6 +24,15 @@ public sealed class StoreSlot : IDisposable
         }
     }
 
+    /// <summary>The store given to the slot (null: none, and the slot keeps values in memory).</summary>
+    public SavedStore? Opened
+    {
+        get
+        {
+            lock (gate) return store == memoryFallback ? null : store;
+        }
+    }
+
     /// <summary>The store in the slot, or the in-memory one it falls back to.</summary>
     public SavedStore Store
     {

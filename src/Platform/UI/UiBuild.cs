@@ -4,8 +4,8 @@ using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Platform.UI;
 
-/// <summary>Small helpers that build UI widgets in code (the SDK stand-ins' own screens).</summary>
-internal static class UiBuild
+/// <summary>Small helpers that build UI widgets in code (the SDK stand-ins' own screens, the editor's panels).</summary>
+public static class UiBuild
 {
     /// <summary>A child of <paramref name="parent"/> that fills it.</summary>
     public static SceneObject Fill(SceneObject parent, string name) =>

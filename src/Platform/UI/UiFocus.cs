@@ -71,6 +71,12 @@ internal sealed class UiFocus(UiPointer pointer)
         return best;
     }
 
+    /// <summary>Lets the focus go (the keyboard's focus was turned off).</summary>
+    public void Clear()
+    {
+        if (Focused != null) SetFocus(null);
+    }
+
     private void SetFocus(UiButton? b)
     {
         if (Focused != null) Focused.IsFocused = false;

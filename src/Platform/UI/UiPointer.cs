@@ -65,8 +65,15 @@ public sealed class UiPointer : IPointerUi
                 ButtonClicked?.Invoke(p);
             }
         }
-        focus.Process(input, RenderRegistry.Of(runtime)!, runtime.ScreenSize);
+        if (KeyboardFocus) focus.Process(input, RenderRegistry.Of(runtime)!, runtime.ScreenSize);
+        else focus.Clear();
     }
+
+    /// <summary>
+    /// Whether the arrows and Enter walk and press the shown buttons (on by default); a screen whose
+    /// own shortcuts are those keys (the level editor's) turns it off while it shows.
+    /// </summary>
+    public bool KeyboardFocus { get; set; } = true;
 
     // A press is taken where it starts on a canvas that keeps presses on it, and at any time while
     // a canvas that keeps every press is shown; once taken it stays so until its release.

@@ -31,22 +31,26 @@ public sealed class ContentRangeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("templates/LevelCamera.json", "\"OrthographicSize\": 8", "\"OrthographicSize\": 0",
+    [InlineData("Level7", "templates/LevelCamera.json", "\"OrthographicSize\": 8", "\"OrthographicSize\": 0",
         "templates/LevelCamera.json: root (Main Camera).components[0] (Camera).OrthographicSize: The orthographic size is half the view's height in world units, above 0, not 0")]
-    [InlineData("templates/LevelCamera.json", "\"OrthographicSize\": 8", "\"OrthographicSize\": -8",
+    [InlineData("Level7", "templates/LevelCamera.json", "\"OrthographicSize\": 8", "\"OrthographicSize\": -8",
         "templates/LevelCamera.json: root (Main Camera).components[0] (Camera).OrthographicSize: The orthographic size is half the view's height in world units, above 0, not -8")]
-    [InlineData("templates/LevelCamera.json", "\"OrthographicSize\": 8", "\"OrthographicSize\": 8, \"FieldOfView\": 180",
+    [InlineData("Level7", "templates/LevelCamera.json", "\"OrthographicSize\": 8", "\"OrthographicSize\": 8, \"FieldOfView\": 180",
         "templates/LevelCamera.json: root (Main Camera).components[0] (Camera).FieldOfView: The field of view is an angle in degrees above 0 and below 180, not 180")]
-    [InlineData("scenes/Level7.json", "\"LevelCompletePanel\": {\"ref\": \"frame/complete\"}", "\"LevelCompletePanel\": {\"ref\": \"camera\"}",
-        "scenes/Level7.json: objects[1] (Bike).set.bikeController.LevelCompletePanel: object \"Main Camera\" is not a panel: it has no UiRect")]
-    [InlineData("scenes/Level7.json", "\"GameOverPanel\": {\"ref\": \"frame/gameover\"}", "\"GameOverPanel\": {\"template\": \"Bike\"}",
-        "scenes/Level7.json: objects[1] (Bike).set.bikeController.GameOverPanel: object \"Bike\" is not a panel: it has no UiRect")]
-    public void A_value_the_game_cannot_use_fails_the_load_with_its_file_place_and_rule(string file, string from, string to, string message)
+    [InlineData("Level7", "scenes/Level7.json", "\"bike\": [-3.15, 0.5]", "\"bike\": [-3.15]",
+        "scenes/Level7.json: level.bike: expected a point [x, y] of numbers that fit a float")]
+    [InlineData("Level7", "scenes/Level7.json", "\"Spikes\", \"position\": [-0.9, -2], \"scale\": [1.2, 1, 1]", "\"Spring\", \"position\": [-0.9, -2], \"set\": {\"LoXoControl\": {\"speedJump\": 50}}",
+        "scenes/Level7.json: objects[8] (Spring).set.LoXoControl.speedJump: A spring's jump speed is in units a second from 1 to 20, not 50")]
+    [InlineData("Hazards", "scenes/Hazards.json", "\"LevelCompletePanel\": {\"ref\": \"done\"}", "\"LevelCompletePanel\": {\"template\": \"Coin\"}",
+        "scenes/Hazards.json: objects[2] (Bike).set.bikeController.LevelCompletePanel: object \"Coin\" is not a panel: it has no UiRect")]
+    [InlineData("Hazards", "scenes/Hazards.json", "\"GameOverPanel\": {\"ref\": \"crashed\"}", "\"GameOverPanel\": {\"template\": \"Bike\"}",
+        "scenes/Hazards.json: objects[2] (Bike).set.bikeController.GameOverPanel: object \"Bike\" is not a panel: it has no UiRect")]
+    public void A_value_the_game_cannot_use_fails_the_load_with_its_file_place_and_rule(string scene, string file, string from, string to, string message)
     {
         Edit(file, from, to);
         using var game = new GameFixture(root);
 
-        Assert.False(game.Scenes.LoadNow("Level7"));
+        Assert.False(game.Scenes.LoadNow(scene));
 
         var line = Assert.Single(game.Errors);
         Assert.Contains(message.Replace('/', Path.DirectorySeparatorChar), line);

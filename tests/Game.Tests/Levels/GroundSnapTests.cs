@@ -15,10 +15,15 @@ public sealed class GroundSnapTests
     {
         var solution = LevelRuns.Solution("Level5");
         Assert.True(LevelRuns.Play("Level5", solution, 60).Won, "Level5's solution should win with the crate settled");
+        // The crate written out in place of its template, without the snap.
         var scene = LevelRuns.Scene("Level5").DeepClone();
-        var crate = scene["objects"]!.AsArray().Single(o => o!["name"]?.GetValue<string>() == "Crate")!;
+        var objects = scene["objects"]!.AsArray();
+        var entry = objects.Single(o => o!["template"]?.GetValue<string>() == "DropCrate")!;
+        var crate = JsonNode.Parse(File.ReadAllText(Path.Combine(GameHost.ContentRoot, "templates", "DropCrate.json")), documentOptions: Platform.Content.ContentLibrary.JsonOptions)!;
+        crate["position"] = entry["position"]!.DeepClone();
         var components = crate["components"]!.AsArray();
         components.Remove(components.Single(c => c!["type"]!.GetValue<string>() == "CheckCollisionGroundAndBoxLine"));
+        objects[objects.IndexOf(entry)] = crate;
         var ending = LevelRuns.Play("Level5", solution, 60, scene);
         Assert.False(ending.Won, $"with the crate standing on its post the solution should not get past it: {ending}");
     }

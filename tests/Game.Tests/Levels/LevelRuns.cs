@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using ChalkMoto.Game.Editing;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Content;
-using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Tests.Support;
 using ChalkMoto.Platform.Timing;
@@ -23,7 +23,7 @@ public static class LevelRuns
     public static readonly int[] FrameRates = [30, 50, 60, 144];
 
     /// <summary>The longest a run goes on, in seconds of game time, when it neither wins nor loses.</summary>
-    public const float LongestRide = 40;
+    public const float LongestRide = LevelRide.LongestRide;
 
     private static readonly Dictionary<string, JsonNode> Scenes = new();
     private static readonly Dictionary<string, string> Scripts = new();
@@ -81,7 +81,7 @@ public static class LevelRuns
     /// <summary>Plays <paramref name="script"/> (a script's text) in the level at <paramref name="fps"/> frames a second.</summary>
     /// <param name="scene">The scene document to build in place of the shipped one; null plays the shipped level.</param>
     /// <param name="seed">Seeds the random numbers as the level wakes (in place of the attempt's own seed), when set.</param>
-    public static Ending Play(string level, string script, int fps, JsonNode? scene = null, int? seed = null)
+    public static RideEnding Play(string level, string script, int fps, JsonNode? scene = null, int? seed = null)
     {
         using var game = new GameFixture();
         Replays.Of(game.Runtime);
@@ -95,38 +95,11 @@ public static class LevelRuns
     }
 
     /// <summary>Loads and plays the level in a runtime already in use (its <see cref="Replays"/> hooked), as a retry does.</summary>
-    public static Ending PlayIn(GameFixture game, string level, string script, int fps, JsonNode? scene = null)
+    public static RideEnding PlayIn(GameFixture game, string level, string script, int fps, JsonNode? scene = null)
     {
-        lock (game.Lines) game.Lines.Clear();
-        var loaded = scene == null ? game.Scenes.LoadNow(level) : Load(game, level, scene);
-        if (!loaded) throw new InvalidOperationException($"{level} did not load: {string.Join(" | ", game.Errors)}");
-        var path = Path.Combine(game.DataDir, "script.json");
-        File.WriteAllText(path, script);
-        game.Runtime.InputSource = InputScript.Load(path, game.Runtime);
-        var bike = game.Runtime.FindWithTag("Player")!.GetComponent<bikeController>()!;
-        var dt = 1f / fps;
-        for (var i = 0; i < LongestRide * fps && !bike.isLoadLevelComplete && !bike.isGameOver; i++) game.Runtime.Tick(dt);
-        // The attempt's line comes at the end of the frame that ended it.
-        string? line;
-        lock (game.Lines) line = game.Lines.LastOrDefault(l => l.StartsWith($"Attempt at {level} ended", StringComparison.Ordinal));
-        // Where the attempt ended, as its line tells it: a frame may run ticks past the one that ended it.
-        var p = line == null ? bike.Transform.Position : EndedAt(line);
-        return new Ending(line ?? $"{level} still riding after {LongestRide} s at {p}", BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y),
-            bike.CoinInLevel / bikeController.CoinValue, bike.isLoadLevelComplete && !bike.isGameOver);
-    }
-
-    /// <summary>The bike's position in an attempt's end line ("bike at &lt;x, y, z&gt;", written to the last bit).</summary>
-    private static System.Numerics.Vector3 EndedAt(string line)
-    {
-        var start = line.IndexOf("bike at <", StringComparison.Ordinal) + "bike at <".Length;
-        var parts = line[start..line.IndexOf('>', start)].Split(", ");
-        return new System.Numerics.Vector3(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture), float.Parse(parts[2], CultureInfo.InvariantCulture));
-    }
-
-    private static bool Load(GameFixture game, string level, JsonNode scene)
-    {
-        using var doc = JsonDocument.Parse(scene.ToJsonString());
-        return game.Scenes.LoadNow(level, doc);
+        using var doc = scene == null ? null : JsonDocument.Parse(scene.ToJsonString());
+        return LevelRide.Play(game.Runtime, game.Scenes, level, doc, script, fps)
+            ?? throw new InvalidOperationException($"{level} did not load: {string.Join(" | ", game.Errors)}");
     }
 
     /// <summary>A number as the scripts write it: at most three decimals, invariant.</summary>

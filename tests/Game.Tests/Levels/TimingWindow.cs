@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using ChalkMoto.Game.Editing;
 using ChalkMoto.Platform.Tests.Support;
 
 namespace ChalkMoto.Game.Tests.Levels;
@@ -12,10 +13,10 @@ namespace ChalkMoto.Game.Tests.Levels;
 public sealed record TimingWindow(string Level, string Moving, string What, float Earliest, float Latest)
 {
     /// <summary>The sweep's step, and how far it looks each way.</summary>
-    public const float Step = 0.05f, Reach = 2f;
+    public const float Step = TimingSweep.Step, Reach = TimingSweep.Reach;
 
     /// <summary>The narrowest window a player is given.</summary>
-    public const float Narrowest = 0.5f;
+    public const float Narrowest = TimingSweep.Narrowest;
 
     private const string Begin = "<!-- timing windows: generated, see above -->";
     private const string End = "<!-- end of the timing windows -->";
@@ -34,18 +35,8 @@ public sealed record TimingWindow(string Level, string Moving, string What, floa
     /// </summary>
     public static TimingWindow Sweep(KeyMoment key)
     {
-        float Edge(int direction)
-        {
-            var last = 0f;
-            for (var k = 1; k * Step <= Reach + 1e-4f; k++)
-            {
-                var shift = direction * k * Step;
-                if (key.Shifted(shift) is not { } script || !LevelRuns.Play(key.Level, script, 60).Won) break;
-                last = MathF.Round(shift, 2);
-            }
-            return last;
-        }
-        return new TimingWindow(key.Level, MovingIn(key.Level), key.What, Edge(-1), Edge(1));
+        var (earliest, latest) = TimingSweep.Window(LevelRuns.Solution(key.Level), key.Step, script => LevelRuns.Play(key.Level, script, 60).Won);
+        return new TimingWindow(key.Level, MovingIn(key.Level), key.What, earliest, latest);
     }
 
     /// <summary>The moving things the level places, as the table names them.</summary>

@@ -28,11 +28,35 @@ public sealed class RuntimeWorldTests
         Assert.Equal([a], seen);
         Assert.Same(b, Runtime.Current);
 
+        // b was made while a was current: a is current again once b goes.
         b.Dispose();
-        Assert.Null(Runtime.Current);
+        Assert.Same(a, Runtime.Current);
         a.Tick(Clock.TickSeconds);
         Assert.Equal([a, a], seen);
         Assert.False(objectOfA.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_runtime_made_and_ended_inside_another_ones_frame_hands_it_back()
+    {
+        using var editor = new Runtime();
+        var seen = new List<Runtime?>();
+        new SceneObject("checks").AddComponent<StepRecorder>().OnFrameAction = _ =>
+        {
+            // As a puzzle check rides a level in a runtime of its own from the editor's frame.
+            using (var ride = new Runtime())
+            {
+                new SceneObject("bike");
+                ride.Tick(Clock.TickSeconds);
+                seen.Add(Runtime.Current);
+            }
+            seen.Add(Runtime.Current);
+        };
+        editor.Tick(Clock.TickSeconds);
+        Assert.Equal(2, seen.Count);
+        Assert.NotSame(editor, seen[0]);
+        Assert.Same(editor, seen[1]);
+        Assert.Single(editor.Roots);
     }
 
     [Fact]

@@ -243,4 +243,27 @@ public sealed class SceneContentTests : IDisposable
             Assert.True(op.IsDone);
         }
     }
+
+    [Fact]
+    public void A_scene_held_in_memory_loads_and_reloads_from_its_text_until_withdrawn_and_a_bad_one_keeps_the_scene()
+    {
+        Manager().LoadNow("Menu");
+        Manager().Provide("Sandbox", """{ "objects": [ { "name": "Held" } ] }""");
+        SceneLoader.Load("Sandbox");
+        runtime.Tick(Frame);
+        Assert.NotNull(runtime.FindByName("Held"));
+        Assert.Equal(("Sandbox", -1), (Manager().ActiveScene.Name, Manager().ActiveScene.BuildIndex));
+        SceneLoader.Reload();
+        runtime.Tick(Frame);
+        Assert.NotNull(runtime.FindByName("Held"));
+
+        Manager().Provide("Sandbox", """{ "objects": [ { "name": "X", "components": [ { "type": "Holder", "Nope": 1 } ] } ] }""");
+        Assert.False(Manager().LoadNow("Sandbox"));
+        Assert.Contains(errors, e => e.StartsWith("Scene 'Sandbox' couldn't be loaded: Sandbox:", StringComparison.Ordinal));
+        Assert.NotNull(runtime.FindByName("Held"));
+
+        Manager().Withdraw("Sandbox");
+        Assert.False(Manager().LoadNow("Sandbox"));
+        Assert.NotNull(runtime.FindByName("Held"));
+    }
 }

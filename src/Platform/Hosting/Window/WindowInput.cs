@@ -110,7 +110,7 @@ public sealed class WindowInput : IInputSource
         if (mouse != lastMouse) cursorActive = false;
         lastMouse = mouse;
         var pad = Raylib.IsGamepadAvailable(0);
-        var move = KeyboardCursorMove(clock.UnscaledDeltaTime);
+        var move = input.KeysDriveCursor ? KeyboardCursorMove(clock.UnscaledDeltaTime) : Vector2.Zero;
         if (pad)
         {
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
@@ -168,6 +168,20 @@ public sealed class WindowInput : IInputSource
         map.Add((Key.Down, KeyboardKey.Down));
         map.Add((Key.LeftShift, KeyboardKey.LeftShift));
         map.Add((Key.F11, KeyboardKey.F11));
+        map.Add((Key.LeftControl, KeyboardKey.LeftControl));
+        map.Add((Key.RightControl, KeyboardKey.RightControl));
+        map.Add((Key.RightShift, KeyboardKey.RightShift));
+        map.Add((Key.LeftAlt, KeyboardKey.LeftAlt));
+        map.Add((Key.Delete, KeyboardKey.Delete));
+        map.Add((Key.Backspace, KeyboardKey.Backspace));
+        map.Add((Key.Tab, KeyboardKey.Tab));
+        map.Add((Key.F1, KeyboardKey.F1));
+        map.Add((Key.F5, KeyboardKey.F5));
+        map.Add((Key.Minus, KeyboardKey.Minus));
+        map.Add((Key.Equal, KeyboardKey.Equal));
+        map.Add((Key.Home, KeyboardKey.Home));
+        map.Add((Key.Comma, KeyboardKey.Comma));
+        map.Add((Key.Period, KeyboardKey.Period));
         return map.ToArray();
     }
 }

@@ -1,0 +1,8 @@
+namespace ChalkMoto.Game.Editing;
+
+public enum CheckOutcome
+{
+    Passed,
+    Warning,
+    Failed,
+}

@@ -1,0 +1,106 @@
+using ChalkMoto.Game.Editing;
+using ChalkMoto.Game.Editor;
+using ChalkMoto.Game.Tests.Support;
+using Xunit;
+
+namespace ChalkMoto.Game.Tests.Editor;
+
+/// <summary>The screens around the canvas: leaving a test-play, My levels' rows and confirmations, the editor from the command line.</summary>
+public sealed class EditorScreensTests
+{
+    // A blank level with a board at the middle of the view, the view panned and zoomed, the board selected.
+    private static readonly string Edited = string.Join(", ",
+        """{"waitScene": "MyLevels"}""", EditorRun.Taps("N"), EditorRun.Taps("Enter"), """{"waitScene": "Editor"}""",
+        EditorRun.Taps("Digit6"), EditorRun.Taps("P"), EditorRun.Taps("R"),
+        """{"after": 0.05, "keyDown": "Up"}, {"after": 0.2, "keyUp": "Up"}""", EditorRun.Taps("Equal", 2));
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("loss")]
+    public void Leaving_a_test_play_by_escape_or_a_loss_comes_back_to_the_exact_edit_state(string leave)
+    {
+        using var run = new EditorRun();
+        run.Play(Edited);
+        var s = run.Session;
+        var (text, selection, centre, half, undos) = (s.Text(), s.Selection.ToArray(), s.View.Centre, s.View.HalfHeight, s.History.UndoCount);
+        Assert.Equal(PieceCatalogue.Board, s.Level!.Find(selection.Single())!.Kind);
+        Assert.True(undos >= 2);
+
+        run.Play("""{"after": 0.1, "key": "F5"}, {"waitScene": "UserLevel"}""");
+        Assert.True(TestPlay.Of(run.Game.Runtime).Playing);
+        if (leave == "escape") run.Play("""{"after": 0.5, "key": "Back"}, {"waitScene": "Editor"}""");
+        else
+        {
+            // Ridden undrawn, the bike drops into the gap.
+            run.Play("""{"after": 0.3, "down": [360, 120]}, {"wait": 6}, {"up": true}""");
+            Assert.False(TestPlay.Of(run.Game.Runtime).Won);
+            run.Play("""{"after": 0.2, "key": "Enter"}, {"waitScene": "Editor"}""");
+        }
+
+        Assert.Equal("Editor", run.Scene);
+        Assert.False(TestPlay.Of(run.Game.Runtime).Playing);
+        s = run.Session;
+        Assert.Equal(text, s.Text());
+        Assert.Equal(selection, s.Selection);
+        Assert.Equal((centre, half), (s.View.Centre, s.View.HalfHeight));
+        Assert.Equal(undos, s.History.UndoCount);
+        Assert.Null(s.Level!.Proof);
+        run.Play(EditorRun.Control("Z") + ", " + EditorRun.Control("Z"));
+        Assert.DoesNotContain(s.Level!.Pieces, p => p.Kind == PieceCatalogue.Board);
+    }
+
+    [Fact]
+    public void My_levels_makes_renames_and_duplicates_rows_and_deletes_only_once_confirmed()
+    {
+        using var run = new EditorRun();
+        var screen = () => run.Game.Runtime.FindObjectOfType<MyLevelsScreen>()!;
+        run.Play(string.Join(", ", """{"waitScene": "MyLevels"}""", EditorRun.Taps("N"),
+            EditorRun.Taps("R"), EditorRun.Taps("Backspace", 9), """{"after": 0.05, "keyDown": "LeftShift"}, {"after": 0.05, "key": "G"}, {"after": 0.05, "keyUp": "LeftShift"}""",
+            EditorRun.Taps("A"), EditorRun.Taps("P"), EditorRun.Taps("Space"), EditorRun.Taps("Digit2"), EditorRun.Taps("Enter"),
+            EditorRun.Taps("D")));
+        Assert.Equal(["Gap 2", "Gap 2 (copy)"], screen().Rows.Select(r => r.Name).Order(StringComparer.Ordinal));
+        Assert.All(screen().Rows, r => Assert.Equal(("Airport", false), (r.World, r.Proven)));
+
+        run.Play(EditorRun.Taps("Delete") + ", " + EditorRun.Taps("N"));
+        Assert.Equal(2, screen().Rows.Count);
+        run.Play(EditorRun.Taps("Delete") + ", " + EditorRun.Taps("Y"));
+        Assert.Single(screen().Rows);
+        Assert.Single(Directory.GetFiles(Path.Combine(run.Game.DataDir, UserLevelStore.FolderName)));
+
+        // A draft is not exported: the row says why, and nothing is written.
+        run.Play(EditorRun.Taps("E"));
+        Assert.False(Directory.Exists(Path.Combine(run.Game.DataDir, MyLevelsScreen.ExportFolder)) &&
+            Directory.EnumerateFiles(Path.Combine(run.Game.DataDir, MyLevelsScreen.ExportFolder)).Any());
+        Assert.Contains(run.Game.Errors, e => e.StartsWith("My levels: cannot export: \"Gap 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_editor_opens_from_the_command_line_and_a_bad_file_ends_the_run_with_one_line_and_exit_2()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "chalkmoto-edit-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var good = Path.Combine(dir, "good.json");
+            UserLevelFile.Save(good, UserLevelStore.Blank("From the shell"));
+            var (code, _, err) = GameProcess.Run("--headless", "--data-dir", dir, "--frames", "10", "--edit", good);
+            Assert.Equal(0, code);
+            Assert.Contains("Scene 'Editor' loaded.", err);
+
+            var bad = Path.Combine(dir, "bad.json");
+            File.WriteAllText(bad, """{"level": {"name": "x", "camera": [0, 0], "bike": [0, 0]}, "objects": [{"template": "Bike"}]}""");
+            (code, _, err) = GameProcess.Run("--headless", "--data-dir", dir, "--frames", "10", "--edit", bad);
+            Assert.Equal(2, code);
+            var lines = err.Split('\n').Where(l => l.Contains("ERROR")).ToList();
+            Assert.Single(lines);
+            Assert.Contains("bad.json", lines[0]);
+
+            (code, _, err) = GameProcess.Run("--headless", "--edit", Path.Combine(dir, "none.json"));
+            Assert.Equal((2, $"--edit: no file at '{Path.Combine(dir, "none.json")}'"), (code, err.Trim()));
+        }
+        finally
+        {
+            Platform.Tests.Support.TempDir.Delete(dir);
+        }
+    }
+}
