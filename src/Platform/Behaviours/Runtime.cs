@@ -23,6 +23,9 @@ public sealed partial class Runtime : SceneHost, IDisposable
     /// <summary>Ticks run at most this many times in one display frame; the rest of a stall is dropped.</summary>
     public const int MaxTicksPerFrame = 8;
 
+    /// <summary>Roots a level may add while it is played without the list of roots growing.</summary>
+    private const int RootRoom = 64;
+
     private readonly List<SceneObject> roots = new();
     // Room for the destroys of a busy tick, so that a coin or a spark going mid-ride grows no list.
     private List<SceneObject> destroyQueue = new(64);
@@ -386,6 +389,12 @@ public sealed partial class Runtime : SceneHost, IDisposable
     internal override void StopRoutinesOf(SceneObject obj) => Routines.StopAllOn(obj);
 
     internal override void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    /// <summary>
+    /// Room in the list of roots for objects a level lets go of or places while it is played (a
+    /// taken coin's sparks, scenery), made as the scene loads: growing it mid-ride is garbage.
+    /// </summary>
+    internal void MakeRoomForRoots() => roots.EnsureCapacity(roots.Count + RootRoom);
 
     internal override void RemoveRoot(SceneObject obj)
     {

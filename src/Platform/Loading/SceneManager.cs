@@ -180,6 +180,7 @@ public sealed class SceneManager
         }
         foreach (var o in old)
             if (!o.SurvivesLoads) runtime.DestroyImmediate(o);
+        runtime.MakeRoomForRoots();
         // Loads still pending from the old scene were asked for by objects that are gone.
         pendingPlain = null;
         ActiveScene = new SceneInfo(name, Content.Build.IndexOf(name));
