@@ -46,6 +46,7 @@ public sealed partial class Runtime : SceneHost, IDisposable
     {
         madeIn = Current;
         Log = log ?? new RunLog();
+        Steps = new StepRegistry(this);
         Delayed = new DelayedCalls(Clock);
         Routines = new RoutineRunner(Clock);
         MakeCurrent();
@@ -129,7 +130,7 @@ public sealed partial class Runtime : SceneHost, IDisposable
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    internal StepRegistry Steps { get; } = new();
+    internal StepRegistry Steps { get; }
 
     /// <summary>Runs once after a tick's destroys (scene loading uses it).</summary>
     internal Action? EndOfFrame { get; set; }
@@ -360,12 +361,13 @@ public sealed partial class Runtime : SceneHost, IDisposable
         destroyQueue.Add(obj);
     }
 
+    /// <summary>Whether <paramref name="component"/> goes at the end of this tick, on its own or with its object.</summary>
+    internal bool IsGoing(Component component) => component.SceneObject.IsDestroyPending || componentDestroyQueue.Contains(component);
+
     /// <summary>Destroys one component at the end of this tick.</summary>
     public void Destroy(Component component)
     {
-        if (component.IsDestroyed || componentDestroyQueue.Contains(component)) return;
-        component.MarkDestroyAsked();
-        componentDestroyQueue.Add(component);
+        if (!component.IsDestroyed && !componentDestroyQueue.Contains(component)) componentDestroyQueue.Add(component);
     }
 
     /// <summary>Destroys an object and its children now, outside the frame's order (loader and tests).</summary>

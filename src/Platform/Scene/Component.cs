@@ -49,13 +49,6 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>Asked to be destroyed at the end of this tick, on its own or with its object.</summary>
-    public bool IsDestroyPending => destroyAsked || (owner?.IsDestroyPending ?? false);
-
-    private bool destroyAsked;
-
-    internal void MarkDestroyAsked() => destroyAsked = true;
-
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public override string ToString() => owner == null ? GetType().Name : $"{owner.Name} ({GetType().Name})";
