@@ -139,7 +139,7 @@ public static class GameHost
         var starting = Task.Run(() => StartRun(options, storeReady, level));
         try
         {
-            WindowHost.Open();
+            WindowHost.Open(options.Window);
             if (starting.GetAwaiter().GetResult() is not { } run) return 2;
             using (run.Runtime)
             {

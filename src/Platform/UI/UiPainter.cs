@@ -132,6 +132,13 @@ internal sealed class UiPainter : IDisposable
             {
                 var measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0);
                 var box = Flip(screen);
+                if (text.ShrinkToFit && measured.X > box.Width && measured.X > 0)
+                {
+                    // Glyphs scale with the size, so one ratio brings the widest line inside the box.
+                    var fit = box.Width / measured.X;
+                    size *= fit;
+                    measured *= fit;
+                }
                 var column = (int)text.Alignment % 3;
                 var row = (int)text.Alignment / 3;
                 var x = column switch { 0 => box.X, 1 => box.X + (box.Width - measured.X) * 0.5f, _ => box.X + box.Width - measured.X };
