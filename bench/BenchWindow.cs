@@ -1,3 +1,4 @@
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Storage;
 using Raylib_cs;
@@ -19,8 +20,14 @@ internal sealed class BenchWindow : IDisposable
         Raylib.InitWindow(720, 1280, title);
         Raylib.SetTargetFPS(0);
         store = SavedStore.OpenInMemory();
-        SavedState.Use(store);
         Renderer = new WindowRenderer();
+    }
+
+    /// <summary>Gives a runtime of the section the window's in-memory store and a quiet log.</summary>
+    public void Equip(Runtime runtime)
+    {
+        runtime.Log.ToStandardError = false;
+        runtime.Saves.Use(store);
     }
 
     public WindowRenderer Renderer { get; }
@@ -37,7 +44,6 @@ internal sealed class BenchWindow : IDisposable
     {
         Renderer.Dispose();
         Raylib.CloseWindow();
-        SavedState.Use(null);
         store.Dispose();
     }
 }
