@@ -92,8 +92,6 @@ public static class GameHost
         Looks.GameModels.Prepare();
         var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
         Product.Introduce();
-        Platform.Device.Application.DeveloperMode = options.Dev;
-        Platform.Device.Application.DataDirectory = options.DataDir;
         LaunchTimings.Enabled = options.Timings;
         // Neither the log nor the store needs the data dir to be writable: each falls back and says so.
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
@@ -105,7 +103,7 @@ public static class GameHost
         SavedStore? store = null;
         try
         {
-            return RunScenes(options, () => SavedState.Use(store = opening.Result), level);
+            return RunScenes(options, () => store = opening.Result, level);
         }
         catch (Exception e) when (e is ContentException or InvalidDataException)
         {
@@ -116,17 +114,20 @@ public static class GameHost
         {
             store ??= opening.Result;
             if (options.PrintSavedState) PrintSavedState(store);
-            SavedState.Use(null);
             store.Dispose();
             LaunchTimings.Mark("closed");
             Log.CloseFile();
         }
     }
 
-    private static int RunScenes(HostOptions options, Action storeReady, Editing.EditorLevel? level)
+    private static int RunScenes(HostOptions options, Func<SavedStore> storeReady, Editing.EditorLevel? level)
     {
         using var sandbox = level == null ? null : new Editing.SavedSandbox();
-        if (sandbox != null) storeReady += sandbox.Enter;
+        if (sandbox != null)
+        {
+            var real = storeReady;
+            storeReady = () => sandbox.Over(real());
+        }
         if (options.Headless)
         {
             if (StartRun(options, storeReady, level) is not { } run) return 2;
@@ -167,15 +168,17 @@ public static class GameHost
     /// scene cannot load. Headless runs play into the silent mixer, which still tells what plays and
     /// needs no samples.
     /// </summary>
-    internal static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Action storeReady, Editing.EditorLevel? level = null)
+    internal static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Func<SavedStore> storeReady, Editing.EditorLevel? level = null)
     {
-        var content = OpenContent(ContentRoot);
-        LaunchTimings.Mark("content open");
-        storeReady();
-        LaunchTimings.Mark("store open");
-        var runtime = new Runtime();
+        // The run logs where the process does, to the file opened at start. Its content (the
+        // palette is the run's) and its store are its own.
+        var runtime = new Runtime(Log.Current) { DataDirectory = options.DataDir, DeveloperMode = options.Dev };
         try
         {
+            var content = OpenContent(ContentRoot);
+            LaunchTimings.Mark("content open");
+            runtime.Saves.Use(storeReady());
+            LaunchTimings.Mark("store open");
             ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
             GameSettings.Apply();
             GameSettings.FollowFullScreenKey();

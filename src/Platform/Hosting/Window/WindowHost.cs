@@ -33,6 +33,8 @@ public static class WindowHost
     /// </summary>
     public static void Run(Runtime runtime, HostOptions options, IInputSource? scriptedInput, Func<bool> keepRunning)
     {
+        // The frames run here: the runtime, and the world it keeps, is current on this thread.
+        runtime.MakeCurrent();
         Open(options.Window);
         WindowRenderer? renderer = null;
         var frame = new RenderFrame();
