@@ -36,8 +36,6 @@ internal sealed class EngineLayers
         }
     }
 
-    public IEnumerable<string> Folders => lines.Keys;
-
     public bool Places(string folder) => lines.ContainsKey(folder);
 
     /// <summary>Why <paramref name="from"/> may not use <paramref name="to"/>, or null when it may.</summary>
