@@ -13,19 +13,10 @@ public static class Texts
 {
     public const string English = "en";
 
+    /// <summary>Shown texts that can follow the language at once before their list grows: far more than a screen holds.</summary>
+    internal const int FollowerRoom = 256;
+
     private static Dictionary<string, Dictionary<string, string>>? table;
-    private static string? language;
-    private static readonly HashSet<string> told = new();
-
-    /// <summary>Shown texts that can follow this many at once before their list grows: far more than a screen holds.</summary>
-    private const int FollowerRoom = 256;
-
-    /// <summary>
-    /// Called when the language changes, so shown texts can be set again. A list with room made
-    /// ahead rather than an event: a text first shown mid-ride joins it without making garbage
-    /// (joining an event makes a new delegate list each time).
-    /// </summary>
-    private static readonly List<Action> followers = new(FollowerRoom);
 
     /// <summary>The languages of the table.</summary>
     public static IReadOnlyCollection<string> Languages => Table.Keys;
@@ -33,26 +24,32 @@ public static class Texts
     public static string Get(string key)
     {
         // The HUD asks every frame: the language is read from the saved state once, and again after a change.
-        language ??= GameSettings.Language.Get();
+        var world = GameWorld.Current;
+        var language = world.Language ??= GameSettings.Language.Get();
         if (Table.TryGetValue(language, out var texts) && texts.TryGetValue(key, out var text)) return text;
         if (Table.TryGetValue(English, out var english) && english.TryGetValue(key, out text)) return text;
-        if (told.Add(key)) Log.Error($"Texts: there is no text \"{key}\" in texts.json.");
+        if (world.MissingTexts.Add(key)) Log.Error($"Texts: there is no text \"{key}\" in texts.json.");
         return key;
     }
 
     public static string Format(string key, params object[] values) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), values);
 
-    /// <summary>Has <paramref name="show"/> called after each change of language, until <see cref="Unfollow"/>.</summary>
-    public static void Follow(Action show) => followers.Add(show);
+    /// <summary>
+    /// Has <paramref name="show"/> called after each change of the current run's language, until
+    /// <see cref="Unfollow"/>. A list with room made ahead rather than an event: a text first shown
+    /// mid-ride joins it without making garbage (joining an event makes a new delegate list each time).
+    /// </summary>
+    public static void Follow(Action show) => GameWorld.Current.TextFollowers.Add(show);
 
-    public static void Unfollow(Action show) => followers.Remove(show);
+    public static void Unfollow(Action show) => GameWorld.Current.TextFollowers.Remove(show);
 
     /// <summary>The language setting may have changed: read it again, and let shown texts follow.</summary>
     internal static void RaiseChanged()
     {
-        language = null;
+        var world = GameWorld.Current;
+        world.Language = null;
         // A copy: a text set again may make or end others.
-        foreach (var show in followers.ToArray()) show();
+        foreach (var show in world.TextFollowers.ToArray()) show();
     }
 
     private static Dictionary<string, Dictionary<string, string>> Table => table ??= Load(Path.Combine(GameHost.ContentRoot, "texts.json"));

@@ -28,7 +28,11 @@ public sealed class SettingsControl : Behaviour
     public SettingsControl() => show = Show;
 
     /// <summary>The panel on screen now, if any: Back closes it before it does anything else.</summary>
-    public static SettingsControl? Shown { get; private set; }
+    public static SettingsControl? Shown
+    {
+        get => GameWorld.Current.Settings;
+        private set => GameWorld.Current.Settings = value;
+    }
 
     protected override void OnEnabled()
     {

@@ -27,7 +27,11 @@ public sealed class videoUnlockLevel : Ace
     [NonSerialized] private string? pattern;
 
     /// <summary>The panel on screen now, if any: the back key closes it before it walks the menus.</summary>
-    public static videoUnlockLevel? Shown { get; private set; }
+    public static videoUnlockLevel? Shown
+    {
+        get => GameWorld.Current.VideoUnlock;
+        private set => GameWorld.Current.VideoUnlock = value;
+    }
     [NonSerialized] private GoogleAdsController? waitingOn;
     [NonSerialized] private GoogleAdsController? listening;
 

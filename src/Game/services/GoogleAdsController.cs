@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Ads;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
@@ -15,7 +16,11 @@ namespace ChalkMoto.Game.Services;
 public sealed class GoogleAdsController : Behaviour
 {
     /// <summary>The app's controller: the first one made.</summary>
-    public static GoogleAdsController? instance;
+    public static GoogleAdsController? instance
+    {
+        get => GameWorld.Current.Ads;
+        set => GameWorld.Current.Ads = value;
+    }
 
     public TYPEREWARDVIDEO currentTYPEREWARDVIDEO = TYPEREWARDVIDEO.NONE;
 

@@ -165,6 +165,8 @@ public sealed class SceneManager
 
     private bool Replace(string name, JsonDocument doc)
     {
+        // The scene's behaviours wake in this runtime's world, whichever runtime asked for it.
+        using var scope = runtime.Enter();
         var old = runtime.Roots.ToArray();
         List<SceneObject> made;
         try

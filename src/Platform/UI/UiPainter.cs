@@ -12,38 +12,31 @@ namespace ChalkMoto.Platform.UI;
 /// Draws the live canvases over the frame: images (tinted by their button, filled in part, rounded)
 /// with their pictures, and texts in the system font, scaled from the reference resolution to the window.
 /// </summary>
-internal sealed class UiPainter : IDisposable
+internal sealed class UiPainter : IScreenOverlay
 {
-    public const string SystemFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    private const int FontAtlasSize = 64;
-
     private readonly List<Canvas> order = new();
     private readonly bool ownFont;
     private Font font;
 
-    private readonly PicturePainter pictures;
-
-    public UiPainter(PicturePainter pictures)
+    /// <summary>Loads the font: make it once the window is open.</summary>
+    public UiPainter()
     {
-        this.pictures = pictures;
-        if (File.Exists(SystemFontPath))
+        if (UiFont.Load() is { } loaded)
         {
-            // Latin-1 covers the game's texts; the atlas is made once at a size that stays sharp when scaled.
-            var codepoints = new int[224];
-            for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            font = Raylib.LoadFontEx(SystemFontPath, FontAtlasSize, codepoints, codepoints.Length);
+            font = loaded;
             ownFont = font.Texture.Id != 0;
         }
         if (!ownFont)
         {
-            Log.Warning($"The system font {SystemFontPath} is missing; UI text uses raylib's built-in font.");
+            Log.Warning($"The system font {UiFont.SystemFontPath} is missing; UI text uses raylib's built-in font.");
             font = Raylib.GetFontDefault();
         }
         else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
-    public void Draw(Runtime runtime, RenderRegistry registry)
+    public void Paint(Runtime runtime, PicturePainter pictures)
     {
+        var registry = CanvasRegistry.Of(runtime)!;
         if (registry.Canvases.Count == 0) return;
         UiWalk.CanvasesInOrder(registry, order);
         var visitor = new Painter(font, runtime.ScreenSize.Y, pictures);

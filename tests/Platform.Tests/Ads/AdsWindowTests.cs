@@ -3,11 +3,14 @@ using ChalkMoto.Platform.Hosting;
 using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Tests.Rendering;
 using Raylib_cs;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Ads;
 
 /// <summary>The house ads as a player sees them, drawn over a small level in a real window (set KEEP_SHOTS to keep the PNGs).</summary>
+[Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class AdsWindowTests : IDisposable
 {
     private readonly AdsRig rig = new(new AdsSettings

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.UI;
 using Raylib_cs;
 
 namespace ChalkMoto.Platform.Hosting.Window;
@@ -32,12 +33,14 @@ public static class WindowHost
     /// </summary>
     public static void Run(Runtime runtime, HostOptions options, IInputSource? scriptedInput, Func<bool> keepRunning)
     {
+        // The frames run here: the runtime, and the world it keeps, is current on this thread.
+        runtime.MakeCurrent();
         Open(options.Window);
         WindowRenderer? renderer = null;
         var frame = new RenderFrame();
         try
         {
-            renderer = new WindowRenderer();
+            renderer = new WindowRenderer(new UiPainter());
             runtime.Renderer = renderer;
             var devices = new WindowInput();
             runtime.InputSource = scriptedInput ?? devices;
@@ -95,6 +98,8 @@ public static class WindowHost
     public static void Open((int Width, int Height)? size = null)
     {
         if (Raylib.IsWindowReady()) return;
+        // The UI font's glyphs are rasterised on the thread pool while the window system answers.
+        UiFont.Prepare();
         OpenWindow(size);
         LaunchTimings.Mark("window open");
     }
