@@ -75,6 +75,83 @@ public sealed class EditorScreensTests
     }
 
     [Fact]
+    public void Share_copies_a_proven_levels_code_and_paste_brings_it_in_as_a_draft_while_a_draft_or_a_bad_code_changes_nothing()
+    {
+        var shared = "";
+        using var run = new EditorRun(dataDir =>
+        {
+            var store = new UserLevelStore(dataDir);
+            var level = ShippedLevels.Read("Level1");
+            level.Name = "A shared one";
+            shared = "a-shared-one.json";
+            store.Save(shared, level);
+            store.MarkProven(shared);
+        });
+        var screen = run.Game.Runtime.FindObjectOfType<MyLevelsScreen>()!;
+        var clipboard = run.Game.Runtime.Clipboard;
+        var folder = Path.Combine(run.Game.DataDir, UserLevelStore.FolderName);
+        var sharedText = File.ReadAllText(Path.Combine(folder, shared));
+
+        run.Play(EditorRun.Taps("S"));
+        var code = clipboard.Read();
+        Assert.Equal(sharedText, UserLevelFile.Write(ShareCode.Decode(code)));
+        Assert.Contains("is on the clipboard", screen.Status);
+
+        // A bad code is one line, and the folder is as it was.
+        var before = Directory.GetFiles(folder).Order(StringComparer.Ordinal).ToArray();
+        (string Code, string Says)[] bads =
+        [
+            (" \n", "the clipboard holds no text"),
+            ("chalkmoto-level-1:<b>", "cannot paste the code: share code: code: not a level's code"),
+            (code[..(code.Length / 2)], "cannot paste the code: share code:"),
+            ("a shopping list\nmilk", "cannot paste the code: share code: code: a level's code starts with"),
+        ];
+        foreach (var (bad, says) in bads)
+        {
+            clipboard.Write(bad);
+            run.Play(EditorRun.Taps("V"));
+            Assert.StartsWith(says, screen.Status);
+            Assert.DoesNotContain('\n', screen.Status);
+            Assert.Equal(before, Directory.GetFiles(folder).Order(StringComparer.Ordinal));
+        }
+
+        // The code comes in as the same file; proven, since these very bytes were proven here.
+        clipboard.Write(code);
+        run.Play(EditorRun.Taps("V"));
+        var pasted = screen.Rows.Single(r => r.File != shared);
+        Assert.Equal(("A shared one", true), (pasted.Name, pasted.Proven));
+        Assert.Equal(sharedText, File.ReadAllText(Path.Combine(folder, pasted.File)));
+
+        // A draft is refused with one line, and the clipboard keeps what it held.
+        clipboard.Write("kept");
+        run.Play(EditorRun.Taps("N") + ", " + EditorRun.Taps("S"));
+        Assert.Equal("kept", clipboard.Read());
+        Assert.Contains(run.Game.Errors, e => e.StartsWith("My levels: cannot share: \"New level\" is a draft", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Import_names_its_folder_and_takes_in_every_good_file_while_a_bad_one_stays_with_its_line()
+    {
+        string imports = "";
+        using var run = new EditorRun(dataDir =>
+        {
+            imports = Path.Combine(dataDir, MyLevelsScreen.ImportFolder);
+            Directory.CreateDirectory(imports);
+            UserLevelFile.Save(Path.Combine(imports, "a-good.json"), UserLevelStore.Blank("First good"));
+            File.WriteAllText(Path.Combine(imports, "b-bad.json"), "not json\nat all");
+            UserLevelFile.Save(Path.Combine(imports, "c-good.json"), UserLevelStore.Blank("Second good"));
+        });
+        var screen = run.Game.Runtime.FindObjectOfType<MyLevelsScreen>()!;
+        Assert.Contains(imports, screen.Status);
+
+        run.Play(EditorRun.Taps("I"));
+        Assert.Equal(["First good", "Second good"], screen.Rows.Select(r => r.Name).Order(StringComparer.Ordinal));
+        Assert.Equal([Path.Combine(imports, "b-bad.json")], Directory.GetFiles(imports));
+        Assert.StartsWith($"imported 2 of 3 files; the rest stay in {imports}: cannot import b-bad.json: b-bad.json: line 1: not valid JSON", screen.Status);
+        Assert.DoesNotContain('\n', screen.Status);
+    }
+
+    [Fact]
     public void The_editor_opens_from_the_command_line_and_a_bad_file_ends_the_run_with_one_line_and_exit_2()
     {
         var dir = Path.Combine(Path.GetTempPath(), "chalkmoto-edit-" + Guid.NewGuid().ToString("N"));

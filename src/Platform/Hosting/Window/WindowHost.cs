@@ -41,6 +41,7 @@ public static class WindowHost
             runtime.Renderer = renderer;
             var devices = new WindowInput();
             runtime.InputSource = scriptedInput ?? devices;
+            runtime.Clipboard = new WindowClipboard();
             runtime.Interpolate = true;
             var captured = false;
             var running = keepRunning();
@@ -81,6 +82,7 @@ public static class WindowHost
             if (runtime.Renderer == renderer) runtime.Renderer = null;
             runtime.Interpolate = false;
             if (scriptedInput == null && runtime.InputSource is WindowInput) runtime.InputSource = null;
+            if (runtime.Clipboard is WindowClipboard) runtime.Clipboard = new MemoryClipboard();
             renderer?.Dispose();
             frame.Dispose();
             Close();
