@@ -50,6 +50,24 @@ public sealed class EditorScreensTests
     }
 
     [Fact]
+    public void A_tree_row_stands_on_the_canvas_where_the_test_play_plants_it_and_on_past_the_gate()
+    {
+        using var run = new EditorRun();
+        run.Play(string.Join(", ", """{"waitScene": "MyLevels"}""", EditorRun.Taps("L"), EditorRun.Taps("Enter"), """{"waitScene": "Editor"}"""));
+        var level = run.Session.Level!;
+        var row = CanvasPreview.Of(run.Game.Runtime).Of(level.Pieces.Single(p => p.Kind == "TreeRow").Id)!;
+        var canvas = row.GetComponentsInChildren<Platform.Rendering.MeshRenderer>().Select(r => r.Transform.Parent!).Distinct()
+            .Select(t => t.Position).OrderBy(p => p.X).ToList();
+        Assert.All(canvas, p => Assert.Equal(14, p.Z, 3));
+        Assert.True(canvas[^1].X > level.Pieces.Single(p => p.Kind == PieceCatalogue.EndGate).Position.X, $"the row ends at {canvas[^1].X}");
+
+        run.Play("""{"after": 0.1, "key": "F5"}, {"waitScene": "UserLevel"}""");
+        var played = Enumerable.Range(1, 100).Select(n => run.Game.Runtime.FindByName($"Tree Row_{n}")).TakeWhile(o => o != null).Select(o => o!.Transform.Position).ToList();
+        Assert.True(played.Count >= 8, $"{played.Count} trees at the start");
+        Assert.All(played.Zip(canvas), pair => Assert.True(System.Numerics.Vector3.Distance(pair.First, pair.Second) < 1e-3f, $"played {pair.First}, canvas {pair.Second}"));
+    }
+
+    [Fact]
     public void My_levels_makes_renames_and_duplicates_rows_and_deletes_only_once_confirmed()
     {
         using var run = new EditorRun();

@@ -351,7 +351,8 @@ public sealed class MyLevelsScreen : Behaviour
         string file = "";
         if (!Try(() => file = store.ImportCode(code), "cannot paste the code")) return;
         Reload(file);
-        Say($"pasted \"{Chosen!.Name}\" as {file}: a draft until its proof is won here");
+        var row = Chosen!;
+        Say($"pasted \"{row.Name}\" as {file}: " + (row.Proven ? "proven, as the same level was proven here" : "a draft until its proof is won in test-play"));
     }
 
     private void NewBlank()
