@@ -5,6 +5,7 @@ using ChalkMoto.Game.Editing;
 using ChalkMoto.Game.Editor;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Rendering;
 using Raylib_cs;
 
 namespace ChalkMoto.Bench;
@@ -48,7 +49,7 @@ internal sealed class EditorSection : IBenchSection
             var screen = runtime.FindObjectOfType<EditorScreen>()!;
 
             var table = new ResultTable($"The editor on a level of {Pieces} pieces (every palette kind in turn), {Frames} frames a case, vsync off",
-                "case", "pieces built", "frame ms p50", "frame ms p99", "frames a second (p50)");
+                "case", "pieces built", "draw calls", "instances", "frame ms p50", "frame ms p99", "frames a second (p50)");
             Row(table, "editor, start framing", runtime, screen);
             session.View.HalfHeight = EditorView.MaxHalfHeight;
             Row(table, "editor, zoomed all the way out", runtime, screen);
@@ -127,7 +128,8 @@ internal sealed class EditorSection : IBenchSection
         for (var i = 0; i < Frames; i++) times.Add(Timed(() => Frame(runtime)));
         times.Sort();
         var p50 = times[times.Count / 2];
-        table.Add(name, screen == null ? "-" : $"{screen.Preview.Count}", $"{p50:F2}", $"{times[(int)(times.Count * 0.99)]:F2}", $"{1000 / p50:F0}");
+        var drawn = (runtime.Renderer as WindowRenderer)?.Stats;
+        table.Add(name, screen == null ? "-" : $"{screen.Preview.Count}", drawn == null ? "-" : $"{drawn.Value.DrawCalls}", drawn == null ? "-" : $"{drawn.Value.Instances}", $"{p50:F2}", $"{times[(int)(times.Count * 0.99)]:F2}", $"{1000 / p50:F0}");
     }
 
     private static void Frame(Runtime runtime)
