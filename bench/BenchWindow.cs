@@ -1,5 +1,7 @@
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Storage;
+using ChalkMoto.Platform.UI;
 using Raylib_cs;
 
 namespace ChalkMoto.Bench;
@@ -19,8 +21,14 @@ internal sealed class BenchWindow : IDisposable
         Raylib.InitWindow(720, 1280, title);
         Raylib.SetTargetFPS(0);
         store = SavedStore.OpenInMemory();
-        SavedState.Use(store);
-        Renderer = new WindowRenderer();
+        Renderer = new WindowRenderer(new UiPainter());
+    }
+
+    /// <summary>Gives a runtime of the section the window's in-memory store and a quiet log.</summary>
+    public void Equip(Runtime runtime)
+    {
+        runtime.Log.ToStandardError = false;
+        runtime.Saves.Use(store);
     }
 
     public WindowRenderer Renderer { get; }
@@ -37,7 +45,6 @@ internal sealed class BenchWindow : IDisposable
     {
         Renderer.Dispose();
         Raylib.CloseWindow();
-        SavedState.Use(null);
         store.Dispose();
     }
 }

@@ -35,6 +35,7 @@ internal sealed class FrameSection : IBenchSection
         foreach (var n in BoxCounts)
         {
             using var runtime = new Runtime { ScreenSize = new Vector2(720, 1280), Renderer = renderer };
+            window.Equip(runtime);
             var scenes = runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(GameHost.ContentRoot)) { WaitForAsyncLoads = true });
             if (!scenes.LoadNow(scene)) throw new InvalidOperationException($"{scene} did not load.");
             runtime.Tick(1f / 60f);

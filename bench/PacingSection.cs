@@ -33,6 +33,7 @@ internal sealed class PacingSection : IBenchSection
         foreach (var (hz, between) in new[] { (60, false), (144, false), (144, true) })
         {
             using var runtime = new Runtime { ScreenSize = new Vector2(720, 1280), Renderer = renderer, Interpolate = between };
+            window.Equip(runtime);
             var scenes = runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(GameHost.ContentRoot)) { WaitForAsyncLoads = true });
             if (!scenes.LoadNow("Level45")) throw new InvalidOperationException("Level45 did not load.");
             runtime.InputSource = InputScript.Load(Path.Combine(GameHost.ContentRoot, "scripts", "Level45.json"), runtime);

@@ -6,7 +6,7 @@ namespace ChalkMoto.Bench;
 /// </summary>
 public static class Program
 {
-    private static readonly IBenchSection[] Sections = [new RuntimeSection(), new RenderSection(), new PhysicsSection(), new FrameSection(), new ModelSection(), new ScaleSection(), new ReplaySection(), new LaunchSection(), new PacingSection(), new RideSection(), new SweepSection(), new EditorSection()];
+    private static readonly IBenchSection[] Sections = [new RuntimeSection(), new RenderSection(), new PhysicsSection(), new FrameSection(), new ModelSection(), new ScaleSection(), new ReplaySection(), new LaunchSection(), new PacingSection(), new RideSection(), new SweepSection(), new EditorSection(), new StrokeSection()];
 
     public static int Main(string[] args)
     {

@@ -124,7 +124,7 @@ internal static class RenderBench
     }
 
     /// <summary>A plain raylib frame drawing the same stroke bands (precomputed), mirrored for our camera.</summary>
-    private static Action BareLoop(List<List<Vector3>> strokes)
+    internal static Action BareLoop(List<List<Vector3>> strokes)
     {
         var vertices = new List<Vector3>();
         foreach (var s in strokes)

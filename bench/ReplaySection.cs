@@ -23,20 +23,20 @@ internal sealed class ReplaySection : IBenchSection
     {
         ChalkMoto.Platform.Diagnostics.Log.ToStandardError = false;
         using var store = SavedStore.OpenInMemory();
-        SavedState.Use(store);
         var table = new ResultTable("Level1 frame, bike driving (headless)", "run", "µs/frame", "bytes/frame");
         foreach (var recording in new[] { false, true })
         {
-            var (us, bytes) = Measure(recording);
+            var (us, bytes) = Measure(recording, store);
             table.Add(recording ? "recording the attempt" : "bare (baseline)", $"{us:F1}", $"{bytes:F1}");
         }
-        SavedState.Use(null);
         table.Print(output);
     }
 
-    private static (double Micros, double Bytes) Measure(bool recording)
+    private static (double Micros, double Bytes) Measure(bool recording, SavedStore store)
     {
         using var runtime = new Runtime { ScreenSize = new Vector2(720, 1280), Renderer = new HeadlessRenderer() };
+        runtime.Log.ToStandardError = false;
+        runtime.Saves.Use(store);
         var scenes = runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(GameHost.ContentRoot)) { WaitForAsyncLoads = true });
         if (recording) Replays.Of(runtime);
         if (!scenes.LoadNow("Level1")) throw new InvalidOperationException("Level1 did not load.");

@@ -84,7 +84,7 @@ internal sealed class RideSection : IBenchSection
                 Script = Path.Combine(GameHost.ContentRoot, "scripts", level + ".json"),
                 FrameDt = FrameDt,
             };
-            if (GameHost.StartRun(options, () => SavedState.Use(store)) is not { } run) return 1;
+            if (GameHost.StartRun(options, () => store) is not { } run) return 1;
             using var runtime = run.Runtime;
             runtime.Renderer ??= new HeadlessRenderer();
             var result = Ride(level, runtime, new FrameLimit(options, runtime));
@@ -93,7 +93,6 @@ internal sealed class RideSection : IBenchSection
         }
         finally
         {
-            SavedState.Use(null);
             Log.CloseFile();
             Directory.Delete(dataDir, recursive: true);
         }

@@ -86,8 +86,9 @@ internal sealed class ScaleSection : IBenchSection
         var sceneOnly = args.Length > 1 && args[1] == SceneOnly;
         ChalkMoto.Platform.Diagnostics.Log.ToStandardError = false;
         using var store = SavedStore.OpenInMemory();
-        SavedState.Use(store);
         using var runtime = new Runtime();
+        runtime.Log.ToStandardError = false;
+        runtime.Saves.Use(store);
         var scenes = runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(GameHost.ContentRoot)) { WaitForAsyncLoads = true });
         if (!scenes.LoadNow("Level1")) return 1;
         for (var i = 0; i < 10; i++) runtime.Tick(1f / 60f);

@@ -92,8 +92,6 @@ public static class GameHost
         Looks.GameModels.Prepare();
         var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
         Product.Introduce();
-        Platform.Device.Application.DeveloperMode = options.Dev;
-        Platform.Device.Application.DataDirectory = options.DataDir;
         LaunchTimings.Enabled = options.Timings;
         // Neither the log nor the store needs the data dir to be writable: each falls back and says so.
         Log.OpenFile(Path.Combine(options.DataDir, "game.log"));
@@ -105,7 +103,7 @@ public static class GameHost
         SavedStore? store = null;
         try
         {
-            return RunScenes(options, () => SavedState.Use(store = opening.Result), level);
+            return RunScenes(options, () => store = opening.Result, level);
         }
         catch (Exception e) when (e is ContentException or InvalidDataException)
         {
@@ -116,38 +114,34 @@ public static class GameHost
         {
             store ??= opening.Result;
             if (options.PrintSavedState) PrintSavedState(store);
-            SavedState.Use(null);
             store.Dispose();
             LaunchTimings.Mark("closed");
             Log.CloseFile();
         }
     }
 
-    private static int RunScenes(HostOptions options, Action storeReady, Editing.EditorLevel? level)
+    private static int RunScenes(HostOptions options, Func<SavedStore> storeReady, Editing.EditorLevel? level)
     {
         using var sandbox = level == null ? null : new Editing.SavedSandbox();
-        if (sandbox != null) storeReady += sandbox.Enter;
+        if (sandbox != null)
+        {
+            var real = storeReady;
+            storeReady = () => sandbox.Over(real());
+        }
         if (options.Headless)
         {
             if (StartRun(options, storeReady, level) is not { } run) return 2;
             using (run.Runtime) return Play(options, run.Runtime, run.Scenes);
         }
         // The window opens on the main thread, as the window system wants, while a worker opens the
-        // content, makes the runtime and loads the first scene (none of which draws or needs the
-        // window); the main thread takes the runtime over from there, and opens the sound device.
-        var starting = Task.Run(() => StartRun(options, storeReady, level));
+        // content, makes the runtime, loads the first scene and opens the sound device (none of
+        // which draws or needs the window); the main thread takes the runtime over from there.
+        var starting = Task.Run(() => OpenSound(StartRun(options, storeReady, level)));
         try
         {
-            WindowHost.Open();
+            WindowHost.Open(options.Window);
             if (starting.GetAwaiter().GetResult() is not { } run) return 2;
-            using (run.Runtime)
-            {
-                // A device gets the sounds rendered off the main thread, ahead of their first play;
-                // what the first scene already plays carries on on the device.
-                if (AudioMixer.OpenDevice(run.Runtime).HasDevice) GameSounds.Bank.Prepare();
-                LaunchTimings.Mark("audio open");
-                return Play(options, run.Runtime, run.Scenes);
-            }
+            using (run.Runtime) return Play(options, run.Runtime, run.Scenes);
         }
         finally
         {
@@ -156,20 +150,35 @@ public static class GameHost
     }
 
     /// <summary>
+    /// Opens the sound device for a started run (none when it did not start). A device gets the
+    /// sounds rendered on the thread pool, ahead of their first play; what the first scene already
+    /// plays carries on on the device.
+    /// </summary>
+    private static (Runtime Runtime, SceneManager Scenes)? OpenSound((Runtime Runtime, SceneManager Scenes)? run)
+    {
+        if (run == null) return null;
+        if (AudioMixer.OpenDevice(run.Value.Runtime).HasDevice) GameSounds.Bank.Prepare();
+        LaunchTimings.Mark("audio open");
+        return run;
+    }
+
+    /// <summary>
     /// Everything before the first frame that needs no window: the content, the store, the runtime
     /// with the game's services, and the first scene loaded. Null, with the fault logged, when that
     /// scene cannot load. Headless runs play into the silent mixer, which still tells what plays and
     /// needs no samples.
     /// </summary>
-    internal static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Action storeReady, Editing.EditorLevel? level = null)
+    internal static (Runtime Runtime, SceneManager Scenes)? StartRun(HostOptions options, Func<SavedStore> storeReady, Editing.EditorLevel? level = null)
     {
-        var content = OpenContent(ContentRoot);
-        LaunchTimings.Mark("content open");
-        storeReady();
-        LaunchTimings.Mark("store open");
-        var runtime = new Runtime();
+        // The run logs where the process does, to the file opened at start. Its content (the
+        // palette is the run's) and its store are its own.
+        var runtime = new Runtime(Log.Current) { DataDirectory = options.DataDir, DeveloperMode = options.Dev };
         try
         {
+            var content = OpenContent(ContentRoot);
+            LaunchTimings.Mark("content open");
+            runtime.Saves.Use(storeReady());
+            LaunchTimings.Mark("store open");
             ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
             GameSettings.Apply();
             GameSettings.FollowFullScreenKey();

@@ -1,4 +1,5 @@
 using Xunit;
 
-// The runtime, the event hub and the saved store are process-wide: tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs in runtimes of its own, and the game runs it starts are processes of their own
+// (window runs start one at a time, GameProcess), so test classes run in parallel.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

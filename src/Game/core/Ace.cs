@@ -13,13 +13,47 @@ namespace ChalkMoto.Game.Core;
 /// </summary>
 public abstract class Ace : Behaviour
 {
-    public static bool GameRestart;
-    public static float PlayerHealth;
-    public static bool Reverse;
-    public static int BounsCoins;
-    public static int RetryCountLeft;
-    public static int TotalRetryCount = 3;
-    public static Transform? PlayerTrans;
+public static bool GameRestart
+    {
+        get => GameWorld.Current.GameRestart;
+        set => GameWorld.Current.GameRestart = value;
+    }
+
+    public static float PlayerHealth
+    {
+        get => GameWorld.Current.PlayerHealth;
+        set => GameWorld.Current.PlayerHealth = value;
+    }
+
+    public static bool Reverse
+    {
+        get => GameWorld.Current.Reverse;
+        set => GameWorld.Current.Reverse = value;
+    }
+
+    public static int BounsCoins
+    {
+        get => GameWorld.Current.BounsCoins;
+        set => GameWorld.Current.BounsCoins = value;
+    }
+
+    public static int RetryCountLeft
+    {
+        get => GameWorld.Current.RetryCountLeft;
+        set => GameWorld.Current.RetryCountLeft = value;
+    }
+
+    public static int TotalRetryCount
+    {
+        get => GameWorld.Current.TotalRetryCount;
+        set => GameWorld.Current.TotalRetryCount = value;
+    }
+
+    public static Transform? PlayerTrans
+    {
+        get => GameWorld.Current.PlayerTrans;
+        set => GameWorld.Current.PlayerTrans = value;
+    }
 
     [NonSerialized] private Transform? thisTrans_P;
     [NonSerialized] private RigidBody? rigidBody_P;

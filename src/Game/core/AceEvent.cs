@@ -1,84 +1,46 @@
-using ChalkMoto.Platform.Diagnostics;
-
 namespace ChalkMoto.Game.Core;
 
 /// <summary>
-/// One event of the hub: an ordered list of handler entries. Subscribing the same entry twice makes
-/// it run twice; unsubscribing removes the last equal entry. A raise walks the list as it was when
-/// the raise began, so handlers added or removed meanwhile count from the next raise. A handler that
-/// throws is logged and the raise goes on with the next entry. The list changes in place, and is
-/// copied only when it changes during a raise of its own, so objects switched on and off (and
-/// subscribing as they go) make no garbage.
+/// One event of the hub. Its handlers are the current run's (<see cref="GameWorld"/>): an ordered
+/// list of entries, where subscribing the same entry twice makes it run twice and unsubscribing
+/// removes the last equal entry. A raise walks the list as it was when the raise began, so handlers
+/// added or removed meanwhile count from the next raise. A handler that throws is logged and the
+/// raise goes on with the next entry. The list changes in place, and is copied only when it changes
+/// during a raise of its own, so objects switched on and off (and subscribing as they go) make no
+/// garbage.
 /// </summary>
 public sealed class AceEvent
 {
-    private AceEventHandler?[] entries = [];
-    private int count;
-    private int raising;
+    private static int made;
 
-    public AceEvent(string name) => Name = name;
+    public AceEvent(string name)
+    {
+        Name = name;
+        Number = Interlocked.Increment(ref made) - 1;
+    }
 
     public string Name { get; }
 
-    public bool HasHandlers => count > 0;
+    /// <summary>Where the event's handlers sit in each run's table.</summary>
+    internal int Number { get; }
 
-    public int Count => count;
+    private AceEventList Handlers => GameWorld.Current.Handlers(this);
 
-    public void Subscribe(AceEventHandler handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        if (count == entries.Length) CopyEntries(Math.Max(4, 2 * entries.Length));
-        else if (raising > 0) CopyEntries(entries.Length);
-        entries[count++] = handler;
-    }
+    public bool HasHandlers => Handlers.HasHandlers;
 
-    public void Unsubscribe(AceEventHandler handler)
-    {
-        if (count == 0) return;
-        var i = Array.LastIndexOf(entries, handler, count - 1, count);
-        if (i < 0) return;
-        if (raising > 0) CopyEntries(entries.Length);
-        Array.Copy(entries, i + 1, entries, i, count - i - 1);
-        entries[--count] = null;
-    }
+    public int Count => Handlers.Count;
 
-    public void Raise(object? obj, EventArgs? args = null)
-    {
-        // A raise under way keeps reading this array: a change meanwhile goes to a copy.
-        var snapshot = entries;
-        var n = count;
-        raising++;
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                try
-                {
-                    snapshot[i]!(obj, args);
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"Handler of {Name} failed: {e}");
-                }
-            }
-        }
-        finally
-        {
-            raising--;
-        }
-    }
+    public void Subscribe(AceEventHandler handler) => Handlers.Subscribe(handler);
 
-    private void CopyEntries(int capacity)
-    {
-        var next = new AceEventHandler?[capacity];
-        Array.Copy(entries, next, count);
-        entries = next;
-    }
+    public void Unsubscribe(AceEventHandler handler) => Handlers.Unsubscribe(handler);
+
+    public void Raise(object? obj, EventArgs? args = null) => Handlers.Raise(obj, args);
 
     /// <summary>Raises with no argument record, only when someone listens (most raisers skip an unheard event).</summary>
     public void RaiseIfHeard(object? obj)
     {
-        if (HasHandlers) Raise(obj);
+        var handlers = Handlers;
+        if (handlers.HasHandlers) handlers.Raise(obj);
     }
 
     public static AceEvent operator +(AceEvent e, AceEventHandler handler)

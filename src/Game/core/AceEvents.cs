@@ -91,10 +91,18 @@ public static class AceEvents
     public static readonly AceEvent displayLeaderBoard = new(nameof(displayLeaderBoard));
 
     /// <summary>Whether the device runs with effects and the higher quality level.</summary>
-    public static bool isEffectsEnabled = true;
+    public static bool isEffectsEnabled
+    {
+        get => GameWorld.Current.IsEffectsEnabled;
+        set => GameWorld.Current.IsEffectsEnabled = value;
+    }
 
     /// <summary>Read by the free-coins video screen; nothing sets it.</summary>
-    public static bool isVideoAvailableToShow;
+    public static bool isVideoAvailableToShow
+    {
+        get => GameWorld.Current.IsVideoAvailableToShow;
+        set => GameWorld.Current.IsVideoAvailableToShow = value;
+    }
 
     /// <summary>Every event in declaration order.</summary>
     public static IReadOnlyList<AceEvent> All { get; } =

@@ -30,18 +30,15 @@ public static class GameSettings
     /// <summary>Volume steps offered, in percent.</summary>
     public const int VolumeStep = 20;
 
-    private static MaterialLibrary? materials;
-    private static MaterialLibrary? safePalette;
-    private static Dictionary<string, Colour>? usualColours;
-
     public static bool IsReducedMotion => ReducedMotion.Get() != 0;
 
-    /// <summary>The materials the palette recolours and the palette itself (the host's content).</summary>
+    /// <summary>The materials the palette recolours and the palette itself (the current run's content).</summary>
     public static void UseMaterials(MaterialLibrary library, MaterialLibrary? palette)
     {
-        materials = library;
-        safePalette = palette;
-        usualColours = null;
+        var world = GameWorld.Current;
+        world.Materials = library;
+        world.SafePalette = palette;
+        world.UsualColours = null;
     }
 
     /// <summary>Applies every setting; the host calls it at start, and each change calls it again.</summary>
@@ -85,10 +82,11 @@ public static class GameSettings
 
     private static void ApplyPalette(bool safe)
     {
-        if (materials == null || safePalette == null) return;
-        if (usualColours == null)
+        var world = GameWorld.Current;
+        if (world.Materials is not { } materials || world.SafePalette is not { } safePalette) return;
+        if (world.UsualColours is not { } usualColours)
         {
-            usualColours = new();
+            usualColours = world.UsualColours = new();
             foreach (var name in safePalette.Names)
                 if (materials.TryGet(name, out var m)) usualColours[name] = m.Colour;
         }

@@ -14,11 +14,12 @@ public static class Texts
     public const string English = "en";
 
     private static Dictionary<string, Dictionary<string, string>>? table;
-    private static string? language;
-    private static readonly HashSet<string> told = new();
-
-    /// <summary>Raised when the language changes, so shown texts can be set again.</summary>
-    public static event Action? Changed;
+    /// <summary>Raised when the language of the current run changes, so shown texts can be set again.</summary>
+    public static event Action? Changed
+    {
+        add => GameWorld.Current.TextsChanged += value;
+        remove => GameWorld.Current.TextsChanged -= value;
+    }
 
     /// <summary>The languages of the table.</summary>
     public static IReadOnlyCollection<string> Languages => Table.Keys;
@@ -26,10 +27,11 @@ public static class Texts
     public static string Get(string key)
     {
         // The HUD asks every frame: the language is read from the saved state once, and again after a change.
-        language ??= GameSettings.Language.Get();
+        var world = GameWorld.Current;
+        var language = world.Language ??= GameSettings.Language.Get();
         if (Table.TryGetValue(language, out var texts) && texts.TryGetValue(key, out var text)) return text;
         if (Table.TryGetValue(English, out var english) && english.TryGetValue(key, out text)) return text;
-        if (told.Add(key)) Log.Error($"Texts: there is no text \"{key}\" in texts.json.");
+        if (world.MissingTexts.Add(key)) Log.Error($"Texts: there is no text \"{key}\" in texts.json.");
         return key;
     }
 
@@ -38,8 +40,9 @@ public static class Texts
     /// <summary>The language setting may have changed: read it again, and let shown texts follow.</summary>
     internal static void RaiseChanged()
     {
-        language = null;
-        Changed?.Invoke();
+        var world = GameWorld.Current;
+        world.Language = null;
+        world.TextsChanged?.Invoke();
     }
 
     private static Dictionary<string, Dictionary<string, string>> Table => table ??= Load(Path.Combine(GameHost.ContentRoot, "texts.json"));

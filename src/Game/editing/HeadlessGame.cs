@@ -10,20 +10,19 @@ namespace ChalkMoto.Game.Editing;
 /// <summary>
 /// A game of its own for one headless ride: a fresh runtime and a saved store in memory, so no
 /// ride depends on the one before (the tutorial counts level loads, timed input counts from the
-/// runtime's start) and none touches what the player has saved. The saved store is the process's
-/// while it lasts: rides run one at a time.
+/// runtime's start) and none touches what the player has saved. Each is a runtime of its own, so
+/// rides may stand side by side, on threads of their own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
     private readonly SavedStore store = SavedStore.OpenInMemory();
-    private readonly SavedStore? previous = SavedState.Opened;
 
     /// <param name="tutorial">Whether the level starts with the tutorial showing, as on a player's first plays.</param>
     public HeadlessGame(ContentLibrary content, bool tutorial = true)
     {
-        SavedState.Use(store);
-        if (!tutorial) SavedKeys.AlreadyShownCount.Set(Flow.Tutorial.ShownLoads);
         Runtime = new Runtime();
+        Runtime.Saves.Use(store);
+        if (!tutorial) SavedKeys.AlreadyShownCount.Set(Flow.Tutorial.ShownLoads);
         GameHost.ConfigureAds(Runtime);
         Scenes = Runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = true });
         Replays.Of(Runtime);
@@ -43,12 +42,7 @@ public sealed class HeadlessGame : IDisposable
 
     public void Dispose()
     {
-        // What the toolkit decides once per run was this ride's alone.
-        Toolkit.AceResolutionManager.OnlyOnce = false;
-        AceEvents.isEffectsEnabled = true;
-        Platform.Device.Screen.ClearResolution();
         Runtime.Dispose();
-        SavedState.Use(previous);
         store.Dispose();
     }
 }

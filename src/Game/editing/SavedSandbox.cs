@@ -3,27 +3,21 @@ using ChalkMoto.Platform.Storage;
 namespace ChalkMoto.Game.Editing;
 
 /// <summary>
-/// A copy in memory of the saved state, put behind the facade while a user level plays, so a
-/// play of it pays no coin and moves no progress of the real run; the host's store comes back when it goes.
+/// A copy in memory of the saved state, the store of a run that plays a user level, so a play of it
+/// pays no coin and moves no progress of the real run; the real store is only read.
 /// </summary>
 public sealed class SavedSandbox : IDisposable
 {
     private readonly SavedStore copy = SavedStore.OpenInMemory();
-    private SavedStore? real;
 
-    /// <summary>Copies what is saved now and plays on the copy from here on.</summary>
-    public void Enter()
+    /// <summary>Copies what <paramref name="real"/> holds now; the run plays on the copy it returns.</summary>
+    public SavedStore Over(SavedStore real)
     {
-        real = SavedState.Opened;
-        foreach (var (key, value) in SavedState.Current.ReadAll())
+        foreach (var (key, value) in real.ReadAll())
             if (value is int n) copy.SetInt(key, n);
             else if (value is string s) copy.SetString(key, s);
-        SavedState.Use(copy);
+        return copy;
     }
 
-    public void Dispose()
-    {
-        if (real != null && SavedState.Opened == copy) SavedState.Use(real);
-        copy.Dispose();
-    }
+    public void Dispose() => copy.Dispose();
 }

@@ -1,6 +1,5 @@
 using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Behaviours;
-using ChalkMoto.Platform.Device;
 
 namespace ChalkMoto.Game.Flow;
 
@@ -9,8 +8,12 @@ public sealed class AllLevelsUnlock : Behaviour
 {
     public const string BuildMarker = "allLevels";
 
-    /// <summary>The product name the switch looks at (the build's, unless a test sets another).</summary>
-    public static string ProductName = Product.Name;
+    /// <summary>The product name the switch looks at in the current run (the build's, unless a test sets another).</summary>
+    public static string ProductName
+    {
+        get => GameWorld.Current.ProductName;
+        set => GameWorld.Current.ProductName = value;
+    }
 
     protected override void OnEnabled()
     {

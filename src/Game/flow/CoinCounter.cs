@@ -38,6 +38,7 @@ public sealed class CoinCounter : Behaviour
         bike = Runtime.FindWithTag("Player")?.GetComponent<bikeController>();
         text = SceneObject.GetComponent<UiText>();
         restScale = Transform.LocalScale;
+        Transform.PrepareScale();
         start = target = SavedKeys.CoinGame.Get();
         shown = start;
     }

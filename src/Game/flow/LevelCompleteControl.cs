@@ -23,7 +23,11 @@ public sealed class LevelCompleteControl : Behaviour
     public const float CelebrationSeconds = 3f;
 
     /// <summary>The panel that opened last; the reward dispatch pays doubled coins through it.</summary>
-    public static LevelCompleteControl? instance;
+    public static LevelCompleteControl? instance
+    {
+        get => GameWorld.Current.LevelComplete;
+        set => GameWorld.Current.LevelComplete = value;
+    }
 
     public SceneObject? ParticleComplete;
     [NonSerialized] private int _timeshowads;

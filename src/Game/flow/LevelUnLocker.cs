@@ -22,9 +22,13 @@ public sealed class LevelUnLocker : Behaviour
     [NonSerialized] private int awardedStars;
 
     /// <summary>Tells every grid button that is enabled to read its lock and stars again.</summary>
-    public static void LocksChanged() => Changed?.Invoke();
+    public static void LocksChanged() => GameWorld.Current.LocksChanged?.Invoke();
 
-    private static event Action? Changed;
+    private static event Action? Changed
+    {
+        add => GameWorld.Current.LocksChanged += value;
+        remove => GameWorld.Current.LocksChanged -= value;
+    }
 
     protected override void OnEnabled()
     {

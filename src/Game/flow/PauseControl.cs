@@ -1,3 +1,4 @@
+using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Input;
@@ -17,7 +18,11 @@ namespace ChalkMoto.Game.Flow;
 public sealed class PauseControl : Behaviour
 {
     /// <summary>The running level's pause; the HUD's button reaches it here.</summary>
-    public static PauseControl? instance;
+    public static PauseControl? instance
+    {
+        get => GameWorld.Current.Pause;
+        set => GameWorld.Current.Pause = value;
+    }
 
     public SceneObject? PausePanel;
     public SceneObject? SettingsPanel;

@@ -24,7 +24,11 @@ public sealed class SettingsControl : Behaviour
     private static readonly int[] Volumes = [0, 20, 40, 60, 80, 100];
 
     /// <summary>The panel on screen now, if any: Back closes it before it does anything else.</summary>
-    public static SettingsControl? Shown { get; private set; }
+    public static SettingsControl? Shown
+    {
+        get => GameWorld.Current.Settings;
+        private set => GameWorld.Current.Settings = value;
+    }
 
     protected override void OnEnabled()
     {

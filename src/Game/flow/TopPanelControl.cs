@@ -21,7 +21,11 @@ namespace ChalkMoto.Game.Flow;
 public sealed class TopPanelControl : Behaviour
 {
     /// <summary>The panel of the level scene that started last; kept until the next one starts.</summary>
-    public static TopPanelControl? instance;
+    public static TopPanelControl? instance
+    {
+        get => GameWorld.Current.TopPanel;
+        set => GameWorld.Current.TopPanel = value;
+    }
 
     public UiText? Content_Txt;
 

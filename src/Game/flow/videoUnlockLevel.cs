@@ -27,19 +27,33 @@ public sealed class videoUnlockLevel : Ace
     [NonSerialized] private string? pattern;
 
     /// <summary>The panel on screen now, if any: the back key closes it before it walks the menus.</summary>
-    public static videoUnlockLevel? Shown { get; private set; }
+    public static videoUnlockLevel? Shown
+    {
+        get => GameWorld.Current.VideoUnlock;
+        private set => GameWorld.Current.VideoUnlock = value;
+    }
     [NonSerialized] private GoogleAdsController? waitingOn;
+    [NonSerialized] private GoogleAdsController? listening;
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
         Shown = this;
-        var available = IsVideoAdAvailable || GoogleAdsController.instance?.IsRewardedReady == true;
-        if (buttonText != null) buttonText.Text = Texts.Get(available ? "toolkit.videoUnlock.watch" : "toolkit.videoUnlock.notAvailable");
+        // The panel offers the game's rewarded video: it makes sure one is loading, and reads
+        // "watch" the moment it has loaded.
+        listening = GoogleAdsController.Ensure();
+        listening.RewardedLoaded += ShowAvailability;
+        ShowAvailability();
         nextLevel = SavedKeys.nextLevel.Get();
         if (infoText == null) return;
         pattern = InfoKey.Length > 0 ? Texts.Get(InfoKey) : infoText.Text;
         infoText.Text = pattern.Replace(Placeholder, LevelNumber(nextLevel), StringComparison.Ordinal);
+    }
+
+    private void ShowAvailability()
+    {
+        var available = IsVideoAdAvailable || listening?.IsRewardedReady == true;
+        if (buttonText != null) buttonText.Text = Texts.Get(available ? "toolkit.videoUnlock.watch" : "toolkit.videoUnlock.notAvailable");
     }
 
     /// <summary>The level a "Level_" key stands for, as the player reads it: its number (the key itself when it has none).</summary>
@@ -54,6 +68,8 @@ public sealed class videoUnlockLevel : Ace
     {
         base.OnDisabled();
         if (Shown == this) Shown = null;
+        if (listening != null) listening.RewardedLoaded -= ShowAvailability;
+        listening = null;
         StopWaiting();
         // The label shows its pattern again, ready for the next opening.
         if (infoText != null && pattern != null) infoText.Text = pattern;

@@ -18,9 +18,15 @@ public sealed class MenuBike : Behaviour
     public Material?[] bodyMaterials = [];
     public Material?[] riderMaterials = [];
 
-    /// <summary>Ground speed in units a second, and how far either side of its start it rides before coming round.</summary>
+    /// <summary>
+    /// Ground speed in units a second, and how far either side of its start it rides at least before
+    /// coming round: further in a wide window, so that it leaves and comes back beyond the edges.
+    /// </summary>
     public float speed = 1.8f;
     public float reach = 5.8f;
+
+    /// <summary>How far past the view's edge the bike's centre goes: its own half length and a little more.</summary>
+    private const float PastEdge = 1.3f;
 
     private const float WheelRadius = 0.34f;
     private Vector3 start;
@@ -40,11 +46,14 @@ public sealed class MenuBike : Behaviour
         if (frontWheel != null) frontRest = frontWheel.Transform.LocalRotation;
     }
 
+    private static float HalfViewWidth() => Camera.Main is { Orthographic: true } view ? view.OrthographicSize * view.Aspect : 0f;
+
     protected override void OnFrame()
     {
         ridden += speed * Time.DeltaTime;
         var scale = Transform.LocalScale.X;
-        var x = (ridden + reach) % (2 * reach) - reach;
+        var r = MathF.Max(reach, HalfViewWidth() + PastEdge);
+        var x = (ridden + r) % (2 * r) - r;
         Transform.Position = start + new Vector3(x, 0.03f * MathF.Sin(ridden * 5f), 0);
         // The wheels' axles run along their local x; rolling forward turns them backwards about it.
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -ridden / (WheelRadius * scale));

@@ -19,6 +19,9 @@ public sealed class WorldTheme : Behaviour
 {
     private const float SkyDepth = 90;
 
+    /// <summary>The longer side of the widest window shape laid out for over its shorter side (16:9).</summary>
+    private const float WidestShape = 16f / 9f;
+
     public Colour skyTop = new(0.45f, 0.72f, 0.95f);
 
     public Colour skyBottom = new(0.85f, 0.94f, 1f);
@@ -35,7 +38,10 @@ public sealed class WorldTheme : Behaviour
     {
         var camera = Camera.Main;
         if (camera == null) return;
-        var view = camera.HalfExtent(10) * 2;
+        // Laid out once, for a view of either shape from 9:16 to 16:9 at the level's zoom: the player
+        // may turn the window from one to the other while the level runs.
+        var seen = camera.HalfExtent(10) * 2;
+        var view = new Vector2(MathF.Max(seen.X, seen.Y * WidestShape), MathF.Max(seen.Y, seen.X * WidestShape));
         var centre = camera.Transform.Position;
         var parallax = camera.SceneObject.GetComponent<ParallaxLayers>() ?? camera.SceneObject.AddComponent<ParallaxLayers>();
         var placed = new List<ParallaxLayer>(parallax.layers);

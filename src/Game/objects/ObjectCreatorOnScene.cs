@@ -10,10 +10,14 @@ namespace ChalkMoto.Game.Objects;
 
 /// <summary>
 /// Places scenery as its owner (the bike by default) travels: each time the owner has moved more
-/// than <see cref="DistanceToCreate"/>, the next template of a shuffled list is placed, either a new
-/// clone every time or a clone recycled from a rotating pool. The easy templates are used first;
+/// than <see cref="DistanceToCreate"/>, the next template of a shuffled list is placed, either a
+/// fresh clone every time (beyond <see cref="DestroyCountLimit"/> the oldest goes) or a clone
+/// recycled from a rotating pool. The easy templates are used first;
 /// <see cref="SwitchObjectTime"/> seconds after enabling, the hard ones join them. The chained
 /// placements move the spawner's parent along as their anchor.
+/// <para>Placing allocates nothing while the level is played: the fresh-clone way makes its clones
+/// with the level and puts each one that goes away for the next placement of its template (it
+/// makes more only when a ride outruns them), and the first placements' names are made up front.</para>
 /// </summary>
 public sealed class ObjectCreatorOnScene : Behaviour
 {
@@ -57,6 +61,24 @@ public sealed class ObjectCreatorOnScene : Behaviour
     [NonSerialized] private Vector3 lastCreatePos;
     [NonSerialized] private int instantiationCount;
 
+    /// <summary>Clones of each template put away, hidden, for its next placement.</summary>
+    [NonSerialized] private readonly Dictionary<SceneObject, Stack<SceneObject>> spares = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The template of each clone made the fresh-clone way.</summary>
+    [NonSerialized] private readonly Dictionary<SceneObject, SceneObject> templateOf = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Clones past the limit and the game time each goes away at.</summary>
+    [NonSerialized] private readonly List<(SceneObject Clone, double At)> leaving = new(LeavingRoom);
+
+    [NonSerialized] private readonly List<string> placementNames = new(NamesMadeAhead);
+
+    [NonSerialized] private readonly List<SceneObject> made = new();
+
+    /// <summary>Clones made ahead, each template's share of this many: the kept ones and twice as many on their way out (a fast ride places one every few ticks).</summary>
+    private int ClonesAhead => 3 * (DestroyCountLimit + 1);
+
+    private const int LeavingRoom = 64, NamesMadeAhead = 256;
+
     /// <summary>The template list in use (the easy list, later the hard list).</summary>
     public IReadOnlyList<SceneObject> ObjectsInUse => AllObjects;
 
@@ -74,11 +96,13 @@ public sealed class ObjectCreatorOnScene : Behaviour
             Log.Error($"Object creator '{Name}' has {AllObjects.Count} templates to place; it needs at least {ShortListWarning}.");
         Owner = Runtime.FindWithTag(OwerTag)?.Transform;
         if (Owner == null) Log.Error("UNABLE TO FIND PLAYER FOR OBJECT CREATOR" + ObjectName);
+        MakeAhead();
         if (CanStartCreatingObjectsAtStart && CreateObjectsOnStartCount > 0) StartCreatingObjects();
     }
 
     protected override void OnPhysicsStep()
     {
+        PutAwayLeaving();
         if (Owner == null) return;
         var position = Owner.Position;
         if (Vector3.Distance(position, lastPos) <= DistanceToCreate) return;
@@ -138,7 +162,62 @@ public sealed class ObjectCreatorOnScene : Behaviour
                 break;
         }
         CreatedObjCount++;
-        named.Name = Name + "_" + CreatedObjCount.ToString(CultureInfo.InvariantCulture);
+        named.Name = CreatedObjCount <= placementNames.Count ? placementNames[CreatedObjCount - 1] : PlacementName(CreatedObjCount);
+    }
+
+    private string PlacementName(int count) => Name + "_" + count.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The first placements' names, and for the fresh-clone way each template in use its share of clones, hidden until placed.</summary>
+    private void MakeAhead()
+    {
+        placementNames.Clear();
+        for (var i = 1; i <= NamesMadeAhead; i++) placementNames.Add(PlacementName(i));
+        DestroyList.EnsureCapacity(DestroyCountLimit + 1);
+        MakeClonesAhead();
+    }
+
+    /// <summary>Each template in use gets its share of the clones made ahead (the hard ones when they join).</summary>
+    private void MakeClonesAhead()
+    {
+        if (SelectedGenType == Generationtype.poolBased && currentSelection != ReferencePoint.FromPlayer) return;
+        if (AllObjects.Count == 0) return;
+        var each = (ClonesAhead + AllObjects.Count - 1) / AllObjects.Count;
+        made.Clear();
+        foreach (var template in AllObjects)
+        {
+            var stack = Spare(template);
+            for (var i = stack.Count; i < each; i++)
+            {
+                var clone = Runtime.Instantiate(template);
+                templateOf[clone] = template;
+                stack.Push(clone);
+                made.Add(clone);
+            }
+        }
+        // Hidden only once all are shown: what draws them has made room for all of them at once.
+        foreach (var clone in made) clone.SetActive(false);
+        made.Clear();
+    }
+
+    private Stack<SceneObject> Spare(SceneObject template)
+    {
+        if (!spares.TryGetValue(template, out var stack)) spares[template] = stack = new Stack<SceneObject>(ClonesAhead);
+        return stack;
+    }
+
+    /// <summary>Clones whose time is up are hidden and kept for their template's next placement.</summary>
+    private void PutAwayLeaving()
+    {
+        var now = Runtime.Clock.GameSeconds;
+        for (var i = leaving.Count - 1; i >= 0; i--)
+        {
+            var (clone, at) = leaving[i];
+            if (at > now) continue;
+            leaving.RemoveAt(i);
+            if (clone.IsDestroyed || clone.IsDestroyPending) continue;
+            clone.SetActive(false);
+            Spare(templateOf[clone]).Push(clone);
+        }
     }
 
     /// <summary>How far the owner moves between two looks in <see cref="PlannedRow"/>: about a physics step's travel at riding speed.</summary>
@@ -183,12 +262,26 @@ public sealed class ObjectCreatorOnScene : Behaviour
         Rng.Range(RandomizeLastValueForY_negative, RandomizeLastValueForY_positive) * Y_multipler,
         Rng.Range(RandomizeLastValueForZ_negative, RandomizeLastValueForZ_positive) * Z_multipler);
 
-    /// <summary>A new clone of the next template, cyclically; beyond <see cref="DestroyCountLimit"/> kept clones the oldest goes after <see cref="DestroyDelayTime"/>.</summary>
+    /// <summary>
+    /// A fresh clone of the next template, cyclically (one put away when there is one, shown again);
+    /// beyond <see cref="DestroyCountLimit"/> kept clones the oldest goes after <see cref="DestroyDelayTime"/>.
+    /// </summary>
     public SceneObject? GetObject()
     {
         if (AllObjects.Count == 0) return null;
         if (instantiationCount >= AllObjects.Count) instantiationCount = 0;
-        var clone = Runtime.Instantiate(AllObjects[instantiationCount]);
+        var template = AllObjects[instantiationCount];
+        SceneObject clone;
+        if (spares.TryGetValue(template, out var stack) && stack.Count > 0)
+        {
+            clone = stack.Pop();
+            clone.SetActive(true);
+        }
+        else
+        {
+            clone = Runtime.Instantiate(template);
+            templateOf[clone] = template;
+        }
         instantiationCount++;
         if (instantiationCount > AllObjects.Count - 1) instantiationCount = 0;
         DestroyList.Add(clone);
@@ -196,7 +289,7 @@ public sealed class ObjectCreatorOnScene : Behaviour
         {
             var oldest = DestroyList[0];
             DestroyList.RemoveAt(0);
-            StartRoutine(DestroyLater(oldest));
+            leaving.Add((oldest, Runtime.Clock.GameSeconds + DestroyDelayTime));
         }
         return clone;
     }
@@ -241,11 +334,6 @@ public sealed class ObjectCreatorOnScene : Behaviour
         randomizeList(AllObjects);
         instantiationCount = 0;
         EasyObjects.Clear();
-    }
-
-    private IEnumerator DestroyLater(SceneObject obj)
-    {
-        yield return new WaitSeconds(DestroyDelayTime);
-        obj.Destroy();
+        MakeClonesAhead();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Physics.Bodies;
@@ -24,6 +23,9 @@ public sealed class ThrowBall : Behaviour
         set => field = (int)ContentRange.Check(value, LeastForce, MostForce, "A thrower's force is");
     } = 90000;
 
+    /// <summary>Game time the launcher goes at, once thrown (a time kept, not a routine: a throw mid-ride allocates nothing).</summary>
+    [NonSerialized] private double removeAt = double.MaxValue;
+
     protected override void OnFirstRun()
     {
         if (Ball != null) Ball.IsKinematic = true;
@@ -31,7 +33,8 @@ public sealed class ThrowBall : Behaviour
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.WentDown(Key.T)) Throwball();
+        if (Runtime.Clock.GameSeconds >= removeAt) SceneObject.Destroy();
+        else if (Runtime.Input.WentDown(Key.T)) Throwball();
     }
 
     public void Throwball()
@@ -41,12 +44,6 @@ public sealed class ThrowBall : Behaviour
             Ball.IsKinematic = false;
             Ball.AddForce(Transform.Forward * -Force, ForceMode.Force);
         }
-        StartRoutine(RemoveLater());
-    }
-
-    private IEnumerator RemoveLater()
-    {
-        yield return new WaitSeconds(RemoveAfter);
-        SceneObject.Destroy();
+        if (removeAt == double.MaxValue) removeAt = Runtime.Clock.GameSeconds + RemoveAfter;
     }
 }

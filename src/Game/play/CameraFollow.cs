@@ -41,6 +41,11 @@ public sealed class CameraFollow : Behaviour
     private float panTime;
     private LineCreator? lines;
     private Camera? view;
+    // What the framing was worked out from, to work it out again when the window changes shape.
+    private float framedAspect;
+    private float designedSize;
+    private float designedX;
+    private float bikeStartX;
 
     /// <summary>The look along the boards while it lasts; null once the follow has taken over.</summary>
     public BoardPan? Pan { get; private set; }
@@ -62,11 +67,11 @@ public sealed class CameraFollow : Behaviour
 
     private void Frame(Camera camera, Transform bike)
     {
-        var placed = camera.HalfExtent(-Transform.Position.Z).X;
         var at = Transform.Position;
-        var half = CameraFraming.HalfWidth(bike.Position.X, placed, at.X + placed);
-        if (camera.Orthographic) camera.OrthographicSize *= half / placed;
-        else half = placed;
+        designedSize = camera.OrthographicSize;
+        designedX = at.X;
+        bikeStartX = bike.Position.X;
+        var half = Fit(camera);
         at.X = CameraFraming.StartX(bike.Position.X, half);
         Transform.Position = at;
         var rights = new List<float>();
@@ -79,6 +84,33 @@ public sealed class CameraFollow : Behaviour
         AddRights<PhunLuaControl>(rights);
         AddRights<Thrower>(rights);
         if (CameraFraming.PanTo(at.X, half, CollectionsMarshal.AsSpan(rights)) is { } to) Pan = new BoardPan(at.X, to);
+    }
+
+    /// <summary>Zooms an orthographic camera for the screen's shape now, from the level's own zoom; the view's half width.</summary>
+    private float Fit(Camera camera)
+    {
+        framedAspect = camera.Aspect;
+        if (!camera.Orthographic) return camera.HalfExtent(-Transform.Position.Z).X;
+        camera.OrthographicSize = designedSize;
+        var placed = camera.HalfExtent(-Transform.Position.Z).X;
+        var half = CameraFraming.HalfWidth(bikeStartX, placed, designedX + placed);
+        camera.OrthographicSize *= half / placed;
+        return half;
+    }
+
+    /// <summary>
+    /// The window took another shape: the level is framed for it as it would have been from the
+    /// start, and while the level is still being drawn on the bike goes back to a third of the view.
+    /// </summary>
+    private void Refit(Camera camera)
+    {
+        var half = Fit(camera);
+        Pan = null;
+        if (!Holding || player == null) return;
+        rest.X = CameraFraming.StartX(bikeStartX, half);
+        // Stood there at once, so the edge check that follows sees the bike where the new view has it.
+        Transform.Position = rest;
+        offset = rest - player.Position;
     }
 
     private void AddRights<T>(List<float> rights) where T : Behaviour
@@ -108,6 +140,7 @@ public sealed class CameraFollow : Behaviour
 
     protected override void OnAfterFrame()
     {
+        if (frameLevel && view != null && player != null && view.Aspect != framedAspect) Refit(view);
         var shake = shaker?.Offset ?? Vector3.Zero;
         if (Pan != null)
         {

@@ -13,7 +13,11 @@ namespace ChalkMoto.Game.Play;
 public sealed class CameraShake : Behaviour
 {
     /// <summary>Shake time left in seconds, shared by every shaker.</summary>
-    public static float shake;
+    public static float shake
+    {
+        get => GameWorld.Current.Shake;
+        set => GameWorld.Current.Shake = value;
+    }
 
     /// <summary>The transform to shake; the shaker's own when not set.</summary>
     public Transform? camTransform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Diagnostics;
@@ -23,7 +24,11 @@ public sealed class JoystickController : Behaviour
     }
 
     /// <summary>The last value written by any stick, each component in [-1, 1].</summary>
-    public static Vector2 axis;
+    public static Vector2 axis
+    {
+        get => GameWorld.Current.StickAxis;
+        set => GameWorld.Current.StickAxis = value;
+    }
 
     public AxisOption axesToUse = AxisOption.Both;
 

@@ -1,6 +1,7 @@
 using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Playback;
 using ChalkMoto.Platform.Loading;
@@ -19,7 +20,9 @@ namespace ChalkMoto.Game.Play;
 /// it: another build says it cannot promise that). Watching is sealed: until its level is left, the
 /// saved state is a copy held in memory, so nothing a replay file holds can pay a coin or write a
 /// saved value; when its input ends before the level does, or the bike leaves the recorded ride,
-/// playback stops with one line and the game-over panel offers a fresh attempt. Escape or Start
+/// playback stops with one line and the game-over panel offers a fresh attempt. A replay is drawn
+/// at the screen size it was recorded on, whatever the window's, so its presses land where they
+/// did; an attempt during which the window changed size is not kept. Escape or Start
 /// while it plays leaves it for a fresh attempt. The fastest finished attempt at each level is kept
 /// in the replays folder as "LevelN.json".
 /// </summary>
@@ -39,7 +42,11 @@ public sealed class Replays
     /// <summary>How far the bike may stand from the recorded ride (which keeps its poses to within twice <see cref="GhostTrack.Tolerance"/>).</summary>
     private const float DriftTolerance = 4 * GhostTrack.Tolerance;
     private bool fullTold;
+    private bool resized;
     private int ghostCursor;
+    // What the screen was before a replay took it over: the replay is drawn at the size it was recorded on.
+    private (int Width, int Height, bool FullScreen)? heldResolution;
+    private System.Numerics.Vector2 heldScreen;
 
     private Replays(Runtime runtime)
     {
@@ -131,6 +138,7 @@ public sealed class Replays
             Rng.Seed(seed);
             attempt = new Attempt(scene.Name, LevelFileOf(scene.Name), seed, runtime.Clock.GameState, SavedState.Current.ReadAll(), ConstantGame.checkIsReloadLoadSceneLevel, runtime.ScreenSize, last);
             fullTold = false;
+            resized = false;
         }
         pending = null;
     }
@@ -165,6 +173,13 @@ public sealed class Replays
             if (value is int n) scratch.SetInt(key, n);
             else scratch.SetString(key, (string)value);
         SavedState.Use(scratch);
+        // Presses were recorded in the pixels of the screen the run had, and the camera framed the
+        // level for that screen's shape: the replay is drawn at that size whatever the window's
+        // (the window shows it scaled, with bars), so every press lands where it landed.
+        heldResolution = Screen.Resolution;
+        heldScreen = runtime.ScreenSize;
+        Screen.SetResolution((int)replay.Run.Screen.X, (int)replay.Run.Screen.Y, Screen.FullScreen);
+        runtime.ScreenSize = replay.Run.Screen;
         liveInput = runtime.InputSource;
         playback = new RecordedRunPlayback(replay.Run, () => runtime.ScreenSize, liveInput);
         runtime.InputSource = playback;
@@ -186,6 +201,10 @@ public sealed class Replays
         StopFeeding();
         watchEnded = false;
         if (scratch == null) return;
+        if (heldResolution is { } r) Screen.SetResolution(r.Width, r.Height, r.FullScreen);
+        else Screen.ClearResolution();
+        heldResolution = null;
+        runtime.ScreenSize = heldScreen;
         SavedState.Use(liveStore);
         scratch.Dispose();
         scratch = null;
@@ -201,6 +220,11 @@ public sealed class Replays
         {
             Log.Info($"The attempt at {attempt.Level} has run past what a replay keeps ({RunRecording.MaxChanges} input changes): it will not be kept as a replay.");
             fullTold = true;
+        }
+        if (!resized && runtime.ScreenSize != attempt.Input.Screen)
+        {
+            Log.Info($"The window changed size during the attempt at {attempt.Level}: its presses were made on two screens, so it will not be kept as a replay.");
+            resized = true;
         }
         bike ??= runtime.FindWithTag("Player")?.GetComponent<bikeController>();
         if (bike == null) return;
@@ -266,7 +290,7 @@ public sealed class Replays
         ended.Seconds = seconds;
         ended.Coins = bike!.CoinInLevel / bikeController.CoinValue;
         ended.Completed = bike.isLoadLevelComplete;
-        if (ended.Input.IsFull) return;
+        if (ended.Input.IsFull || resized) return;
         var bytes = ended.ToJson();
         var replay = ReplayFile.Parse(bytes, ended.Level + ".json");
         BestBeforeLast = Best(ended.Level);

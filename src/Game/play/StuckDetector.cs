@@ -43,7 +43,11 @@ public sealed class StuckDetector : Behaviour
     {
         bike ??= Runtime.FindWithTag("Player")?.GetComponent<bikeController>();
         clock = new StuckClock(stuckSeconds, headway);
-        if (pulseTarget != null) restScale = pulseTarget.Transform.LocalScale;
+        if (pulseTarget != null)
+        {
+            restScale = pulseTarget.Transform.LocalScale;
+            pulseTarget.Transform.PrepareScale();
+        }
         hint?.SetActive(false);
     }
 

@@ -1,6 +1,8 @@
+using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Ads;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Services;
 
@@ -14,13 +16,21 @@ namespace ChalkMoto.Game.Services;
 public sealed class GoogleAdsController : Behaviour
 {
     /// <summary>The app's controller: the first one made.</summary>
-    public static GoogleAdsController? instance;
+    public static GoogleAdsController? instance
+    {
+        get => GameWorld.Current.Ads;
+        set => GameWorld.Current.Ads = value;
+    }
 
     public TYPEREWARDVIDEO currentTYPEREWARDVIDEO = TYPEREWARDVIDEO.NONE;
 
     /// <summary>After an earned reward has gone through the dispatch: screens outside it (the toolkit's) listen here.</summary>
     [field: NonSerialized]
     public event Action? RewardEarned;
+
+    /// <summary>A rewarded video has loaded and can be shown: a screen that offers one says so at once.</summary>
+    [field: NonSerialized]
+    public event Action? RewardedLoaded;
 
     [NonSerialized] private BannerAd? bannerView;
     [NonSerialized] private InterstitialAd? interstitial;
@@ -36,6 +46,16 @@ public sealed class GoogleAdsController : Behaviour
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// The app's controller, made now when the run has none: a run started at a later scene than
+    /// the splash (from the command line) finds the ads there as a player who came through it does.
+    /// </summary>
+    public static GoogleAdsController Ensure()
+    {
+        if (instance is { IsDestroyed: false } live) return live;
+        return new SceneObject(nameof(GoogleAdsController)).AddComponent<GoogleAdsController>();
     }
 
     protected override void OnCreated()
@@ -136,7 +156,7 @@ public sealed class GoogleAdsController : Behaviour
 
     public void HandleOnAdClosed(object? sender, EventArgs args) => RequestInterstitial();
 
-    public void HandleRewardedAdLoaded(object? sender, EventArgs args) { }
+    public void HandleRewardedAdLoaded(object? sender, EventArgs args) => RewardedLoaded?.Invoke();
 
     public void HandleRewardedAdOpening(object? sender, EventArgs args) { }
 

@@ -12,7 +12,11 @@ namespace ChalkMoto.Game.Shop;
 /// </summary>
 public sealed class CoinsUiPunch : Behaviour
 {
-    public static int TopStreak;
+    public static int TopStreak
+    {
+        get => GameWorld.Current.TopStreak;
+        set => GameWorld.Current.TopStreak = value;
+    }
 
     public UiText? ui;
     public int count;

@@ -16,7 +16,11 @@ public sealed class TotalCurrency : Behaviour
 {
     public const int DeveloperCoins = 100000;
 
-    public static TotalCurrency? Static;
+    public static TotalCurrency? Static
+    {
+        get => GameWorld.Current.Currency;
+        set => GameWorld.Current.Currency = value;
+    }
 
     public UiText? TotalCurrencytext;
     public int totalCurrency;

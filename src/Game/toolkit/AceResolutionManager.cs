@@ -14,8 +14,17 @@ public sealed class AceResolutionManager : Behaviour
 {
     public const int MemoryForEffectsMb = 2048;
 
-    public static int count;
-    public static bool OnlyOnce;
+public static int count
+    {
+        get => GameWorld.Current.ResolutionCount;
+        set => GameWorld.Current.ResolutionCount = value;
+    }
+
+    public static bool OnlyOnce
+    {
+        get => GameWorld.Current.ResolutionDecided;
+        set => GameWorld.Current.ResolutionDecided = value;
+    }
 
     protected override void OnEnabled() => Application.TargetFrameRate = 30;
 

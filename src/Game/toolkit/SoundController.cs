@@ -19,7 +19,11 @@ public sealed class SoundController : Behaviour
     private const int PoolSize = 6;
 
     /// <summary>The engine sound source of the live controller.</summary>
-    public static AudioSource? engineSound;
+    public static AudioSource? engineSound
+    {
+        get => GameWorld.Current.EngineSound;
+        set => GameWorld.Current.EngineSound = value;
+    }
 
     /// <summary>The pool for single shots.</summary>
     public List<AudioSource> audioSources = new();

@@ -1,4 +1,5 @@
 using System.Collections;
+using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Behaviours;
 
 namespace ChalkMoto.Game.Toolkit;
@@ -8,7 +9,11 @@ public static class Timer
 {
     public delegate void Task();
 
-    private static Behaviour? behaviour;
+    private static Behaviour? behaviour
+    {
+        get => GameWorld.Current.LastTimerOwner;
+        set => GameWorld.Current.LastTimerOwner = value;
+    }
 
     /// <summary>The behaviour of the latest schedule.</summary>
     public static Behaviour? LastOwner => behaviour;

@@ -70,6 +70,8 @@ public static class HouseAdViews
         var (card, close) = FullScreen(canvas, adUnitId, texts);
         var line = Element(card, CountdownName, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 250), new(-40, 56));
         var countdown = Text(line, "", 40, Ink, TextAlignment.Centre);
+        // "Reward earned! ..." is longer than the card is wide at the countdown's size.
+        countdown.ShrinkToFit = true;
         var track = Element(card, "Ad Progress Track", new(0, 0), new(1, 0), new(0.5f, 0), new(0, 210), new(-120, 20));
         Image(track, new Colour(0.12f, 0.16f, 0.23f, 0.2f), 10);
         var bar = Fill(track, ProgressName);

@@ -29,7 +29,7 @@ public sealed class AudioMixer : IDisposable
     private AudioMixer(Runtime runtime)
     {
         clock = runtime.Clock;
-        for (var i = 0; i < MaxVoices; i++) voices[i] = new Voice(i);
+        for (var i = 0; i < MaxVoices; i++) voices[i] = new Voice(this, i);
         runtime.FrameBegun += Advance;
     }
 
@@ -63,6 +63,25 @@ public sealed class AudioMixer : IDisposable
         get => listenerVolume;
         set => listenerVolume = float.IsNaN(value) ? throw new ArgumentOutOfRangeException(nameof(value), "The listener volume is a number from 0 to 1.") : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>How loud music sources play in this run, from 0 to 1 (the player's setting; see <see cref="AudioListener"/>).</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+    }
+
+    /// <summary>How loud every other source plays in this run, from 0 to 1.</summary>
+    public float SoundVolume
+    {
+        get => soundVolume;
+        set => soundVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+    }
+
+    private float musicVolume = 1f;
+    private float soundVolume = 1f;
+
+    internal float GainOf(AudioSource source) => source.IsMusic ? musicVolume : soundVolume;
 
     /// <summary>The voices sounding now, in no particular order.</summary>
     public IReadOnlyList<Voice> Voices => active;

@@ -6,7 +6,13 @@ namespace ChalkMoto.Platform.Audio;
 /// </summary>
 public sealed class Voice
 {
-    internal Voice(int slot) => Slot = slot;
+    private readonly AudioMixer mixer;
+
+    internal Voice(AudioMixer mixer, int slot)
+    {
+        this.mixer = mixer;
+        Slot = slot;
+    }
 
     /// <summary>Index of this voice in the mixer's fixed set (the device keeps one stream per slot).</summary>
     internal int Slot { get; }
@@ -37,7 +43,7 @@ public sealed class Voice
     public float Pitch => Source.Pitch;
 
     /// <summary>What is heard: 0 when muted, else the source's volume times the scale.</summary>
-    public float SourceVolume => Source.Mute ? 0f : Source.Volume * VolumeScale * AudioListener.GainOf(Source);
+    public float SourceVolume => Source.Mute ? 0f : Source.Volume * VolumeScale * mixer.GainOf(Source);
 
     internal void Begin(AudioClip clip, AudioSource source, bool oneShot, float volumeScale, PlayedSound record)
     {

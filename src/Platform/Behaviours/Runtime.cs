@@ -2,13 +2,18 @@ using System.Numerics;
 using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Storage;
 using ChalkMoto.Platform.Timing;
 
 namespace ChalkMoto.Platform.Behaviours;
 
 /// <summary>
 /// The running engine: the scene's objects, the clock, the input, the scene loader and the frame
-/// loop. One runtime runs at a time; <see cref="Current"/> is it.
+/// loop, and the world a run keeps to itself: its log, saved store, random numbers and data dir
+/// (its services hold the rest: screen, audio, interface scale). Runtimes stand side by side in one
+/// process, on threads of their own or taking turns on one: <see cref="Current"/> is the one stepping
+/// here, and the engine's static ways in (<see cref="Log"/>, <see cref="SavedState"/>,
+/// <see cref="Rng"/>, the time, the screen) reach it.
 /// </summary>
 public sealed partial class Runtime : SceneHost, IDisposable
 {
@@ -17,6 +22,9 @@ public sealed partial class Runtime : SceneHost, IDisposable
 
     /// <summary>Ticks run at most this many times in one display frame; the rest of a stall is dropped.</summary>
     public const int MaxTicksPerFrame = 8;
+
+    /// <summary>Roots a level may add while it is played without the list of roots growing.</summary>
+    private const int RootRoom = 64;
 
     private readonly List<SceneObject> roots = new();
     // Room for the destroys of a busy tick, so that a coin or a spark going mid-ride grows no list.
@@ -28,18 +36,68 @@ public sealed partial class Runtime : SceneHost, IDisposable
     private readonly Dictionary<Type, object> services = new();
     private double owed;
 
+    private static readonly AsyncLocal<Runtime?> InUse = new();
+
+    // The scene layer finds the runtime current where it is asked through its host.
     static Runtime() => FindCurrent = static () => Current;
 
-    public Runtime()
+    /// <summary>A runtime that writes to <paramref name="log"/> (by default a log of its own, to standard error), current from here on in the code that makes it.</summary>
+    public Runtime(RunLog? log = null)
     {
-        Current?.Dispose();
-        Current = this;
+        madeIn = Current;
+        Log = log ?? new RunLog();
+        Steps = new StepRegistry(this);
         Delayed = new DelayedCalls(Clock);
         Routines = new RoutineRunner(Clock);
+        MakeCurrent();
     }
 
-    /// <summary>The runtime that is running, if any.</summary>
-    public static Runtime? Current { get; private set; }
+    /// <summary>
+    /// The runtime current here: the one stepping on this thread, else the last made current in
+    /// this flow of work (tasks started from it see it too). Null outside any runtime.
+    /// </summary>
+    public static Runtime? Current => InUse.Value;
+
+    /// <summary>Makes this runtime the current one in the calling code and what it starts from here (a host does it on the thread that runs the frames).</summary>
+    public void MakeCurrent() => Switch(this);
+
+    /// <summary>Makes this runtime current until the returned scope ends, then the one before again (what a call into one runtime from another's code does).</summary>
+    public CurrentScope Enter()
+    {
+        var before = Current;
+        Switch(this);
+        return new CurrentScope(before);
+    }
+
+    internal static void Switch(Runtime? runtime)
+    {
+        if (InUse.Value == runtime) return;
+        InUse.Value = runtime;
+        Diagnostics.Log.Use(runtime?.Log);
+        SavedState.UseSlot(runtime?.Saves);
+        Rng.Use(runtime?.Random);
+    }
+
+    /// <summary>This run's log.</summary>
+    public RunLog Log { get; }
+
+    /// <summary>This run's saved store (<see cref="SavedState"/> reaches it while the runtime is current).</summary>
+    public StoreSlot Saves { get; } = new();
+
+    /// <summary>This run's random numbers (<see cref="Rng"/> reaches them while the runtime is current).</summary>
+    public RandomNumbers Random { get; } = new();
+
+    /// <summary>Where this run's saved state, log and the game's own files live (set by the host).</summary>
+    public string DataDirectory { get; set; } = Path.GetTempPath();
+
+    /// <summary>The run was started for development (--dev): developer keys act.</summary>
+    public bool DeveloperMode { get; set; }
+
+    /// <summary>The graphics quality level in force: 0 plain, 1 with effects.</summary>
+    public int QualityLevel { get; set; } = 1;
+
+    /// <summary>Frames a second the window host aims for; -1 leaves it to vsync.</summary>
+    public int TargetFrameRate { get; set; } = 60;
 
     public Clock Clock { get; } = new();
 
@@ -75,7 +133,7 @@ public sealed partial class Runtime : SceneHost, IDisposable
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
-    internal StepRegistry Steps { get; } = new();
+    internal StepRegistry Steps { get; }
 
     /// <summary>Runs once after a tick's destroys (scene loading uses it).</summary>
     internal Action? EndOfFrame { get; set; }
@@ -120,6 +178,11 @@ public sealed partial class Runtime : SceneHost, IDisposable
     /// 7. destroys take effect, then a requested scene load.
     /// </summary>
     public void Tick(float frameSeconds)
+    {
+        using (Enter()) RunFrame(frameSeconds);
+    }
+
+    private void RunFrame(float frameSeconds)
     {
         FrameCount++;
         owed += float.IsFinite(frameSeconds) ? Math.Clamp(frameSeconds, 0f, Clock.MaxFrameDuration) : 0f;
@@ -240,7 +303,7 @@ public sealed partial class Runtime : SceneHost, IDisposable
             }
             catch (Exception e)
             {
-                Log.Error($"{kind} step of {list[list.RunningIndex]} failed: {e}");
+                Diagnostics.Log.Error($"{kind} step of {list[list.RunningIndex]} failed: {e}");
                 next = list.RunningIndex + 1;
             }
         }
@@ -271,6 +334,8 @@ public sealed partial class Runtime : SceneHost, IDisposable
     /// </summary>
     public override SceneObject Instantiate(SceneObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null, bool keepWorld = false)
     {
+        // The clone's behaviours wake in this runtime's world, whichever runtime the caller is in.
+        using var scope = Enter();
         var building = IsBuilding;
         IsBuilding = true;
         SceneObject clone;
@@ -299,6 +364,9 @@ public sealed partial class Runtime : SceneHost, IDisposable
         destroyQueue.Add(obj);
     }
 
+    /// <summary>Whether <paramref name="component"/> goes at the end of this tick, on its own or with its object.</summary>
+    internal bool IsGoing(Component component) => component.SceneObject.IsDestroyPending || componentDestroyQueue.Contains(component);
+
     /// <summary>Destroys one component at the end of this tick.</summary>
     public void Destroy(Component component)
     {
@@ -309,6 +377,7 @@ public sealed partial class Runtime : SceneHost, IDisposable
     public void DestroyImmediate(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        using var scope = Enter();
         MarkPending(obj);
         DestroyTree(obj);
         if (obj.Transform.Parent != null) obj.Transform.DetachFromParentUnchecked();
@@ -325,6 +394,12 @@ public sealed partial class Runtime : SceneHost, IDisposable
     internal override void StopRoutinesOf(SceneObject obj) => Routines.StopAllOn(obj);
 
     internal override void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    /// <summary>
+    /// Room in the list of roots for objects a level lets go of or places while it is played (a
+    /// taken coin's sparks, scenery), made as the scene loads: growing it mid-ride is garbage.
+    /// </summary>
+    internal void MakeRoomForRoots() => roots.EnsureCapacity(roots.Count + RootRoom);
 
     internal override void RemoveRoot(SceneObject obj)
     {
@@ -347,15 +422,31 @@ public sealed partial class Runtime : SceneHost, IDisposable
         destroyQueue.Clear();
     }
 
+    /// <summary>Ends this runtime (and no other): its objects, its services and its fallback store.</summary>
     public void Dispose()
     {
-        if (Current != this) return;
-        foreach (var r in roots.ToArray()) DestroyImmediate(r);
-        foreach (var s in services.Values)
-            if (s is IDisposable d) d.Dispose();
-        services.Clear();
-        Current = null;
+        if (disposed) return;
+        disposed = true;
+        var before = Current;
+        Switch(this);
+        try
+        {
+            foreach (var r in roots.ToArray()) DestroyImmediate(r);
+            foreach (var s in services.Values)
+                if (s is IDisposable d) d.Dispose();
+            services.Clear();
+            Saves.Dispose();
+        }
+        finally
+        {
+            // Current until now, it gives way to the runtime it was made in (a ride made inside
+            // another runtime's tick hands that runtime back), if that one still runs.
+            Switch(before != this ? before : madeIn is { disposed: false } ? madeIn : null);
+        }
     }
+
+    private readonly Runtime? madeIn;
+    private bool disposed;
 
     private void ApplyDestroys()
     {

@@ -8,7 +8,7 @@ namespace ChalkMoto.Platform.Behaviours;
 /// Which live behaviours take part in which step. A behaviour is listed only for the steps its type
 /// overrides, and only after its first run, so objects without steps cost nothing per frame.
 /// </summary>
-internal sealed class StepRegistry
+internal sealed class StepRegistry(Runtime runtime)
 {
     private static readonly ConcurrentDictionary<Type, bool[]> Overrides = new();
     private static readonly string[] StepMethods = [nameof(Behaviour.OnPhysicsStep), nameof(Behaviour.OnFrame), nameof(Behaviour.OnAfterFrame)];
@@ -57,7 +57,8 @@ internal sealed class StepRegistry
                 if (!b.IsLive || b.HasRunFirst) continue;
                 b.HasRunFirst = true;
                 b.OnFirstRun();
-                if (b.IsLive) Register(b);
+                // One destroyed in its own first run goes at the end of the tick without a step.
+                if (b.IsLive && !runtime.IsGoing(b)) Register(b);
             }
             runningFirstRuns.Clear();
         }

@@ -10,20 +10,38 @@ public static class Application
     /// <summary>The product's name, given by the game: the window's title and the sender of notifications.</summary>
     public static string ProductName { get; set; } = "Untitled";
 
-    /// <summary>Where the saved state, the log and the game's own files live (set by the host).</summary>
-    public static string DataDirectory { get; set; } = Path.GetTempPath();
+    /// <summary>Where the current run's saved state, log and the game's own files live (<see cref="Runtime.DataDirectory"/>).</summary>
+    public static string DataDirectory
+    {
+        get => Runtime.Current?.DataDirectory ?? Path.GetTempPath();
+        set => Running.DataDirectory = value;
+    }
 
-    /// <summary>The run was started for development (--dev): developer keys act.</summary>
-    public static bool DeveloperMode { get; set; }
+    /// <summary>The current run was started for development (--dev): developer keys act.</summary>
+    public static bool DeveloperMode
+    {
+        get => Runtime.Current?.DeveloperMode ?? false;
+        set => Running.DeveloperMode = value;
+    }
 
-    /// <summary>The graphics quality level in force: 0 plain, 1 with effects.</summary>
-    public static int QualityLevel { get; set; } = 1;
+    /// <summary>The graphics quality level in force in the current run: 0 plain, 1 with effects.</summary>
+    public static int QualityLevel
+    {
+        get => Runtime.Current?.QualityLevel ?? 1;
+        set => Running.QualityLevel = value;
+    }
 
     /// <summary>The memory the machine gives this process, in megabytes.</summary>
     public static long SystemMemoryMegabytes => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
 
-    /// <summary>Frames a second the window host aims for; -1 leaves it to vsync.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    /// <summary>Frames a second the window host aims for in the current run; -1 leaves it to vsync.</summary>
+    public static int TargetFrameRate
+    {
+        get => Runtime.Current?.TargetFrameRate ?? 60;
+        set => Running.TargetFrameRate = value;
+    }
+
+    private static Runtime Running => Runtime.Current ?? throw new InvalidOperationException("No runtime is running.");
 
     /// <summary>Ends the run after the current frame.</summary>
     public static void Quit() => Runtime.Current?.Quit();

@@ -12,8 +12,6 @@ public static class Screen
     /// <summary>Sleep timeout value meaning the system's own setting.</summary>
     public const int SystemSetting = -2;
 
-    private static int sleepTimeout = SystemSetting;
-
     public static int Width => (int)(Runtime.Current?.ScreenSize.X ?? 0);
 
     public static int Height => (int)(Runtime.Current?.ScreenSize.Y ?? 0);
@@ -27,34 +25,40 @@ public static class Screen
     /// <summary>Whether the window fills the monitor (borderless). The window host follows it each frame; F11 flips it.</summary>
     public static bool FullScreen
     {
-        get => fullScreen;
+        get => Runtime.Current is { } r && ScreenState.Of(r).FullScreen;
         set
         {
-            if (fullScreen == value) return;
-            fullScreen = value;
-            FullScreenChanged?.Invoke();
+            var state = State;
+            if (state.FullScreen == value) return;
+            state.FullScreen = value;
+            state.RaiseFullScreenChanged();
         }
     }
 
-    private static bool fullScreen;
-
-    /// <summary>Raised when <see cref="FullScreen"/> changes, from a setting or from F11.</summary>
-    public static event Action? FullScreenChanged;
+    /// <summary>Raised when <see cref="FullScreen"/> of the current run changes, from a setting or from F11.</summary>
+    public static event Action? FullScreenChanged
+    {
+        add => State.FullScreenChanged += value;
+        remove => State.FullScreenChanged -= value;
+    }
 
     /// <summary>
     /// The render size last set, or none. On the desktop the window draws the game at this size and
     /// shows it scaled into itself with its shape kept; the window and the monitor keep their own
     /// size, and the full-screen wish is only logged (F11 and the setting decide that).
     /// </summary>
-    public static (int Width, int Height, bool FullScreen)? Resolution { get; private set; }
+    public static (int Width, int Height, bool FullScreen)? Resolution => Runtime.Current is { } r ? ScreenState.Of(r).Resolution : null;
 
     /// <summary>Forgets the render size: the window draws the game at its own size again.</summary>
-    public static void ClearResolution() => Resolution = null;
+    public static void ClearResolution()
+    {
+        if (Runtime.Current is { } r) ScreenState.Of(r).Resolution = null;
+    }
 
     public static void SetResolution(int width, int height, bool fullScreen)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height} is not a resolution.");
-        Resolution = (width, height, fullScreen);
+        State.Resolution = (width, height, fullScreen);
         Log.Info($"Screen resolution set to {width} x {height}{(fullScreen ? ", full screen" : "")}.");
     }
 
@@ -65,12 +69,15 @@ public static class Screen
     /// </summary>
     public static int SleepTimeout
     {
-        get => sleepTimeout;
+        get => Runtime.Current is { } r ? ScreenState.Of(r).SleepTimeout : SystemSetting;
         set
         {
-            if (sleepTimeout == value) return;
-            sleepTimeout = value;
+            var state = State;
+            if (state.SleepTimeout == value) return;
+            state.SleepTimeout = value;
             Log.Info($"Screen sleep timeout set to {value}.");
         }
     }
+
+    private static ScreenState State => ScreenState.Of(Runtime.Current ?? throw new InvalidOperationException("No runtime is running."));
 }

@@ -1,18 +1,20 @@
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
 using Raylib_cs;
 
 namespace ChalkMoto.Platform.Device;
 
 /// <summary>
-/// The desktop's stand-in for a phone's vibrator: every request is kept in <see cref="Requests"/>
-/// (tests read it), and while a window is open a connected gamepad rumbles for the time asked.
+/// The desktop's stand-in for a phone's vibrator: every request of the current run is kept in
+/// <see cref="Requests"/> (tests read it), and while a window is open a connected gamepad rumbles
+/// for the time asked.
 /// </summary>
 public static class Vibrator
 {
-    private static readonly List<long> requests = new();
-
-    /// <summary>The durations asked for, in milliseconds, in order; a cancel is recorded as 0.</summary>
+    /// <summary>The durations the current run asked for, in milliseconds, in order; a cancel is recorded as 0.</summary>
     public static IReadOnlyList<long> Requests => requests;
+
+    private static List<long> requests => (Runtime.Current ?? throw new InvalidOperationException("No runtime is running.")).GetService(_ => new VibrationRecord()).Requests;
 
     public static void Vibrate(long milliseconds)
     {

@@ -1,118 +1,50 @@
 namespace ChalkMoto.Platform.Diagnostics;
 
 /// <summary>
-/// The engine log: information and error lines, each to standard error and, once a file is set, to
-/// the log file. Lines carry the game's own texts unchanged after the level word, but for the
-/// addresses in them, told without user, password or query (<see cref="Redact"/>).
+/// The log in use where the call is made: the log of the runtime current there (each runtime has
+/// its own, <see cref="RunLog"/>), or outside any runtime the process's own. Lines written on a
+/// thread-pool task go to the log that was current where the task was started.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static StreamWriter? file;
-    private static char[] lineBuffer = new char[256];
+    private static readonly AsyncLocal<RunLog?> InUse = new();
 
-    /// <summary>Every line written, as (level, text); tests and tools listen here.</summary>
-    public static event Action<LogLevel, string>? LineWritten;
+    /// <summary>The process's log: start-up and shut-down lines, and code run outside any runtime.</summary>
+    public static RunLog Process { get; } = new();
 
-    /// <summary>Whether lines also go to standard error (on by default).</summary>
-    public static bool ToStandardError { get; set; } = true;
+    /// <summary>The log lines go to here and now.</summary>
+    public static RunLog Current => InUse.Value ?? Process;
 
-    public static string? FilePath { get; private set; }
-
-    public static void Info(string message) => Write(LogLevel.Info, message);
-
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
-
-    public static void Error(string message) => Write(LogLevel.Error, message);
-
-    /// <summary>
-    /// Appends from now on to the file at <paramref name="path"/>, creating its folder. A file that
-    /// cannot be opened (read-only or full disk, a folder that is a file) leaves the log on standard
-    /// error only, with one line there saying why; returns whether the file is open.
-    /// </summary>
-    public static bool OpenFile(string path)
+    /// <summary>Every line written to <see cref="Current"/>, as (level, text); tests and tools listen here.</summary>
+    public static event Action<LogLevel, string>? LineWritten
     {
-        lock (Gate)
-        {
-            CloseFileLocked();
-            try
-            {
-                var full = Path.GetFullPath(path);
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                file = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-                FilePath = full;
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                FallBack($"the log file {path} cannot be opened ({e.Message})");
-                return false;
-            }
-        }
+        add => Current.LineWritten += value;
+        remove => Current.LineWritten -= value;
     }
 
-    public static void CloseFile()
+    /// <summary>Whether lines of <see cref="Current"/> also go to standard error (on by default).</summary>
+    public static bool ToStandardError
     {
-        lock (Gate) CloseFileLocked();
+        get => Current.ToStandardError;
+        set => Current.ToStandardError = value;
     }
 
-    private static void Write(LogLevel level, string message)
-    {
-        message = Redact.UrlsIn(message);
-        var word = level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN ", _ => "INFO " };
-        lock (Gate)
-        {
-            var line = Format(word, message);
-            if (ToStandardError) Console.Error.WriteLine(line);
-            try
-            {
-                file?.WriteLine(line);
-            }
-            catch (IOException e)
-            {
-                // The disk filled up (or went away) during the run: the game goes on, logging to standard error.
-                var lost = FilePath;
-                CloseFileLocked();
-                FallBack($"the log file {lost} can no longer be written ({e.Message})");
-            }
-        }
-        LineWritten?.Invoke(level, message);
-    }
+    public static string? FilePath => Current.FilePath;
 
-    /// <summary>
-    /// "time word message", put together in a buffer kept for it (under the gate): a line logged on a
-    /// trigger in the middle of a ride makes no garbage. The time reads as the current culture writes it.
-    /// </summary>
-    private static ReadOnlySpan<char> Format(string word, string message)
-    {
-        const int TimeRoom = 32;
-        var needed = TimeRoom + word.Length + message.Length + 2;
-        if (lineBuffer.Length < needed) lineBuffer = new char[Math.Max(needed, 2 * lineBuffer.Length)];
-        var span = lineBuffer.AsSpan();
-        DateTime.Now.TryFormat(span[..TimeRoom], out var n, "HH:mm:ss.fff");
-        span[n++] = ' ';
-        word.CopyTo(span[n..]);
-        n += word.Length;
-        span[n++] = ' ';
-        message.CopyTo(span[n..]);
-        return span[..(n + message.Length)];
-    }
+    public static void Info(string message) => Current.Info(message);
 
-    // Said on standard error even when lines normally stay off it: it is the one place left to say it.
-    private static void FallBack(string why) =>
-        Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} ERROR Log: {why}; the log goes to standard error only.");
+    public static void Warning(string message) => Current.Warning(message);
 
-    private static void CloseFileLocked()
+    public static void Error(string message) => Current.Error(message);
+
+    /// <inheritdoc cref="RunLog.OpenFile"/>
+    public static bool OpenFile(string path) => Current.OpenFile(path);
+
+    public static void CloseFile() => Current.CloseFile();
+
+    /// <summary>Makes <paramref name="log"/> the one in use on this flow of work (null: the process's); the runtime does it as it becomes current.</summary>
+    internal static void Use(RunLog? log)
     {
-        try
-        {
-            file?.Dispose();
-        }
-        catch (IOException)
-        {
-            // Flushing the last line failed; the file is given up either way.
-        }
-        file = null;
-        FilePath = null;
+        if (InUse.Value != log) InUse.Value = log;
     }
 }

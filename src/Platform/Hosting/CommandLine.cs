@@ -10,12 +10,18 @@ public static class CommandLine
     /// <summary>The shortest fixed frame duration a run takes.</summary>
     public const float MinFrameDt = 0.0001f;
 
+    /// <summary>The shortest side a window opens with (and can be dragged to).</summary>
+    public const int MinWindowSide = 180;
+
+    /// <summary>The longest side a window opens with: larger frames than this do not fit a texture everywhere.</summary>
+    public const int MaxWindowSide = 8192;
+
     /// <summary>The flags, under the product's name.</summary>
     public static string Usage =>
         $"""
         usage: {Application.ProductName} [--headless] [--data-dir DIR] [--scene NAME] [--script FILE] [--replay FILE] [--edit FILE]
                          [--frames N | --seconds S] [--frame-dt SECONDS]
-                         [--print-saved-state] [--screenshot FILE.png]
+                         [--print-saved-state] [--screenshot FILE.png] [--window WIDTHxHEIGHT]
                          [--ads-fail-loads] [--ads-slow SECONDS]
                          [--list-notifications] [--dev] [--timings]
         """;
@@ -29,6 +35,7 @@ public static class CommandLine
         string? dataDir = null, scene = null, script = null, screenshot = null, replay = null, edit = null;
         int? frames = null;
         float? seconds = null, frameDt = null;
+        (int, int)? window = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -55,6 +62,7 @@ public static class CommandLine
                     case "--replay": replay = Next(); break;
                     case "--edit": edit = Next(); break;
                     case "--screenshot": screenshot = Next(); break;
+                    case "--window": window = WindowSize(flag, Next()); break;
                     case "--frames": frames = PositiveInt(flag, Next()); break;
                     case "--seconds": seconds = PositiveFloat(flag, Next()); break;
                     case "--frame-dt": frameDt = FrameDuration(flag, Next()); break;
@@ -103,6 +111,11 @@ public static class CommandLine
             error = "--screenshot needs a window: leave out --headless";
             return null;
         }
+        if (headless && window != null)
+        {
+            error = "--window sizes the window: leave out --headless";
+            return null;
+        }
         return new HostOptions
         {
             Headless = headless,
@@ -116,6 +129,7 @@ public static class CommandLine
             FrameDt = frameDt ?? (headless ? 1f / 60f : null),
             PrintSavedState = print,
             Screenshot = screenshot,
+            Window = window,
             AdsFailLoads = adsFail,
             AdsSlowSeconds = adsSlow,
             ListNotifications = listNotifications,
@@ -141,6 +155,16 @@ public static class CommandLine
     private static float FrameDuration(string flag, string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= MinFrameDt && v <= Clock.MaxFrameDuration ? v
         : throw new FormatException($"{flag} takes a number of seconds from {MinFrameDt.ToString(CultureInfo.InvariantCulture)} to {Clock.MaxFrameDuration.ToString("0.####", CultureInfo.InvariantCulture)}, not '{text}'");
+
+    private static (int, int) WindowSize(string flag, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && Side(parts[0]) is { } w && Side(parts[1]) is { } h) return (w, h);
+        throw new FormatException($"{flag} takes the window's size as WIDTHxHEIGHT in pixels, each side from {MinWindowSide} to {MaxWindowSide} (such as 1280x720), not '{text}'");
+
+        static int? Side(string part) =>
+            int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= MinWindowSide and <= MaxWindowSide ? v : null;
+    }
 
     private static int PositiveInt(string flag, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0 ? v

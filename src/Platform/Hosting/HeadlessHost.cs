@@ -8,6 +8,8 @@ public static class HeadlessHost
 {
     public static void Run(Runtime runtime, HostOptions options, Func<bool> keepRunning)
     {
+        // The frames run here: the runtime, and the world it keeps, is current on this thread.
+        runtime.MakeCurrent();
         var dt = options.FrameDt ?? 1f / 60f;
         runtime.Renderer ??= new HeadlessRenderer();
         while (keepRunning())

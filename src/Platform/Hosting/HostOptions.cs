@@ -29,6 +29,9 @@ public sealed record HostOptions
 
     public bool PrintSavedState { get; init; }
 
+    /// <summary>The window's size in pixels to open at, instead of 9:16 fitted to the monitor.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
     /// <summary>PNG written at the end of a windowed run.</summary>
     public string? Screenshot { get; init; }
 

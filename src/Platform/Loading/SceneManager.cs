@@ -165,6 +165,8 @@ public sealed class SceneManager
 
     private bool Replace(string name, JsonDocument doc)
     {
+        // The scene's behaviours wake in this runtime's world, whichever runtime asked for it.
+        using var scope = runtime.Enter();
         var old = runtime.Roots.ToArray();
         List<SceneObject> made;
         try
@@ -178,6 +180,7 @@ public sealed class SceneManager
         }
         foreach (var o in old)
             if (!o.SurvivesLoads) runtime.DestroyImmediate(o);
+        runtime.MakeRoomForRoots();
         // Loads still pending from the old scene were asked for by objects that are gone.
         pendingPlain = null;
         ActiveScene = new SceneInfo(name, Content.Build.IndexOf(name));

@@ -1,13 +1,12 @@
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering.Meshes;
 using ChalkMoto.Platform.Rendering.Strokes;
-using ChalkMoto.Platform.UI;
 
 namespace ChalkMoto.Platform.Rendering;
 
 /// <summary>
-/// What a runtime has to draw: its live cameras, mesh renderers grouped by mesh and material,
-/// polylines and canvases. Components join when they become live and leave when they stop, so a
+/// What a runtime has to draw in its scene: its live cameras, mesh renderers grouped by mesh and
+/// material, and polylines. Components join when they become live and leave when they stop, so a
 /// frame never walks the scene to find them.
 /// </summary>
 public sealed class RenderRegistry
@@ -24,7 +23,6 @@ public sealed class RenderRegistry
     private readonly Dictionary<(PrimitiveMesh, Material?), InstanceGroup> spareMeshGroups = new();
     private readonly Dictionary<(ModelSurface, Material), InstanceGroup> spareSurfaceGroups = new();
     private readonly List<PolylineRenderer> polylines = new();
-    private readonly List<Canvas> canvases = new();
 
     /// <summary>Live cameras in the order they became live.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -32,9 +30,6 @@ public sealed class RenderRegistry
     public IReadOnlyList<InstanceGroup> Groups => groups;
 
     public IReadOnlyList<PolylineRenderer> Polylines => polylines;
-
-    /// <summary>Live canvases in the order they became live.</summary>
-    public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>The first live camera tagged "MainCamera", else the first live camera.</summary>
     public Camera? MainCamera
@@ -80,10 +75,6 @@ public sealed class RenderRegistry
     internal void Add(PolylineRenderer p) => polylines.Add(p);
 
     internal void Remove(PolylineRenderer p) => polylines.Remove(p);
-
-    internal void Add(Canvas c) => canvases.Add(c);
-
-    internal void Remove(Canvas c) => canvases.Remove(c);
 
     internal void Add(MeshRenderer r)
     {

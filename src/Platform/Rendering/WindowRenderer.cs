@@ -3,7 +3,6 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Rendering.Meshes;
 using ChalkMoto.Platform.Rendering.Particles;
 using ChalkMoto.Platform.Rendering.Strokes;
-using ChalkMoto.Platform.UI;
 using Raylib_cs;
 
 namespace ChalkMoto.Platform.Rendering;
@@ -13,7 +12,7 @@ namespace ChalkMoto.Platform.Rendering;
 /// EndDrawing). Cameras draw in depth order, each after its before-cull and before-render hooks:
 /// the first clears the screen with its background, later ones draw over it on a cleared depth
 /// buffer. Mesh renderers are drawn one instanced call per mesh and material, only those the
-/// camera may see, opaque materials before translucent ones, a material's mask texture uploaded the first time it is drawn; then polylines (see <see cref="StrokePainter"/>); then particles; then the UI, painting the pictures it shows that are new or changed (see <see cref="PicturePainter"/>);
+/// camera may see, opaque materials before translucent ones, a material's mask texture uploaded the first time it is drawn; then polylines (see <see cref="StrokePainter"/>); then particles; then the screen overlay the host plugs in (the UI), its pictures painted when new or changed (see <see cref="PicturePainter"/>);
 /// then the particles marked to show over the UI, through the first camera.
 /// Create it after the window is open and dispose it before the window closes.
 /// </summary>
@@ -31,16 +30,17 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     private readonly StrokePainter strokes;
     private readonly ParticlePainter particles = new();
     private readonly PicturePainter pictures;
-    private readonly UiPainter ui;
+    private readonly IScreenOverlay? overlay;
     private readonly List<Camera> cameras = new();
     private Raylib_cs.Material gpuMaterial;
 
-    public WindowRenderer()
+    /// <summary>A renderer painting <paramref name="overlay"/> over each frame, or only the scene without one.</summary>
+    internal WindowRenderer(IScreenOverlay? overlay = null)
     {
+        this.overlay = overlay;
         shader = new LitShader();
         meshes = new PrimitiveMeshes();
         pictures = new PicturePainter(shader, builtMeshes, textures);
-        ui = new UiPainter(pictures);
         grain = new StrokeTexture();
         polylines = new PolylinePainter(grain);
         strokes = new StrokePainter(grain);
@@ -105,7 +105,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
 
         Rlgl.DisableDepthTest();
         pictures.Light = (LightDirection, LightColour, SkyAmbient, GroundAmbient);
-        ui.Draw(runtime, registry);
+        overlay?.Paint(runtime, pictures);
         stats.PicturePaints = pictures.Paints;
         pictures.EndFrame();
         if (!first) DrawParticlesOverUi(runtime, overUiRotation, overUiView);
@@ -190,7 +190,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        ui.Dispose();
+        overlay?.Dispose();
         pictures.Dispose();
         strokes.Dispose();
         grain.Dispose();

@@ -15,8 +15,11 @@ internal sealed class TickPoses
     /// <summary>Farther than this in one tick is a jump (a restart, a placement), drawn where it lands.</summary>
     private const float JumpDistance = 3f;
 
-    private readonly Dictionary<Transform, int> slots = new(ReferenceEqualityComparer.Instance);
-    private Entry[] entries = new Entry[64];
+    private const int Room = 256;
+
+    // Sized up front like the entries: a tick moving more transforms than any before would grow it mid-ride.
+    private readonly Dictionary<Transform, int> slots = new(Room, ReferenceEqualityComparer.Instance);
+    private Entry[] entries = new Entry[Room];
     private int count;
     private bool noting;
     private bool shown;

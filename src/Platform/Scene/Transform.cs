@@ -282,6 +282,12 @@ public sealed class Transform
         (e.Children ??= new ChunkedList<Transform>()).Add(child);
     }
 
+    /// <summary>
+    /// Makes now the side object a scale other than one needs, so that a transform whose scale
+    /// will change during a ride (a pulsing HUD counter) allocates nothing then.
+    /// </summary>
+    public void PrepareScale() => extras ??= new Extras();
+
     /// <summary>Sets the local scale without marking: a scale of one needs no side object.</summary>
     private void SetScale(Vector3 scale)
     {

@@ -1,68 +1,47 @@
-using ChalkMoto.Platform.Diagnostics;
-
 namespace ChalkMoto.Platform.Storage;
 
 /// <summary>
-/// The saved game state as the game calls it: the five operations over the store the host opened
-/// at start-up, and <see cref="Change"/> for what reads and writes back or changes several keys. Called before any store is set, it keeps values in memory for the run.
+/// The saved game state as the game calls it: the five operations over the store of the runtime
+/// current where the call is made (its <see cref="StoreSlot"/>; outside any runtime, the process's),
+/// and <see cref="Change"/> for what reads and writes back or changes several keys.
 /// </summary>
 public static class SavedState
 {
-    private static readonly object Gate = new();
-    private static SavedStore? store;
-    private static SavedStore? memoryFallback;
+    private static readonly AsyncLocal<StoreSlot?> InUse = new();
 
-    /// <summary>Makes <paramref name="opened"/> the store behind the facade (null: none). The caller keeps ownership.</summary>
-    public static void Use(SavedStore? opened)
-    {
-        lock (Gate)
-        {
-            memoryFallback?.Dispose();
-            memoryFallback = null;
-            store = opened;
-        }
-    }
+    /// <summary>The slot of code run outside any runtime.</summary>
+    public static StoreSlot Process { get; } = new();
 
-    /// <summary>The store the host set (null: none, and the facade keeps values in memory), to put back after a store of one's own.</summary>
-    public static SavedStore? Opened
-    {
-        get
-        {
-            lock (Gate) return store;
-        }
-    }
+    private static StoreSlot Slot => InUse.Value ?? Process;
 
-    /// <summary>The store behind the facade now.</summary>
-    public static SavedStore Current => Store;
+    /// <summary>The store the current runtime was given (null: none, and the facade keeps values in memory), to put back after a store of one's own.</summary>
+    public static SavedStore? Opened => Slot.Opened;
 
-    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+    /// <summary>Makes <paramref name="opened"/> the store of the current runtime (null: none). The caller keeps ownership.</summary>
+    public static void Use(SavedStore? opened) => Slot.Use(opened);
+
+    /// <summary>The store behind the facade here and now.</summary>
+    public static SavedStore Current => Slot.Store;
+
+    public static int GetInt(string key, int defaultValue) => Current.GetInt(key, defaultValue);
 
     /// <summary>A whole number from min to max; anything else reads as the default, said once (see <see cref="SavedStore.GetInt(string, int, int, int)"/>).</summary>
-    public static int GetInt(string key, int defaultValue, int min, int max) => Store.GetInt(key, defaultValue, min, max);
+    public static int GetInt(string key, int defaultValue, int min, int max) => Current.GetInt(key, defaultValue, min, max);
 
-    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetInt(string key, int value) => Current.SetInt(key, value);
 
-    public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+    public static string GetString(string key, string defaultValue) => Current.GetString(key, defaultValue);
 
-    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetString(string key, string value) => Current.SetString(key, value);
 
-    public static void DeleteAll() => Store.DeleteAll();
+    public static void DeleteAll() => Current.DeleteAll();
 
     /// <summary>Reads and writes in one transaction (see <see cref="SavedStore.Change"/>); false when nothing of it was done.</summary>
-    public static bool Change(Action<SavedChange> change) => Store.Change(change);
+    public static bool Change(Action<SavedChange> change) => Current.Change(change);
 
-    private static SavedStore Store
+    /// <summary>Makes <paramref name="slot"/> the one in use on this flow of work (null: the process's); the runtime does it as it becomes current.</summary>
+    internal static void UseSlot(StoreSlot? slot)
     {
-        get
-        {
-            lock (Gate)
-            {
-                if (store != null) return store;
-                Log.Error("Saved state was used before a store was opened; values are kept in memory for this run only.");
-                memoryFallback = SavedStore.OpenInMemory();
-                store = memoryFallback;
-                return store;
-            }
-        }
+        if (InUse.Value != slot) InUse.Value = slot;
     }
 }

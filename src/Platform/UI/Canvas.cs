@@ -24,14 +24,14 @@ public sealed class Canvas : Component
     /// <summary>Which presses this canvas keeps from the game (none, for the game's own UI).</summary>
     public PressCapture Capture { get; set; }
 
-    /// <summary>The player's interface size, 1 as designed: every canvas draws this much larger.</summary>
+    /// <summary>The player's interface size in the current run, 1 as designed: every canvas draws this much larger.</summary>
     public static float UserScale
     {
-        get => userScale;
-        set => userScale = float.IsFinite(value) && value > 0 ? value : 1f;
+        get => Runtime.Current is { } r ? UserScaleOf(r).Value : 1f;
+        set => UserScaleOf(Runtime.Current ?? throw new InvalidOperationException("No runtime is running.")).Value = float.IsFinite(value) && value > 0 ? value : 1f;
     }
 
-    private static float userScale = 1f;
+    private static InterfaceScale UserScaleOf(Runtime runtime) => runtime.GetService(_ => new InterfaceScale());
 
     /// <summary>Pixels per reference unit on a screen of that size.</summary>
     public static float ScaleFor(Vector2 screen)
@@ -44,9 +44,9 @@ public sealed class Canvas : Component
     {
         var runtime = SceneObject.Runtime;
         if (runtime == null) return;
-        RenderRegistry.Of(runtime)?.Add(this);
+        CanvasRegistry.Of(runtime)?.Add(this);
         runtime.PointerUi ??= UiPointer.Of(runtime);
     }
 
-    private protected override void Unregister() => RenderRegistry.Of(SceneObject.Runtime)?.Remove(this);
+    private protected override void Unregister() => CanvasRegistry.Of(SceneObject.Runtime)?.Remove(this);
 }

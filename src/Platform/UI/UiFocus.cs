@@ -18,7 +18,7 @@ internal sealed class UiFocus(UiPointer pointer)
 
     public UiButton? Focused { get; private set; }
 
-    public void Process(InputState input, RenderRegistry registry, Vector2 screen)
+    public void Process(InputState input, CanvasRegistry registry, Vector2 screen)
     {
         var direction = input.WentDown(Key.Up) ? Vector2.UnitY : input.WentDown(Key.Down) ? -Vector2.UnitY
             : input.WentDown(Key.Left) ? -Vector2.UnitX : input.WentDown(Key.Right) ? Vector2.UnitX : Vector2.Zero;
@@ -33,7 +33,7 @@ internal sealed class UiFocus(UiPointer pointer)
     private bool IsShown(UiButton b) =>
         b.IsLive && b.Interactable && UiLayout.TryGetScreenCentre(b.SceneObject, out var c) && pointer.TopmostAt(c)?.GetComponentInParent<UiButton>() == b;
 
-    private void CollectShown(RenderRegistry registry, Vector2 screen)
+    private void CollectShown(CanvasRegistry registry, Vector2 screen)
     {
         shown.Clear();
         UiWalk.CanvasesInOrder(registry, order);

@@ -12,38 +12,31 @@ namespace ChalkMoto.Platform.UI;
 /// Draws the live canvases over the frame: images (tinted by their button, filled in part, rounded)
 /// with their pictures, and texts in the system font, scaled from the reference resolution to the window.
 /// </summary>
-internal sealed class UiPainter : IDisposable
+internal sealed class UiPainter : IScreenOverlay
 {
-    public const string SystemFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    private const int FontAtlasSize = 64;
-
     private readonly List<Canvas> order = new();
     private readonly bool ownFont;
     private Font font;
 
-    private readonly PicturePainter pictures;
-
-    public UiPainter(PicturePainter pictures)
+    /// <summary>Loads the font: make it once the window is open.</summary>
+    public UiPainter()
     {
-        this.pictures = pictures;
-        if (File.Exists(SystemFontPath))
+        if (UiFont.Load() is { } loaded)
         {
-            // Latin-1 covers the game's texts; the atlas is made once at a size that stays sharp when scaled.
-            var codepoints = new int[224];
-            for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            font = Raylib.LoadFontEx(SystemFontPath, FontAtlasSize, codepoints, codepoints.Length);
+            font = loaded;
             ownFont = font.Texture.Id != 0;
         }
         if (!ownFont)
         {
-            Log.Warning($"The system font {SystemFontPath} is missing; UI text uses raylib's built-in font.");
+            Log.Warning($"The system font {UiFont.SystemFontPath} is missing; UI text uses raylib's built-in font.");
             font = Raylib.GetFontDefault();
         }
         else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
-    public void Draw(Runtime runtime, RenderRegistry registry)
+    public void Paint(Runtime runtime, PicturePainter pictures)
     {
+        var registry = CanvasRegistry.Of(runtime)!;
         if (registry.Canvases.Count == 0) return;
         UiWalk.CanvasesInOrder(registry, order);
         var visitor = new Painter(font, runtime.ScreenSize.Y, pictures);
@@ -132,6 +125,13 @@ internal sealed class UiPainter : IDisposable
             {
                 var measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0);
                 var box = Flip(screen);
+                if (text.ShrinkToFit && measured.X > box.Width && measured.X > 0)
+                {
+                    // Glyphs scale with the size, so one ratio brings the widest line inside the box.
+                    var fit = box.Width / measured.X;
+                    size *= fit;
+                    measured *= fit;
+                }
                 var column = (int)text.Alignment % 3;
                 var row = (int)text.Alignment / 3;
                 var x = column switch { 0 => box.X, 1 => box.X + (box.Width - measured.X) * 0.5f, _ => box.X + box.Width - measured.X };

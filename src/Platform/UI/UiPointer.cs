@@ -65,7 +65,7 @@ public sealed class UiPointer : IPointerUi
                 ButtonClicked?.Invoke(p);
             }
         }
-        if (KeyboardFocus) focus.Process(input, RenderRegistry.Of(runtime)!, runtime.ScreenSize);
+        if (KeyboardFocus) focus.Process(input, CanvasRegistry.Of(runtime)!, runtime.ScreenSize);
         else focus.Clear();
     }
 
@@ -88,7 +88,7 @@ public sealed class UiPointer : IPointerUi
     private bool ShowsCanvasTakingEveryPress()
     {
         // By index: a foreach over the read-only list would box its enumerator every held tick.
-        var canvases = RenderRegistry.Of(runtime)!.Canvases;
+        var canvases = CanvasRegistry.Of(runtime)!.Canvases;
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i] is { Capture: PressCapture.EveryPress } c && c.SceneObject.ActiveInHierarchy) return true;
         return false;
@@ -97,7 +97,7 @@ public sealed class UiPointer : IPointerUi
     /// <summary>The object of the topmost element under a screen point, or none.</summary>
     public SceneObject? TopmostAt(Vector2 point)
     {
-        var registry = RenderRegistry.Of(runtime)!;
+        var registry = CanvasRegistry.Of(runtime)!;
         if (registry.Canvases.Count == 0) return null;
         UiWalk.CanvasesInOrder(registry, order);
         var finder = new HitFinder(point);

@@ -20,4 +20,7 @@ public sealed class UiText : Component
     public Colour Colour { get; set; } = Colour.Black;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Centre;
+
+    /// <summary>A line wider than the rectangle is drawn smaller until it fits (for words that change while shown).</summary>
+    public bool ShrinkToFit { get; set; }
 }

@@ -8,7 +8,7 @@ namespace ChalkMoto.Platform.UI;
 internal static class UiWalk
 {
     /// <summary>Sorts the live canvases by sort order (ties keep their order) into <paramref name="into"/>.</summary>
-    public static void CanvasesInOrder(RenderRegistry registry, List<Canvas> into)
+    public static void CanvasesInOrder(CanvasRegistry registry, List<Canvas> into)
     {
         into.Clear();
         into.AddRange(registry.Canvases);

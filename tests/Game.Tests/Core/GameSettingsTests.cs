@@ -4,6 +4,7 @@ using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Storage;
 using ChalkMoto.Platform.UI;
 using Xunit;
@@ -85,6 +86,37 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal("no.such.text", Texts.Get("no.such.text"));
         Assert.Equal("no.such.text", Texts.Get("no.such.text"));
         Assert.Single(game.Errors, e => e.Contains("no.such.text"));
+    }
+
+    [Fact]
+    public void A_local_text_shown_and_hidden_again_allocates_nothing_and_a_hidden_one_follows_the_language()
+    {
+        var hint = new SceneObject("hint");
+        hint.SetActive(false);
+        var text = hint.AddComponent<UiText>();
+        hint.AddComponent<LocalText>().Key = "pause.resume";
+        hint.SetActive(true);
+        Assert.Equal("RESUME", text.Text);
+        hint.SetActive(false);
+        hint.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            hint.SetActive(false);
+            hint.SetActive(true);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        hint.SetActive(false);
+        text.Text = "stale";
+        GameSettings.SetLanguage("en");
+        Assert.Equal("RESUME", text.Text);
+        hint.Destroy();
+        game.Tick();
+        text.Text = "gone";
+        GameSettings.SetLanguage("en");
+        Assert.Equal("gone", text.Text);
     }
 
     [Theory]

@@ -35,17 +35,19 @@ public sealed class LaunchTimingsTests : IDisposable
     }
 
     [WindowFact]
-    public void A_window_run_opens_the_window_beside_the_scene_load_and_shows_its_first_frame_after_both()
+    public void A_window_run_opens_the_window_beside_the_scene_load_and_the_sound_device_and_shows_its_first_frame_after_all()
     {
         var (code, _, stderr) = GameProcess.RunInWindow("--data-dir", dataDir, "--scene", "Level1", "--frames", "3", "--timings");
         Assert.Equal(0, code);
         var stages = Stages(stderr).Select(s => s.Stage).ToList();
         Assert.Equal("log open", stages[0]);
-        // The window and the load go side by side, so either may end first; the sound device and
-        // the first frame wait for both.
-        var both = Math.Max(stages.IndexOf("window open"), stages.IndexOf("scene 'Level1' loaded"));
-        Assert.True(stages.IndexOf("window open") > 0 && stages.IndexOf("scene 'Level1' loaded") > 0, string.Join(", ", stages));
-        Assert.Equal(["audio open", "first frame shown", "frames run", "closed"], stages.Skip(both + 1));
+        // The window opens beside the scene load and the sound device, which opens once the scene
+        // has loaded, so the window may come before or after either; the first frame waits for all.
+        var window = stages.IndexOf("window open");
+        var loaded = stages.IndexOf("scene 'Level1' loaded");
+        var audio = stages.IndexOf("audio open");
+        Assert.True(window > 0 && loaded > 0 && audio > loaded, string.Join(", ", stages));
+        Assert.Equal(["first frame shown", "frames run", "closed"], stages.Skip(Math.Max(window, audio) + 1));
         Assert.DoesNotContain("ERROR", stderr);
     }
 

@@ -278,6 +278,28 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Fact]
+    public void The_video_panel_in_a_run_that_skipped_the_splash_loads_the_video_it_offers_and_says_so_once_loaded()
+    {
+        // A run started at the toolkit from the command line: no splash has made the ads controller.
+        GoogleAdsController.instance = null;
+        var panel = scene.Add<videoUnlockLevel>("Video", v => v.buttonText = new SceneObject("Label").AddComponent<UiText>());
+        Assert.NotNull(GoogleAdsController.instance);
+        Assert.Equal("Not Available NOW", panel.buttonText!.Text);
+
+        scene.Tick(3);
+        Assert.True(GoogleAdsController.instance!.IsRewardedReady);
+        Assert.Equal(Texts.Get("toolkit.videoUnlock.watch"), panel.buttonText.Text);
+
+        // Closed and opened again, the panel finds the same controller.
+        var ads = GoogleAdsController.instance;
+        panel.SceneObject.SetActive(false);
+        panel.SceneObject.SetActive(true);
+        Assert.Same(ads, GoogleAdsController.instance);
+        Assert.Equal(Texts.Get("toolkit.videoUnlock.watch"), panel.buttonText.Text);
+        Assert.Single(scene.Game.Runtime.FindObjectsOfType<GoogleAdsController>());
+    }
+
+    [Fact]
     public void The_video_panel_with_a_text_key_shows_the_tables_text_with_the_level_in_it()
     {
         GoogleAdsController.instance = null;

@@ -123,9 +123,9 @@ public sealed class SpawnerTests : IDisposable
             s.OffsetPosition_Z = 2;
         });
         game.Tick();
-        var before = game.Runtime.Roots.Count;
+        var before = game.Runtime.Roots.Count(o => o.ActiveInHierarchy);
         spawner.CreateObject();
-        Assert.Equal(before + 3, game.Runtime.Roots.Count);
+        Assert.Equal(before + 3, game.Runtime.Roots.Count(o => o.ActiveInHierarchy));
         Assert.Equal(new Vector3(5, 0, 102), spawner.TargetPoint);
         Assert.Equal(new Vector3(-85, 0, 102), game.Runtime.FindByName("Track_1")!.Transform.Position);
         Assert.Contains(game.Runtime.Roots, o => o.Transform.Position == new Vector3(95, 0, 102));
@@ -135,7 +135,7 @@ public sealed class SpawnerTests : IDisposable
     }
 
     [Fact]
-    public void New_clones_beyond_the_limit_lose_the_oldest_four_seconds_after_the_fourth()
+    public void New_clones_beyond_the_limit_lose_the_oldest_four_seconds_after_the_fourth_and_it_comes_back_for_its_template()
     {
         var spawner = Spawner(s =>
         {
@@ -146,13 +146,44 @@ public sealed class SpawnerTests : IDisposable
         var first = spawner.GetObject()!;
         for (var i = 0; i < 2; i++) spawner.GetObject();
         game.Tick(60 * 5);
-        Assert.False(first.IsDestroyed);
+        Assert.True(first.ActiveInHierarchy);
         spawner.GetObject();
         game.Tick(60 * 4 - 6);
-        Assert.False(first.IsDestroyed);
+        Assert.True(first.ActiveInHierarchy);
         game.Tick(10);
-        Assert.True(first.IsDestroyed);
+        Assert.False(first.ActiveInHierarchy);
+        Assert.DoesNotContain(first, spawner.DestroyList);
         Assert.Equal(3, spawner.DestroyList.Count);
+
+        // The cycle comes round to its template again: the clone put away is the one shown.
+        var firstTemplate = spawner.ObjectsInUse[0];
+        for (var i = 0; i < 5 - 4; i++) spawner.GetObject();
+        Assert.Same(first, spawner.GetObject());
+        Assert.True(first.ActiveInHierarchy);
+        Assert.Same(firstTemplate, spawner.ObjectsInUse[0]);
+    }
+
+    [Fact]
+    public void Placing_new_clones_as_the_owner_travels_allocates_nothing_once_the_level_made_them()
+    {
+        var spawner = Spawner(s =>
+        {
+            s.EasyObjects = Templates(5);
+            s.SelectedGenType = Generationtype.NewObjectEveryTime;
+            s.OffsetPosition_X = 2;
+            s.DistanceToCreate = 1;
+            s.DestroyCountLimit = 6;
+            s.DestroyDelayTime = 0.5f;
+        });
+        game.Tick(2);
+        var rootsBefore = game.Runtime.Roots.Count;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) Travel(0.3f);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(30, spawner.CreatedObjCount);
+        Assert.Equal(rootsBefore, game.Runtime.Roots.Count);
+        // Shown: the six kept, and those placed in the last half second on their way out (one every four ticks).
+        Assert.InRange(game.Runtime.Roots.Count(o => o.ActiveInHierarchy && o.Name.StartsWith("Track_", StringComparison.Ordinal)), 6, 6 + 8);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Rendering.Strokes;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Storage;
 using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
@@ -25,6 +26,8 @@ public sealed class DrawingScene : IDisposable
     /// <summary>Held frames (ticks) from one motor ramp step to the next.</summary>
     public const int FramesPerRampStep = 18;
 
+    private readonly SavedStore store = SavedStore.OpenInMemory();
+
     public DrawingScene(bool secondBoard = false)
     {
         BoxTemplate = SceneObject.Detached("TrackBox");
@@ -34,6 +37,7 @@ public sealed class DrawingScene : IDisposable
         line.BoxObject = BoxTemplate;
 
         Runtime = new Runtime { ScreenSize = new Vector2(1600, 1600), InputSource = Pointer };
+        Runtime.Saves.Use(store);
         Log.LineWritten += Listen;
 
         var cameraObject = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
@@ -115,6 +119,7 @@ public sealed class DrawingScene : IDisposable
     {
         Log.LineWritten -= Listen;
         Runtime.Dispose();
+        store.Dispose();
     }
 
     private void Listen(LogLevel level, string text)

@@ -13,7 +13,7 @@ public sealed class LevelFramingTests : IDisposable
     private const float Frame = 1f / 60f;
     private readonly ScriptedPointer pointer = new();
     private readonly Runtime runtime;
-    private readonly Camera camera;
+    private Camera camera;
     private readonly Transform bike;
 
     public LevelFramingTests()
@@ -72,6 +72,36 @@ public sealed class LevelFramingTests : IDisposable
         // What the level placed on its first screen (up to x = 4.3) is still on it.
         Assert.InRange(ScreenX(4.3f), 0, 720.5f);
         Assert.Equal(2.1f, camera.Transform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(720, 1280, 1280, 720)]
+    [InlineData(1280, 720, 720, 1280)]
+    [InlineData(720, 1280, 1000, 1000)]
+    public void A_window_turned_to_another_shape_while_the_level_is_drawn_on_frames_it_as_a_start_in_that_shape_would(int fromW, int fromH, int toW, int toH)
+    {
+        Boards((-2.5f, 1.5f));
+        runtime.ScreenSize = new Vector2(toW, toH);
+        Follow();
+        var fresh = (camera.OrthographicSize, camera.Transform.Position.X);
+        camera.SceneObject.Destroy();
+        Tick();
+
+        camera = new SceneObject("Camera 2") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 8;
+        camera.Transform.Position = new Vector3(-0.2f, 2.1f, -10);
+        runtime.ScreenSize = new Vector2(fromW, fromH);
+        var follow = Follow();
+        Assert.NotEqual(fresh.OrthographicSize, camera.OrthographicSize, 3);
+        Tick(30);
+        runtime.ScreenSize = new Vector2(toW, toH);
+        Tick();
+
+        Assert.True(follow.Holding);
+        Assert.Equal(fresh.OrthographicSize, camera.OrthographicSize, 4);
+        Assert.Equal(fresh.Item2, camera.Transform.Position.X, 4);
+        Assert.Equal(toW / 3f, ScreenX(bike.Position.X), 1f);
     }
 
     [Theory]

@@ -72,6 +72,41 @@ public sealed class ReplayTests : IDisposable
         Assert.NotEmpty(original.TriggersLeft);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 1000)]
+    public void A_replay_watched_on_a_screen_of_another_shape_rides_as_recorded_and_gives_the_screen_back(int width, int height)
+    {
+        var original = Attempt("Level7", [1f / 60f]);
+        var replay = replays.LastAttempt!;
+        Assert.Equal(new Vector2(720, 1280), replay.Run.Screen);
+        game.Runtime.ScreenSize = new Vector2(width, height);
+
+        var watched = Watch(replay, 1f / 60f);
+        Assert.Equal(original, watched);
+        Assert.Equal((720, 1280, ChalkMoto.Platform.Device.Screen.FullScreen), ChalkMoto.Platform.Device.Screen.Resolution);
+
+        Assert.True(game.Scenes.LoadNow("Level7"));
+        Assert.Null(ChalkMoto.Platform.Device.Screen.Resolution);
+        Assert.Equal(new Vector2(width, height), game.Runtime.ScreenSize);
+    }
+
+    [Fact]
+    public void An_attempt_across_a_change_of_the_window_size_is_told_once_and_not_kept_as_a_replay()
+    {
+        Assert.True(game.Scenes.LoadNow("Level1"));
+        game.Runtime.InputSource = InputScript.Load(GameProcess.Script("Level1.json"), game.Runtime);
+        for (var i = 0; i < 60 * 20 && !game.Lines.Any(l => l.StartsWith("Attempt at Level1 ended", StringComparison.Ordinal)); i++)
+        {
+            // The player drags the window's edge a second in: the presses after it land on another screen.
+            if (i == 60) game.Runtime.ScreenSize = new Vector2(722, 1280);
+            game.Runtime.Tick(1f / 60f);
+        }
+        Assert.Single(game.Lines, l => l.Contains("The window changed size during the attempt at Level1"));
+        Assert.Null(replays.LastAttempt);
+        Assert.False(File.Exists(Path.Combine(replays.Folder!, "Level1.json")));
+    }
+
     [Fact]
     public void The_fastest_finished_attempt_is_kept_and_watching_changes_nothing_saved()
     {

@@ -24,6 +24,7 @@ public sealed class NotificationManagerTests : IDisposable
     /// <summary>A run of the game over the data dir that opens the scene holding the behaviour.</summary>
     private NotificationCentre Run()
     {
+        runtime?.Dispose();
         runtime = new Runtime();
         var centre = NotificationCentre.Of(runtime);
         centre.Clock = clock;

@@ -18,9 +18,9 @@ public sealed class GameFixture : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "chalkmoto-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         store = SavedStore.Open(Path.Combine(DataDir, "saved.db"));
-        SavedState.Use(store);
-        Log.LineWritten += Listen;
-        Runtime = new Runtime();
+        Runtime = new Runtime { DataDirectory = DataDir };
+        Runtime.Saves.Use(store);
+        Runtime.Log.LineWritten += Listen;
         GameHost.ConfigureAds(Runtime);
         Scenes = Runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(contentRoot ?? GameHost.ContentRoot)) { WaitForAsyncLoads = true });
     }
@@ -42,12 +42,8 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        // What the toolkit decides once per run (the render size, the effects) was this test's run alone.
-        Game.Toolkit.AceResolutionManager.OnlyOnce = false;
-        Game.Core.AceEvents.isEffectsEnabled = true;
-        Platform.Device.Screen.ClearResolution();
         Runtime.Dispose();
-        Log.LineWritten -= Listen;
+        Runtime.Log.LineWritten -= Listen;
         store.Dispose();
         Platform.Tests.Support.TempDir.Delete(DataDir);
     }

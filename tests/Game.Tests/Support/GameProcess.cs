@@ -5,6 +5,10 @@ namespace ChalkMoto.Game.Tests.Support;
 /// <summary>Runs the built game as its own process, as a player's command line would.</summary>
 public static class GameProcess
 {
+    // xvfb-run -a picks a free display number and then starts its server: two started at once
+    // may pick the same one, so this process starts its window runs one at a time.
+    private static readonly object WindowRuns = new();
+
     public static (int ExitCode, string Stdout, string Stderr) Run(params string[] args) => Run(ownDisplay: false, args);
 
     /// <summary>
@@ -20,6 +24,12 @@ public static class GameProcess
     public static (int ExitCode, string Stdout, string Stderr) RunNativeInWindow(params string[] args) => Run(ownDisplay: true, args, NativeBuild.Executable);
 
     private static (int ExitCode, string Stdout, string Stderr) Run(bool ownDisplay, string[] args, string? native = null)
+    {
+        if (!ownDisplay) return RunNow(ownDisplay, args, native);
+        lock (WindowRuns) return RunNow(ownDisplay, args, native);
+    }
+
+    private static (int ExitCode, string Stdout, string Stderr) RunNow(bool ownDisplay, string[] args, string? native)
     {
         string[] command = native != null ? [native] : ["dotnet", Path.Combine(AppContext.BaseDirectory, "ChalkMoto.dll")];
         if (ownDisplay) command = ["xvfb-run", "-a", "-s", "-screen 0 1280x1440x24", .. command];

@@ -25,7 +25,6 @@ public sealed class DeviceSettingsTests
     {
         using var scene = new ToolkitScene();
         scene.Game.Runtime.ScreenSize = new(720, 1280);
-        AceResolutionManager.OnlyOnce = false;
         scene.Add<AceResolutionManager>("First");
         scene.Tick();
         Assert.Equal((576, 1024, true), Screen.Resolution!.Value);
@@ -39,9 +38,6 @@ public sealed class DeviceSettingsTests
         scene.Tick();
         Assert.Equal(30, Application.TargetFrameRate);
         Assert.Equal((576, 1024, true), Screen.Resolution!.Value);
-        AceEvents.isEffectsEnabled = true;
-        Application.QualityLevel = 1;
-        Application.TargetFrameRate = 60;
     }
 
     [Theory]

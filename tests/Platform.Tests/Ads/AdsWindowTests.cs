@@ -3,11 +3,14 @@ using ChalkMoto.Platform.Hosting;
 using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Tests.Rendering;
 using Raylib_cs;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Ads;
 
 /// <summary>The house ads as a player sees them, drawn over a small level in a real window (set KEEP_SHOTS to keep the PNGs).</summary>
+[Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class AdsWindowTests : IDisposable
 {
     private readonly AdsRig rig = new(new AdsSettings
@@ -79,14 +82,21 @@ public sealed class AdsWindowTests : IDisposable
         }
     }
 
-    [SkippableWindowFact]
-    public void A_rewarded_video_shows_its_countdown_and_progress()
+    /// <summary>A rewarded video loaded, shown and run for <paramref name="ticks"/> ticks.</summary>
+    private RewardedAd ShowRewarded(int ticks)
     {
         var ad = rig.Sdk.NewRewarded(rig.Sdk.Settings.RewardedAdUnitId);
         ad.Load(new AdRequest());
         rig.Tick();
         ad.Show();
-        rig.Tick(125);
+        rig.Tick(ticks);
+        return ad;
+    }
+
+    [SkippableWindowFact]
+    public void A_rewarded_video_shows_its_countdown_and_progress()
+    {
+        var ad = ShowRewarded(125);
 
         var image = Shoot("rewarded");
         try
@@ -95,6 +105,34 @@ public sealed class AdsWindowTests : IDisposable
             // The progress bar (yellow) is filled from its left end, about 40% along: 220 units above the bottom of the card, which is 900 high and centred.
             var barY = 640 + 450 - 220;
             AssertNear(new(0.949f, 0.761f, 0.188f), Raylib.GetImageColor(image, 200, barY));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [SkippableWindowFact]
+    public void The_earned_line_of_a_rewarded_video_stays_inside_the_card()
+    {
+        var ad = ShowRewarded(320);
+        Assert.True(ad.Earned);
+
+        var image = Shoot("rewarded-earned");
+        try
+        {
+            // The card spans x 60 to 660; its line sits 250 to 306 units above the card's bottom (y 1090 from the top).
+            var (top, bottom) = (1090 - 306, 1090 - 250);
+            var inked = 0;
+            for (var y = top; y < bottom; y++)
+            {
+                for (var x = 300; x < 420; x++)
+                    if (Raylib.GetImageColor(image, x, y).R < 128) inked++;
+                // The card's own margin, 20 units each side of the line, stays bare chalk.
+                foreach (var x in new[] { 62, 70, 78, 642, 650, 658 })
+                    AssertNear(new(0.965f, 0.945f, 0.906f), Raylib.GetImageColor(image, x, y));
+            }
+            Assert.True(inked > 50, "the earned line is not drawn");
         }
         finally
         {

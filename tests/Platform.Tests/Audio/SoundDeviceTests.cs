@@ -2,11 +2,13 @@ using System.Diagnostics;
 using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Audio;
 
 /// <summary>The real device path: what the mixer streams comes back out of the sound server's monitor.</summary>
+[Collection(WholeProcess.Name)]
 public sealed class SoundDeviceTests
 {
     [PulseAudioFact]

@@ -106,6 +106,32 @@ public sealed class RuntimeStepTests : IDisposable
         Assert.Empty(StepRecorder.Journal);
     }
 
+    // Destroyed in its first run (its object, itself, or by a behaviour whose first run came just
+    // before): it goes at the end of that tick and never takes a physics, frame or after-frame step.
+    [Theory]
+    [InlineData("own object")]
+    [InlineData("itself")]
+    [InlineData("by the one before")]
+    public void A_behaviour_destroyed_during_its_first_run_never_steps(string how)
+    {
+        var before = Make("a");
+        var doomed = Make("b");
+        Action<StepRecorder> destroy = how switch
+        {
+            "own object" => b => b.SceneObject.Destroy(),
+            "itself" => b => runtime.Destroy(b),
+            _ => _ => runtime.Destroy(doomed.SceneObject),
+        };
+        if (how == "by the one before") before.OnFirstRunAction = destroy;
+        else doomed.OnFirstRunAction = destroy;
+
+        runtime.Tick(Frame);
+        runtime.Tick(Frame);
+
+        Assert.Equal(["b:Created", "b:Enabled", "b:FirstRun", "b:Disabled", "b:Destroyed"], Steps("b"));
+        Assert.Contains("a:Frame", StepRecorder.Journal);
+    }
+
     [Fact]
     public void A_behaviour_disabled_by_another_during_a_step_is_skipped_in_that_same_step()
     {

@@ -5,11 +5,14 @@ using ChalkMoto.Platform.Hosting;
 using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.UI;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Input;
 
 /// <summary>The mouse in a real window, driven by xdotool the way a quick hand clicks: press and release with no time between.</summary>
+[Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class WindowClickTests : IDisposable
 {
     private readonly Runtime runtime = new();
@@ -17,7 +20,6 @@ public sealed class WindowClickTests : IDisposable
 
     public void Dispose()
     {
-        Screen.ClearResolution();
         runtime.Dispose();
         Directory.Delete(dir, recursive: true);
     }

@@ -6,11 +6,14 @@ using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.UI;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Input;
 
 /// <summary>The keyboard in a real window, driven by xdotool: menus walked with the arrows and Enter, the throttle key, the cursor keys.</summary>
+[Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class WindowKeyTests : IDisposable
 {
     private readonly Runtime runtime = new();

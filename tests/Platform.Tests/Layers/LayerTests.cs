@@ -50,11 +50,11 @@ public sealed class LayerTests
         { "Scene/Deep/A.cs", "class A { object o = ChalkMoto.Platform.Hosting.CommandLine.Parse(); }", "Scene -> Hosting (Hosting is above Scene)" },
         { "Scene/A.cs", "namespace ChalkMoto.Platform.Scene;\nclass A { Hosting.CommandLine? line; }", "Scene -> Hosting (Hosting is above Scene)" },
         { "Scene/A.cs", "namespace ChalkMoto.Platform.Scene;\nclass A { Hosting.Window.Frame? f; }", "Scene -> Hosting (Hosting is above Scene)" },
-        { "Audio/A.cs", "using ChalkMoto.Platform.Device;", "Audio -> Device (Device shares Audio's line without being joined to it)" },
+        { "Audio/A.cs", "using ChalkMoto.Platform.Device;", "Audio -> Device (Device shares Audio's line)" },
         { "Scene/A.cs", "// see Hosting.CommandLine\n/* ChalkMoto.Platform.Hosting */ class A { string s = \"ChalkMoto.Platform.Hosting\"; }", null },
         { "Scene/A.cs", "class A { int Hosting => 1; int B => Hosting.Length; }", null },
         { "Scene/A.cs", "using ChalkMoto.Platform.Timing;\nusing ChalkMoto.Platform.Scene;", null },
-        { "Rendering/A.cs", "using ChalkMoto.Platform.UI;", null },
+        { "Rendering/A.cs", "using ChalkMoto.Platform.UI;", "Rendering -> UI (UI is above Rendering)" },
         { "UI/A.cs", "using ChalkMoto.Platform.Rendering.Meshes;", null },
     };
 

@@ -1,8 +1,10 @@
 using ChalkMoto.Platform.Diagnostics;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Logging;
 
+[Collection(WholeProcess.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly TextWriter standardError = Console.Error;

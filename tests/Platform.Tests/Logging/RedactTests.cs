@@ -1,3 +1,4 @@
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
 using Xunit;
 
@@ -21,19 +22,10 @@ public sealed class RedactTests
     public void Every_log_line_tells_the_addresses_in_it_so()
     {
         var lines = new List<string>();
-        void Listen(LogLevel level, string text) => lines.Add(text);
-        var toStandardError = Log.ToStandardError;
+        using var runtime = new Runtime();
         Log.ToStandardError = false;
-        Log.LineWritten += Listen;
-        try
-        {
-            Log.Error("Remote config: the fetch failed: http://user:s3cretpw@host/c.json?apikey=K3Y answered 500 (see 'https://a:b@other/x?t=1').");
-        }
-        finally
-        {
-            Log.LineWritten -= Listen;
-            Log.ToStandardError = toStandardError;
-        }
+        Log.LineWritten += (_, text) => lines.Add(text);
+        Log.Error("Remote config: the fetch failed: http://user:s3cretpw@host/c.json?apikey=K3Y answered 500 (see 'https://a:b@other/x?t=1').");
         Assert.Equal("Remote config: the fetch failed: http://host/c.json?… answered 500 (see 'https://other/x?…').", Assert.Single(lines, l => l.StartsWith("Remote config")));
     }
 }

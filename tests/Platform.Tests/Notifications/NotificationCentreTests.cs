@@ -16,26 +16,28 @@ public sealed class NotificationCentreTests : IDisposable
     private readonly string dataDir = Directory.CreateTempSubdirectory("chalkmoto-notify-").FullName;
     private readonly TestClock clock = new(TenAm);
     private readonly List<string> lines = new();
+    // Every run of the test writes here, so its lines are heard whichever run wrote them.
+    private readonly RunLog log = new();
     private Runtime runtime = null!;
     private NotificationCentre centre = null!;
 
     public NotificationCentreTests()
     {
-        Log.LineWritten += Listen;
+        log.LineWritten += Listen;
         Restart();
     }
 
     public void Dispose()
     {
-        Log.LineWritten -= Listen;
-        runtime.Dispose();
+        runtime?.Dispose();
         Directory.Delete(dataDir, recursive: true);
     }
 
     /// <summary>A new run of the game over the same data dir.</summary>
     private void Restart(string? desktopCommand = null)
     {
-        runtime = new Runtime();
+        runtime?.Dispose();
+        runtime = new Runtime(log);
         centre = NotificationCentre.Of(runtime);
         centre.Clock = clock;
         centre.Desktop = new DesktopNotifier(desktopCommand);

@@ -4,11 +4,14 @@ using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Notifications;
 using ChalkMoto.Platform.Tests.Rendering;
 using Raylib_cs;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Notifications;
 
 /// <summary>The toast as a player sees it, over a small level in a real window (set KEEP_SHOTS to keep the PNG).</summary>
+[Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class ToastWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("chalkmoto-toast-window-").FullName;

@@ -5,10 +5,13 @@ using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Rendering;
 using Raylib_cs;
 using Material = ChalkMoto.Platform.Rendering.Material;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Rendering;
 
+[Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class LitShaderWindowTests : IDisposable
 {
     private readonly Runtime runtime = new();

@@ -6,10 +6,13 @@ using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Rendering.Particles;
 using ChalkMoto.Platform.Scene;
 using Raylib_cs;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Rendering;
 
+[Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class ParticleWindowTests : IDisposable
 {
     private readonly Runtime runtime = new();

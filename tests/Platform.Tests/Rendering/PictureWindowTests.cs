@@ -9,11 +9,14 @@ using ChalkMoto.Platform.UI;
 using Raylib_cs;
 using Material = ChalkMoto.Platform.Rendering.Material;
 using Model = ChalkMoto.Platform.Rendering.Meshes.Model;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Rendering;
 
 /// <summary>An image shows its picture of hidden models in their materials, painted once and again only when it changes.</summary>
+[Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class PictureWindowTests : IDisposable
 {
     private static readonly Material Red = new("Picture Red", new Colour(0.9f, 0.1f, 0.1f));

@@ -2,10 +2,13 @@ using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Hosting;
 using ChalkMoto.Platform.Hosting.Window;
 using Raylib_cs;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Rendering;
 
+[Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly Runtime runtime = new();

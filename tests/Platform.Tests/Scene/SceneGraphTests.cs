@@ -82,6 +82,20 @@ public sealed class SceneGraphTests : IDisposable
     }
 
     [Fact]
+    public void A_transform_prepared_for_scaling_scales_without_allocating_and_still_reads_one_until_scaled()
+    {
+        var pulsing = new SceneObject("counter").Transform;
+        pulsing.PrepareScale();
+        Assert.Equal(Vector3.One, pulsing.LocalScale);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        pulsing.LocalScale = new Vector3(1.2f);
+        for (var i = 0; i < 8; i++) pulsing.LocalScale = new Vector3(1 + i * 0.05f);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(new Vector3(1.35f), pulsing.LocalScale);
+        AssertNear(new Vector3(1.35f, 0, 0), pulsing.TransformPoint(Vector3.UnitX));
+    }
+
+    [Fact]
     public void Moving_a_parent_moves_its_children_and_bumps_their_version()
     {
         var parent = new SceneObject("p").Transform;

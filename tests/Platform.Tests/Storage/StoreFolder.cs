@@ -1,18 +1,19 @@
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace ChalkMoto.Platform.Tests.Storage;
 
-/// <summary>A temp folder for store files, and the log lines written while it lives.</summary>
+/// <summary>A temp folder for store files, and a runtime of its own whose log lines it keeps while it lives.</summary>
 public sealed class StoreFolder : IDisposable
 {
-    private readonly bool wasToStandardError = Log.ToStandardError;
+    private readonly Runtime runtime = new();
 
     public StoreFolder()
     {
         Path = Directory.CreateTempSubdirectory("chalkmoto-store-").FullName;
-        Log.ToStandardError = false;
-        Log.LineWritten += Record;
+        runtime.Log.ToStandardError = false;
+        runtime.Log.LineWritten += Record;
     }
 
     public string Path { get; }
@@ -33,8 +34,7 @@ public sealed class StoreFolder : IDisposable
 
     public void Dispose()
     {
-        Log.LineWritten -= Record;
-        Log.ToStandardError = wasToStandardError;
+        runtime.Dispose();
         Directory.Delete(Path, recursive: true);
     }
 

@@ -1,3 +1,4 @@
+using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Timing;
 using Xunit;
 
@@ -8,6 +9,7 @@ public sealed class RandomTests
     [Fact]
     public void Float_ranges_include_both_ends_and_integer_ranges_exclude_the_end()
     {
+        using var runtime = new Runtime();
         Rng.Seed(1);
         var ints = Enumerable.Range(0, 2000).Select(_ => Rng.Range(0, 3)).ToHashSet();
         Assert.Equal(new HashSet<int> { 0, 1, 2 }, ints);

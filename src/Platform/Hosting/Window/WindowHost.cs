@@ -2,13 +2,14 @@ using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.UI;
 using Raylib_cs;
 
 namespace ChalkMoto.Platform.Hosting.Window;
 
 /// <summary>
 /// Runs the frame loop in a window: portrait 9:16, as large as the reference 720 x 1280 where the
-/// monitor allows, resizable, F11 for a borderless full-screen window (the monitor's mode never
+/// monitor allows (or the size the command line gives), resizable by the player to any shape, F11 for a borderless full-screen window (the monitor's mode never
 /// changes) following <see cref="Screen.FullScreen"/>, vsync and 60 frames a second. Each frame reads the devices, sets the runtime's screen size to the
 /// window's (or to the render size the game set, see <see cref="RenderFrame"/>), then runs the ticks it owes inside the window's drawing and
 /// draws the moving things between the last two ticks, so motion is smooth at any display rate.
@@ -32,12 +33,14 @@ public static class WindowHost
     /// </summary>
     public static void Run(Runtime runtime, HostOptions options, IInputSource? scriptedInput, Func<bool> keepRunning)
     {
-        Open();
+        // The frames run here: the runtime, and the world it keeps, is current on this thread.
+        runtime.MakeCurrent();
+        Open(options.Window);
         WindowRenderer? renderer = null;
         var frame = new RenderFrame();
         try
         {
-            renderer = new WindowRenderer();
+            renderer = new WindowRenderer(new UiPainter());
             runtime.Renderer = renderer;
             var devices = new WindowInput();
             runtime.InputSource = scriptedInput ?? devices;
@@ -91,12 +94,15 @@ public static class WindowHost
 
     /// <summary>
     /// Opens the window, hidden until it has its size and place, unless it is open: the host may
-    /// open it early, to do other start-up work while the window system answers. Main thread only.
+    /// open it early, to do other start-up work while the window system answers. It opens at
+    /// <paramref name="size"/> when given, else at 9:16 fitted to the monitor. Main thread only.
     /// </summary>
-    public static void Open()
+    public static void Open((int Width, int Height)? size = null)
     {
         if (Raylib.IsWindowReady()) return;
-        OpenWindow();
+        // The UI font's glyphs are rasterised on the thread pool while the window system answers.
+        UiFont.Prepare();
+        OpenWindow(size);
         LaunchTimings.Mark("window open");
     }
 
@@ -116,18 +122,19 @@ public static class WindowHost
         return ((int)MathF.Round(h * 9f / 16f), (int)MathF.Round(h));
     }
 
-    private static void OpenWindow()
+    private static void OpenWindow((int Width, int Height)? size)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(720, 1280, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         var monitor = Raylib.GetCurrentMonitor();
-        var (w, h) = FitWindow(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (w, h) = size ?? FitWindow(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.SetWindowSize(w, h);
         var pos = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)pos.X + (Raylib.GetMonitorWidth(monitor) - w) / 2, (int)pos.Y + (Raylib.GetMonitorHeight(monitor) - h) / 2);
-        Raylib.SetWindowMinSize(180, 320);
+        // Small enough for a landscape window as well as a portrait one.
+        Raylib.SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -21,6 +21,9 @@ public abstract class Collider : Component
 
     [NonSerialized] internal RigidBody? Body;
     [NonSerialized] internal ColliderShape? Shape;
+
+    /// <summary>The static shape it had until it went, kept for its coming back (see PhysicsWorld.Retired).</summary>
+    [NonSerialized] internal ColliderShape? RetiredShape;
     [NonSerialized] internal PhysicsWorld? World;
     [NonSerialized] internal bool PlacementDirty;
 

@@ -51,6 +51,8 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         world.Gravity = new JVector(0, -9.81f, 0);
         staticBody = world.CreateRigidBody();
         staticBody.MotionType = MotionType.Static;
+        JitterRoom.Reserve(world);
+        JitterRoom.Reserve(staticBody, JitterRoom.StaticBodyContacts);
         onStaticMoved = OnStaticMoved;
         queryPre = QueryPreFilter;
         sweepPre = QueryPreFilter;
@@ -98,7 +100,10 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     internal void RemoveCollider(Collider c)
     {
         ForgetOverlaps(c);
+        var shape = c.Body == null ? c.Shape : null;
         Detach(c);
+        // A static shape in the tree is kept for the collider's coming back (a flame lighting again).
+        c.RetiredShape = shape;
         c.World = null;
     }
 
@@ -117,6 +122,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         b.World = this;
         var t = b.Transform;
         var body = world.CreateRigidBody();
+        JitterRoom.Reserve(body, JitterRoom.BodyContacts);
         body.Tag = b;
         body.AffectedByGravity = b.UseGravity;
         body.EnableCcd = b.ContinuousCollision;
@@ -221,7 +227,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         {
             t.Moved = onStaticMoved;
             if (c is BoxCollider box && TryStore(box, scale, worldPos, worldRot)) return;
-            shape = new ColliderShape(c, StaticShape(c, scale), worldPos.ToJ(), worldRot.ToMatrix()) { BakedScale = scale };
+            shape = Retired(c, scale, worldPos, worldRot) ?? new ColliderShape(c, StaticShape(c, scale), worldPos.ToJ(), worldRot.ToMatrix()) { BakedScale = scale };
             c.Shape = shape;
             shape.WantedStatic = true;
             if (!shape.InStatic) staticAdds.Add(shape);
@@ -267,6 +273,21 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         }
         c.Shape = null;
         c.Body = null;
+    }
+
+    /// <summary>
+    /// The static shape the collider had before it went, placed where it now is, when it still fits:
+    /// out of the static body, sized for this scale, of a box of the same size (the one shared shape
+    /// of that size). A hazard switched on and off (a flame) then makes no new shape each time.
+    /// </summary>
+    private ColliderShape? Retired(Collider c, Vector3 scale, Vector3 worldPos, Quaternion worldRot)
+    {
+        var old = c.RetiredShape;
+        c.RetiredShape = null;
+        if (old == null || old.InStatic || old.BakedScale != scale || c is not BoxCollider || old.OriginalShape != StaticShape(c, scale)) return null;
+        old.Translation = worldPos.ToJ();
+        old.Transformation = worldRot.ToMatrix();
+        return old;
     }
 
     /// <summary>

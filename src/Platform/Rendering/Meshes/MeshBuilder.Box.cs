@@ -28,7 +28,7 @@ public sealed partial class MeshBuilder
         {
             var su = Samples(Vector3.Dot(half, u), r, roundSteps);
             var sv = Samples(Vector3.Dot(half, v), r, roundSteps);
-            var first = positions.Count;
+            var first = vertexCount;
             foreach (var a in su)
                 foreach (var b in sv)
                 {

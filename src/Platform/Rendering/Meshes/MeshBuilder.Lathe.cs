@@ -19,7 +19,7 @@ public sealed partial class MeshBuilder
         var rows = loop ? count + 1 : count;
         var total = 0f;
         for (var i = 1; i < rows; i++) total += Vector2.Distance(profile[i % count], profile[i - 1]);
-        var first = positions.Count;
+        var first = vertexCount;
         var travelled = 0f;
         for (var i = 0; i < rows; i++)
         {

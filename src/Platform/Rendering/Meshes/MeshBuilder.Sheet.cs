@@ -14,7 +14,7 @@ public sealed partial class MeshBuilder
         ArgumentOutOfRangeException.ThrowIfLessThan(columns, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(rows, 1);
         Place(at);
-        var first = positions.Count;
+        var first = vertexCount;
         var shapeColour = Colour;
         for (var j = 0; j <= rows; j++)
             for (var i = 0; i <= columns; i++)

@@ -25,7 +25,7 @@ public sealed partial class MeshBuilder
         Place(at);
         var count = path.Count;
         var rings = loop ? count + 1 : count;
-        var first = positions.Count;
+        var first = vertexCount;
         var normal = AnyPerpendicular(Tangent(path, 0, loop));
         var travelled = 0f;
         var ringTangents = new Vector3[rings];
@@ -64,7 +64,7 @@ public sealed partial class MeshBuilder
     {
         var local = facing;
         var c = Vertex(centre, local, new Vector2(0.5f, 0.5f));
-        var start = positions.Count;
+        var start = vertexCount;
         // The ring's vertices were placed already; copy them back into shape space through the inverse placement.
         Matrix4x4.Invert(placement, out var inverse);
         for (var k = 0; k < columns; k++)

@@ -10,11 +10,15 @@ namespace ChalkMoto.Platform.Rendering.Meshes;
 /// </summary>
 public sealed partial class MeshBuilder
 {
-    private readonly List<Vector3> positions = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<Vector2> uvs = new();
-    private readonly List<Colour> colours = new();
-    private readonly List<ushort> indices = new();
+    // Plain arrays, grown by doubling, rather than lists: a vertex is four stores, and no generic
+    // list code over these value types needs compiling when a fresh process builds its models.
+    private Vector3[] positions = new Vector3[64];
+    private Vector3[] normals = new Vector3[64];
+    private Vector2[] uvs = new Vector2[64];
+    private Colour[] colours = new Colour[64];
+    private ushort[] indices = new ushort[192];
+    private int vertexCount;
+    private int indexCount;
     private bool painted;
     private Matrix4x4 placement = Matrix4x4.Identity;
     private Matrix4x4 normalPlacement = Matrix4x4.Identity;
@@ -23,13 +27,13 @@ public sealed partial class MeshBuilder
     /// <summary>Colour of the vertices added from now on; white (the material's colour alone) by default.</summary>
     public Colour Colour { get; set; } = Colour.White;
 
-    public int VertexCount => positions.Count;
+    public int VertexCount => vertexCount;
 
     /// <summary>Adds another mesh, placed by <paramref name="at"/>.</summary>
     public MeshBuilder Add(MeshData mesh, Matrix4x4? at = null)
     {
         Place(at);
-        var first = positions.Count;
+        var first = vertexCount;
         for (var i = 0; i < mesh.VertexCount; i++)
         {
             var v = Vertex(mesh.Positions[i], mesh.Normals[i], mesh.Uvs[i]);
@@ -44,9 +48,10 @@ public sealed partial class MeshBuilder
     /// <summary>The surface built so far; the builder can go on adding to it.</summary>
     public MeshData Build()
     {
-        if (positions.Count > MeshData.MaxVertices)
-            throw new InvalidOperationException($"a built mesh holds at most {MeshData.MaxVertices} vertices; this one has {positions.Count}: split it into parts");
-        return new MeshData(positions.ToArray(), normals.ToArray(), uvs.ToArray(), painted ? colours.ToArray() : null, indices.ToArray());
+        if (vertexCount > MeshData.MaxVertices)
+            throw new InvalidOperationException($"a built mesh holds at most {MeshData.MaxVertices} vertices; this one has {vertexCount}: split it into parts");
+        var n = vertexCount;
+        return new MeshData((Vector3[])Copy(positions, n), (Vector3[])Copy(normals, n), (Vector2[])Copy(uvs, n), painted ? (Colour[])Copy(colours, n) : null, (ushort[])Copy(indices, indexCount));
     }
 
     /// <summary>Sets the placement of the shape being added.</summary>
@@ -61,14 +66,23 @@ public sealed partial class MeshBuilder
     /// <summary>Adds a vertex given in the shape's own space; returns its index.</summary>
     private int Vertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
-        positions.Add(Vector3.Transform(position, placement));
+        var v = vertexCount;
+        if (v == positions.Length)
+        {
+            positions = (Vector3[])Copy(positions, 2 * v);
+            normals = (Vector3[])Copy(normals, 2 * v);
+            uvs = (Vector2[])Copy(uvs, 2 * v);
+            colours = (Colour[])Copy(colours, 2 * v);
+        }
+        positions[v] = Vector3.Transform(position, placement);
         var n = Vector3.TransformNormal(normal, normalPlacement);
         var length = n.Length();
-        normals.Add(length > 0 ? n / length : n);
-        uvs.Add(uv);
-        colours.Add(Colour);
+        normals[v] = length > 0 ? n / length : n;
+        uvs[v] = uv;
+        colours[v] = Colour;
         painted |= Colour != Colour.White;
-        return positions.Count - 1;
+        vertexCount = v + 1;
+        return v;
     }
 
     /// <summary>A triangle wound counter-clockwise in the shape's own space; one with two equal corners (at a pole, a zero radius) is left out.</summary>
@@ -76,9 +90,19 @@ public sealed partial class MeshBuilder
     {
         if (positions[a] == positions[b] || positions[b] == positions[c] || positions[a] == positions[c]) return;
         if (mirrored) (b, c) = (c, b);
-        indices.Add((ushort)a);
-        indices.Add((ushort)b);
-        indices.Add((ushort)c);
+        if (indexCount + 3 > indices.Length) indices = (ushort[])Copy(indices, 2 * indices.Length);
+        indices[indexCount] = (ushort)a;
+        indices[indexCount + 1] = (ushort)b;
+        indices[indexCount + 2] = (ushort)c;
+        indexCount += 3;
+    }
+
+    /// <summary>A new array of <paramref name="length"/> items of the same kind, the first of <paramref name="items"/> copied in (not generic, so it needs no code made for each kind).</summary>
+    private static Array Copy(Array items, int length)
+    {
+        var copy = Array.CreateInstanceFromArrayType(items.GetType(), length);
+        Array.Copy(items, copy, Math.Min(length, items.Length));
+        return copy;
     }
 
     /// <summary>Two triangles over the quad a-b-c-d, its corners in counter-clockwise order.</summary>

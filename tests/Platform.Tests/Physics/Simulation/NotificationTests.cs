@@ -14,6 +14,100 @@ public sealed class NotificationTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
+    public void Bodies_knocking_together_in_a_new_world_allocate_nothing()
+    {
+        // Jitter joins the two bodies' islands as they touch, keeps the pair's arbiter and splits
+        // the islands as they part: each world's tables for these would otherwise grow mid-step.
+        // The process's first such meeting still makes a little once, so one comes first.
+        Knock(new PhysicsScene(), out _, out _).Dispose();
+        var again = Knock(new PhysicsScene(), out var allocated, out var contacts);
+        again.Dispose();
+        Assert.Equal(0, allocated);
+        Assert.True(contacts > 0, "The bodies met.");
+    }
+
+    /// <summary>Two balls in a world without gravity sent into each other; what their second second allocated.</summary>
+    private static PhysicsScene Knock(PhysicsScene world, out long allocated, out int contacts)
+    {
+        world.World.Gravity = Vector3.Zero;
+        var left = PhysicsScene.SphereBody("left", new Vector3(-2, 0, 0), 0.5f);
+        var right = PhysicsScene.SphereBody("right", new Vector3(2, 0, 0), 0.5f);
+        var log = right.SceneObject.AddComponent<PhysicsRecorder>();
+        log.Contacts.Capacity = 256;
+        world.Frames(1);
+        left.Velocity = new Vector3(4, 0, 0);
+        right.Velocity = new Vector3(-4, 0, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Frames(90);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        contacts = log.Contacts.Count;
+        return world;
+    }
+
+    [Fact]
+    public void A_hazard_switched_off_and_on_again_makes_no_new_shape_and_meets_a_body_where_it_came_back()
+    {
+        // A flame: a static trigger too big for the store of track boxes, so a shape in Jitter's tree.
+        scene.World.Gravity = Vector3.Zero;
+        var flame = PhysicsScene.StaticBox("flame", new Vector3(0, 10, 0), new Vector3(0.6f, 2, 1.2f), trigger: true);
+        var ball = PhysicsScene.SphereBody("ball", Vector3.Zero, 0.3f);
+        var log = ball.SceneObject.AddComponent<PhysicsRecorder>();
+        log.Entered.Capacity = 16;
+        flame.SceneObject.SetActive(false);
+        scene.Frames(2);
+        flame.SceneObject.SetActive(true);
+        scene.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            flame.SceneObject.SetActive(false);
+            scene.Frames(2);
+            flame.SceneObject.SetActive(true);
+            scene.Frames(2);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Empty(log.Entered);
+
+        flame.SceneObject.SetActive(false);
+        scene.Frames(2);
+        flame.Transform.Position = new Vector3(3, 0, 0);
+        flame.SceneObject.SetActive(true);
+        ball.Velocity = new Vector3(6, 0, 0);
+        scene.Run(0.6f);
+        Assert.Equal([flame], log.Entered);
+    }
+
+    [Fact]
+    public void Coins_taken_one_after_another_mid_ride_allocate_nothing()
+    {
+        // Each coin's shape leaves Jitter's tree, whose list of free nodes would otherwise grow
+        // mid-step for every few coins more than a level took before.
+        var coins = Enumerable.Range(0, 40).Select(i =>
+        {
+            var o = new SceneObject($"coin{i}");
+            o.Transform.Position = new Vector3(i * 0.5f, 5, 0);
+            var c = o.AddComponent<SphereCollider>();
+            c.Radius = 0.2f;
+            c.IsTrigger = true;
+            return c;
+        }).ToList();
+        var ball = PhysicsScene.SphereBody("ball", Vector3.Zero, 0.5f);
+        coins[0].Enabled = false;
+        scene.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < coins.Count; i++)
+        {
+            coins[i].Enabled = false;
+            scene.Frames(2);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.All(coins, c => Assert.False(c.IsPlaced));
+        Assert.True(ball.Transform.Position.Y < -1, "The ball fell meanwhile: the world stepped.");
+    }
+
+    [Fact]
     public void A_body_passing_through_a_trigger_enters_and_exits_once_on_both_sides()
     {
         scene.World.Gravity = Vector3.Zero;

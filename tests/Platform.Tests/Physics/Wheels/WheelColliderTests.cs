@@ -1,4 +1,6 @@
 using System.Numerics;
+using ChalkMoto.Platform.Physics.Bodies;
+using ChalkMoto.Platform.Physics.Wheels;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -137,6 +139,77 @@ public sealed class WheelColliderTests(ITestOutputHelper output) : IDisposable
         Assert.False(rig.Rear.IsGrounded);
         Assert.False(rig.Rear.GetGroundHit(out _));
         Assert.Equal(rig.Rear.SuspensionDistance, rig.Rear.Extension);
+    }
+
+    // A body on one wheel, free to move only up and down: a mass on the suspension's spring and
+    // damper. Released 3 cm above where the spring carries its weight, it must settle there
+    // (k·(c − c0) = m·g) and bounce with the period and the loss per swing of that mass, spring and
+    // damper.
+    [Theory]
+    [InlineData(50f, 5000f, 200f)]
+    [InlineData(40f, 8000f, 450f)]
+    [InlineData(80f, 18000f, 600f)]
+    public void A_wheel_rests_and_bounces_as_its_spring_and_damper_say(float mass, float spring, float damper)
+    {
+        const float radius = 0.3f, travel = 0.4f, target = 0.25f, lift = 0.03f;
+        // One physics step a frame, so each sample is a step of its own.
+        scene.Runtime.Clock.FixedStep = PhysicsScene.Step;
+        PhysicsScene.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var restExtension = travel - travel * target - mass * 9.81f / spring;
+        var restHeight = radius + restExtension;
+        var body = PhysicsScene.BoxBody("body", new Vector3(0, restHeight + lift, 0), new Vector3(0.2f, 0.1f, 0.2f), mass);
+        body.Drag = 0;
+        body.Freeze = FreezeAxes.Rotation | FreezeAxes.PositionX | FreezeAxes.PositionZ;
+        var wheel = body.SceneObject.AddComponent<WheelCollider>();
+        (wheel.Radius, wheel.SuspensionDistance, wheel.TargetPosition) = (radius, travel, target);
+        (wheel.Spring, wheel.Damper) = (spring, damper);
+
+        var heights = new List<float>();
+        for (var i = 0; i < 60 * 8; i++)
+        {
+            // Kept awake: where it stops is the spring's to say, not the sleep threshold's.
+            body.WakeUp();
+            scene.Frames(1);
+            heights.Add(body.SceneObject.Transform.Position.Y - restHeight);
+        }
+        // The swings: times the body passes its rest height on the way down (between samples, by
+        // line), and the highest sample of each swing above it.
+        var crossings = new List<float>();
+        var peaks = new List<float>();
+        var highest = heights[0];
+        for (var i = 1; i < heights.Count && crossings.Count < 3; i++)
+        {
+            highest = Math.Max(highest, heights[i]);
+            if (heights[i - 1] <= 0 || heights[i] > 0) continue;
+            crossings.Add((i - 1 + heights[i - 1] / (heights[i - 1] - heights[i])) * PhysicsScene.Step);
+            peaks.Add(highest);
+            highest = float.MinValue;
+        }
+
+        var (period, decay) = Swing(mass, spring, damper, PhysicsScene.Step);
+        var measuredPeriod = (crossings[2] - crossings[0]) / 2;
+        var measuredDecay = MathF.Sqrt(peaks[2] / peaks[0]);
+        output.WriteLine($"rest {heights[^1]:F5}, period {measuredPeriod:F4} of {period:F4}, decay {measuredDecay:F3} of {decay:F3}");
+        Assert.True(wheel.IsGrounded);
+        Assert.Equal(restExtension, wheel.Extension, 0.001f);
+        Assert.Equal(0, heights[^1], 0.001f);
+        Assert.Equal(period, measuredPeriod, period * 0.005f);
+        Assert.Equal(decay, measuredDecay, decay * 0.05f);
+    }
+
+    /// <summary>
+    /// The period and the share of a swing left after one period of a mass m on a spring k and
+    /// damper c stepped at h the way a physics step does it (the velocity first, from the state at
+    /// the step's start, then the position from the new velocity): the eigenvalues of that step.
+    /// </summary>
+    private static (float Period, float Decay) Swing(double m, double k, double c, double h)
+    {
+        // [x, v] -> [x + h·v', v'] with v' = v + h·(−k·x − c·v)/m.
+        double a = 1 - h * h * k / m, b = h * (1 - h * c / m), cx = -h * k / m, d = 1 - h * c / m;
+        var det = a * d - b * cx;
+        var angle = Math.Acos((a + d) / (2 * Math.Sqrt(det)));
+        var period = 2 * Math.PI / angle * h;
+        return ((float)period, (float)Math.Pow(det, period / (2 * h)));
     }
 
     private static float TrackHeight(List<Vector3> points, float x)

@@ -4,11 +4,14 @@ using ChalkMoto.Platform.Rendering;
 using ChalkMoto.Platform.Rendering.Strokes;
 using ChalkMoto.Platform.Scene;
 using Raylib_cs;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Rendering.Strokes;
 
 /// <summary>Strokes drawn from retained meshes and tiles look as they did when every band was sent anew each frame.</summary>
+[Collection(WholeProcess.Name)]
+[Trait(WholeProcess.Trait, WholeProcess.OpensAWindow)]
 public sealed class StrokeWindowTests(StrokeWindowTests.Window window) : IClassFixture<StrokeWindowTests.Window>, IDisposable
 {
     private readonly Runtime runtime = new() { ScreenSize = new Vector2(720, 1280) };
