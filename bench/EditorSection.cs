@@ -31,11 +31,10 @@ internal sealed class EditorSection : IBenchSection
         if (window == null) return;
         var dir = Path.Combine(Path.GetTempPath(), "chalkmoto-bench-editor-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var was = Platform.Device.Application.DataDirectory;
-        Platform.Device.Application.DataDirectory = dir;
         try
         {
-            using var runtime = new Runtime { ScreenSize = new Vector2(720, 1280), Renderer = window.Renderer };
+            using var runtime = new Runtime { ScreenSize = new Vector2(720, 1280), Renderer = window.Renderer, DataDirectory = dir };
+            window.Equip(runtime);
             var scenes = runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(GameHost.ContentRoot)) { WaitForAsyncLoads = true });
             var session = EditorSession.Of(runtime);
             var level = Crowded();
@@ -105,7 +104,6 @@ internal sealed class EditorSection : IBenchSection
         }
         finally
         {
-            Platform.Device.Application.DataDirectory = was;
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
