@@ -5,6 +5,7 @@ using ChalkMoto.Game.Editing;
 using ChalkMoto.Game.Editor;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Loading;
+using ChalkMoto.Platform.Rendering;
 using Raylib_cs;
 
 namespace ChalkMoto.Bench;
@@ -30,11 +31,10 @@ internal sealed class EditorSection : IBenchSection
         if (window == null) return;
         var dir = Path.Combine(Path.GetTempPath(), "chalkmoto-bench-editor-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var was = Platform.Device.Application.DataDirectory;
-        Platform.Device.Application.DataDirectory = dir;
         try
         {
-            using var runtime = new Runtime { ScreenSize = new Vector2(720, 1280), Renderer = window.Renderer };
+            using var runtime = new Runtime { ScreenSize = new Vector2(720, 1280), Renderer = window.Renderer, DataDirectory = dir };
+            window.Equip(runtime);
             var scenes = runtime.GetService(r => new SceneManager(r, GameHost.OpenContent(GameHost.ContentRoot)) { WaitForAsyncLoads = true });
             var session = EditorSession.Of(runtime);
             var level = Crowded();
@@ -48,7 +48,7 @@ internal sealed class EditorSection : IBenchSection
             var screen = runtime.FindObjectOfType<EditorScreen>()!;
 
             var table = new ResultTable($"The editor on a level of {Pieces} pieces (every palette kind in turn), {Frames} frames a case, vsync off",
-                "case", "pieces built", "frame ms p50", "frame ms p99", "frames a second (p50)");
+                "case", "pieces built", "draw calls", "instances", "frame ms p50", "frame ms p99", "frames a second (p50)");
             Row(table, "editor, start framing", runtime, screen);
             session.View.HalfHeight = EditorView.MaxHalfHeight;
             Row(table, "editor, zoomed all the way out", runtime, screen);
@@ -104,7 +104,6 @@ internal sealed class EditorSection : IBenchSection
         }
         finally
         {
-            Platform.Device.Application.DataDirectory = was;
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
@@ -127,7 +126,8 @@ internal sealed class EditorSection : IBenchSection
         for (var i = 0; i < Frames; i++) times.Add(Timed(() => Frame(runtime)));
         times.Sort();
         var p50 = times[times.Count / 2];
-        table.Add(name, screen == null ? "-" : $"{screen.Preview.Count}", $"{p50:F2}", $"{times[(int)(times.Count * 0.99)]:F2}", $"{1000 / p50:F0}");
+        var drawn = (runtime.Renderer as WindowRenderer)?.Stats;
+        table.Add(name, screen == null ? "-" : $"{screen.Preview.Count}", drawn == null ? "-" : $"{drawn.Value.DrawCalls}", drawn == null ? "-" : $"{drawn.Value.Instances}", $"{p50:F2}", $"{times[(int)(times.Count * 0.99)]:F2}", $"{1000 / p50:F0}");
     }
 
     private static void Frame(Runtime runtime)

@@ -2,6 +2,7 @@ using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Storage;
 
@@ -20,7 +21,8 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="tutorial">Whether the level starts with the tutorial showing, as on a player's first plays.</param>
     public HeadlessGame(ContentLibrary content, bool tutorial = true)
     {
-        Runtime = new Runtime();
+        // Its log stays in the ride: the checks report what a ride came to, and a caller's standard error stays its own.
+        Runtime = new Runtime(new RunLog { ToStandardError = false });
         Runtime.Saves.Use(store);
         if (!tutorial) SavedKeys.AlreadyShownCount.Set(Flow.Tutorial.ShownLoads);
         GameHost.ConfigureAds(Runtime);

@@ -54,7 +54,16 @@ public static class LevelImportLimits
     public static string Quote(string text)
     {
         var shown = new StringBuilder("\"");
-        foreach (var c in text.Length > 40 ? text[..40] : text) shown.Append(char.IsControl(c) || c == '"' ? $"\\u{(int)c:x4}" : c);
+        Escaped(shown, text.Length > 40 ? text[..40] : text, '"');
         return shown.Append(text.Length > 40 ? "...\"" : "\"").ToString();
+    }
+
+    /// <summary>A message that may carry outside text (a file's name, a parser's quote of it) kept to one line: control characters escaped.</summary>
+    public static string OneLine(string message) => Escaped(new StringBuilder(), message, '\0').ToString();
+
+    private static StringBuilder Escaped(StringBuilder shown, string text, char alsoEscaped)
+    {
+        foreach (var c in text) shown.Append(char.IsControl(c) || c == alsoEscaped ? $"\\u{(int)c:x4}" : c);
+        return shown;
     }
 }

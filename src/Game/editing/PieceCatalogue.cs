@@ -74,7 +74,7 @@ public static class PieceCatalogue
             CanTurn = true, CanRotate = false, Moves = true, Extent = new(0.6f, 0.75f), Centre = new(0, 0.75f),
             Settings = [new("force", "force", "ThrowBall", nameof(ThrowBall.Force), ThrowBall.LeastForce, ThrowBall.MostForce, 90000, Whole: true)],
         },
-        new("TreeRow", "tree row", PieceGroup.Scenery, "TreeRow") { Z = 14, CanRotate = false, Extent = Vector2.Zero },
+        new("TreeRow", "tree row", PieceGroup.Scenery, "TreeRow") { Z = 14, CanRotate = false, Extent = Vector2.Zero, PlantsRow = true },
         new("DropCrate", "dropping crate", PieceGroup.Ground, "DropCrate") { CanRotate = false, Extent = new(0.3f, 0.8f) },
     ];
 

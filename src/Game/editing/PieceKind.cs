@@ -47,6 +47,9 @@ public sealed record PieceKind(string Key, string Label, PieceGroup Group, strin
     /// <summary>It moves or changes on its own in time, so a ride may hang on its timing.</summary>
     public bool Moves { get; init; }
 
+    /// <summary>It plants scenery as the bike rides (a tree row): where it stands hangs on where the ride goes.</summary>
+    public bool PlantsRow { get; init; }
+
     /// <summary>Its half-size about its origin at scale one, for the bounds and the start's clearance.</summary>
     public Vector2 Extent { get; init; } = new(0.5f, 0.5f);
 

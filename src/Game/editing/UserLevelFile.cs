@@ -192,7 +192,7 @@ public static class UserLevelFile
             catch (JsonException e)
             {
                 throw Fail($"line {(e.LineNumber ?? 0) + 1}", e.Message.Contains("maximum configured depth", StringComparison.Ordinal)
-                    ? $"nested deeper than {LevelImportLimits.DeepestNesting} levels" : $"not valid JSON ({e.Message.Split('.')[0]})");
+                    ? $"nested deeper than {LevelImportLimits.DeepestNesting} levels" : $"not valid JSON ({LevelImportLimits.OneLine(e.Message.Split('.')[0])})");
             }
             using (doc) return Level(doc.RootElement);
         }

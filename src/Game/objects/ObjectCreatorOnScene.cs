@@ -220,6 +220,42 @@ public sealed class ObjectCreatorOnScene : Behaviour
         }
     }
 
+    /// <summary>How far the owner moves between two looks in <see cref="PlannedRow"/>: about a physics step's travel at riding speed.</summary>
+    private const float PlannedStride = 0.05f;
+
+    /// <summary>
+    /// Where a row chained from its anchor (<see cref="ReferencePoint.lastObjectPostion"/>) puts its
+    /// objects while the owner rides along x from <paramref name="ownerStart"/> to
+    /// <paramref name="ownerEndX"/>, by the rule <see cref="CreateObject"/> and the physics step
+    /// follow (the start count first; one more each time the owner has gone past
+    /// <see cref="DistanceToCreate"/>, while the anchor is within <see cref="DistanceToStopCreating"/>),
+    /// so the editor can show the row as it will stand. Empty for the other ways of placing.
+    /// </summary>
+    public List<Vector3> PlannedRow(Vector3 anchor, Vector3 ownerStart, float ownerEndX)
+    {
+        var placed = new List<Vector3>();
+        if (currentSelection != ReferencePoint.lastObjectPostion || EasyObjects.Count == 0) return placed;
+        var offset = new Vector3(OffsetPosition_X, OffsetPosition_Y, OffsetPosition_Z);
+        void Create(Vector3 owner)
+        {
+            if (Vector3.Distance(anchor, owner) > DistanceToStopCreating) return;
+            anchor += offset;
+            placed.Add(anchor);
+        }
+        if (CanStartCreatingObjectsAtStart)
+            for (var i = 0; i < CreateObjectsOnStartCount; i++) Create(ownerStart);
+        var last = Vector3.Zero;
+        var steps = (int)MathF.Min(MathF.Max(0, ownerEndX - ownerStart.X) / PlannedStride, 100_000);
+        for (var i = 0; i <= steps; i++)
+        {
+            var owner = ownerStart with { X = ownerStart.X + i * PlannedStride };
+            if (Vector3.Distance(owner, last) <= DistanceToCreate) continue;
+            Create(owner);
+            last = owner;
+        }
+        return placed;
+    }
+
     /// <summary>A random offset inside the three ranges, each times its multiplier.</summary>
     public Vector3 GetRandomizeValues() => new(
         Rng.Range(RandomizeLastValueForX_negative, RandomizeLastValueForX_positive) * X_multipler,

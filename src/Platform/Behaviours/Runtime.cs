@@ -109,6 +109,9 @@ public sealed partial class Runtime : SceneHost, IDisposable
 
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>Where copied text goes and pasted text comes from: the window sets the desktop's.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     public IPhysicsSimulation? Physics { get; set; }
 
     public IFrameRenderer? Renderer { get; set; }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using ChalkMoto.Game.Editing;
+using ChalkMoto.Game.Editor;
 using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Tests.Support;
 using Xunit;
@@ -75,23 +76,35 @@ public sealed class LevelCommandsTests : IDisposable
     }
 
     [Fact]
-    public async Task The_checks_run_in_a_child_process_come_back_as_results_naming_their_pieces()
+    public async Task The_background_checks_ride_beside_the_editor_and_come_back_naming_their_pieces_and_an_edit_ends_them()
     {
         var level = ShippedLevels.Read("Level11");
         level.Pieces.Add(new Piece { Id = "idleVent", Kind = "WindMachine", Position = new System.Numerics.Vector2(16, 0) });
+        using var game = new GameFixture();
+        var checks = BackgroundChecks.Of(game.Runtime);
+        checks.Follow(level);
+        await checks.Running!;
+        var results = checks.Results();
+        Assert.Equal(CheckOutcome.Passed, results.Single(r => r.Check == "proof at 144 fps").Outcome);
+        Assert.Equal(new CheckResult("needs idleVent", CheckOutcome.Warning, "the proof wins without wind machine (along) idleVent: it does not help", "idleVent"), results.Single(r => r.Check == "needs idleVent"));
+        Assert.DoesNotContain(results, r => r.Check is "start" or "gate" or "boards");
+        Assert.Same(game.Runtime, Platform.Behaviours.Runtime.Current);
+
+        // An edit takes the proof away: the checks stop, and no line of theirs comes in after.
+        level.Proof = ShippedLevels.Read("Level11").Proof;
+        checks.Follow(level);
+        var second = checks.Running!;
+        level.Proof = null;
+        checks.Follow(level);
+        await second;
+        Assert.Empty(checks.Results());
+
+        // The command line's checks print their lines alone: the rides keep their logs to themselves.
         var file = Path.Combine(dir, "level11.json");
-        UserLevelFile.Save(file, level);
-        var results = new List<CheckResult>();
-        using var checks = PuzzleCheckProcess.Start(file, r =>
-        {
-            lock (results) results.Add(r);
-        });
-        Assert.Equal(1, await checks.Finished());
-        lock (results)
-        {
-            Assert.Equal(CheckOutcome.Passed, results.Single(r => r.Check == "proof at 144 fps").Outcome);
-            Assert.Equal(new CheckResult("needs idleVent", CheckOutcome.Warning, "the proof wins without wind machine (along) idleVent: it does not help", "idleVent"), results.Single(r => r.Check == "needs idleVent"));
-        }
+        UserLevelFile.Save(file, ShippedLevels.Read("Level11"));
+        var (code, stdout, stderr) = GameProcess.Run(LevelCommands.Verify, file);
+        Assert.Equal((0, ""), (code, stderr));
+        Assert.Contains("proof at 144 fps", stdout);
     }
 
     /// <summary>The level's proof as a script file of its own.</summary>

@@ -34,6 +34,7 @@ public sealed class LevelImportTests : IDisposable
     public static TheoryData<string, string, string> Hostile() => new()
     {
         { "not JSON", "{\"level\": {", "not valid JSON" },
+        { "not JSON, with a line break in what the parser quotes", "{\"level\": nope\nx}", "not valid JSON ('nope\\u000ax}' is an invalid JSON literal" },
         { "too large", Level("") + new string(' ', LevelImportLimits.LargestFile), "over the 256 KB a level file may hold" },
         { "nested too deep", Level("""{"template": "Coin", "set": {"a": {"b": [[[[[[[[[[[[1]]]]]]]]]]]]}}}"""), "nested deeper than 12 levels" },
         { "an unknown key beside the objects", Level("", """, "components": [{"type": "Camera"}]"""), "\"components\": unknown key" },

@@ -16,10 +16,12 @@ public sealed class EditorRun : IDisposable
     private readonly string previousDataDir = Platform.Device.Application.DataDirectory;
     private int scripts;
 
-    public EditorRun()
+    /// <param name="before">Given the data dir before My levels opens (to put levels or files there).</param>
+    public EditorRun(Action<string>? before = null)
     {
         Game = new GameFixture();
         Platform.Device.Application.DataDirectory = Game.DataDir;
+        before?.Invoke(Game.DataDir);
         if (!Game.Scenes.LoadNow(MyLevelsScreen.SceneName)) throw new InvalidOperationException(string.Join(" | ", Game.Errors));
         Game.Tick();
     }

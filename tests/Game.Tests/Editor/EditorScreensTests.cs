@@ -50,6 +50,24 @@ public sealed class EditorScreensTests
     }
 
     [Fact]
+    public void A_tree_row_stands_on_the_canvas_where_the_test_play_plants_it_and_on_past_the_gate()
+    {
+        using var run = new EditorRun();
+        run.Play(string.Join(", ", """{"waitScene": "MyLevels"}""", EditorRun.Taps("L"), EditorRun.Taps("Enter"), """{"waitScene": "Editor"}"""));
+        var level = run.Session.Level!;
+        var row = CanvasPreview.Of(run.Game.Runtime).Of(level.Pieces.Single(p => p.Kind == "TreeRow").Id)!;
+        var canvas = row.GetComponentsInChildren<Platform.Rendering.MeshRenderer>().Select(r => r.Transform.Parent!).Distinct()
+            .Select(t => t.Position).OrderBy(p => p.X).ToList();
+        Assert.All(canvas, p => Assert.Equal(14, p.Z, 3));
+        Assert.True(canvas[^1].X > level.Pieces.Single(p => p.Kind == PieceCatalogue.EndGate).Position.X, $"the row ends at {canvas[^1].X}");
+
+        run.Play("""{"after": 0.1, "key": "F5"}, {"waitScene": "UserLevel"}""");
+        var played = Enumerable.Range(1, 100).Select(n => run.Game.Runtime.FindByName($"Tree Row_{n}")).TakeWhile(o => o != null).Select(o => o!.Transform.Position).ToList();
+        Assert.True(played.Count >= 8, $"{played.Count} trees at the start");
+        Assert.All(played.Zip(canvas), pair => Assert.True(System.Numerics.Vector3.Distance(pair.First, pair.Second) < 1e-3f, $"played {pair.First}, canvas {pair.Second}"));
+    }
+
+    [Fact]
     public void My_levels_makes_renames_and_duplicates_rows_and_deletes_only_once_confirmed()
     {
         using var run = new EditorRun();
@@ -72,6 +90,83 @@ public sealed class EditorScreensTests
         Assert.False(Directory.Exists(Path.Combine(run.Game.DataDir, MyLevelsScreen.ExportFolder)) &&
             Directory.EnumerateFiles(Path.Combine(run.Game.DataDir, MyLevelsScreen.ExportFolder)).Any());
         Assert.Contains(run.Game.Errors, e => e.StartsWith("My levels: cannot export: \"Gap 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Share_copies_a_proven_levels_code_and_paste_brings_it_in_as_a_draft_while_a_draft_or_a_bad_code_changes_nothing()
+    {
+        var shared = "";
+        using var run = new EditorRun(dataDir =>
+        {
+            var store = new UserLevelStore(dataDir);
+            var level = ShippedLevels.Read("Level1");
+            level.Name = "A shared one";
+            shared = "a-shared-one.json";
+            store.Save(shared, level);
+            store.MarkProven(shared);
+        });
+        var screen = run.Game.Runtime.FindObjectOfType<MyLevelsScreen>()!;
+        var clipboard = run.Game.Runtime.Clipboard;
+        var folder = Path.Combine(run.Game.DataDir, UserLevelStore.FolderName);
+        var sharedText = File.ReadAllText(Path.Combine(folder, shared));
+
+        run.Play(EditorRun.Taps("S"));
+        var code = clipboard.Read();
+        Assert.Equal(sharedText, UserLevelFile.Write(ShareCode.Decode(code)));
+        Assert.Contains("is on the clipboard", screen.Status);
+
+        // A bad code is one line, and the folder is as it was.
+        var before = Directory.GetFiles(folder).Order(StringComparer.Ordinal).ToArray();
+        (string Code, string Says)[] bads =
+        [
+            (" \n", "the clipboard holds no text"),
+            ("chalkmoto-level-1:<b>", "cannot paste the code: share code: code: not a level's code"),
+            (code[..(code.Length / 2)], "cannot paste the code: share code:"),
+            ("a shopping list\nmilk", "cannot paste the code: share code: code: a level's code starts with"),
+        ];
+        foreach (var (bad, says) in bads)
+        {
+            clipboard.Write(bad);
+            run.Play(EditorRun.Taps("V"));
+            Assert.StartsWith(says, screen.Status);
+            Assert.DoesNotContain('\n', screen.Status);
+            Assert.Equal(before, Directory.GetFiles(folder).Order(StringComparer.Ordinal));
+        }
+
+        // The code comes in as the same file; proven, since these very bytes were proven here.
+        clipboard.Write(code);
+        run.Play(EditorRun.Taps("V"));
+        var pasted = screen.Rows.Single(r => r.File != shared);
+        Assert.Equal(("A shared one", true), (pasted.Name, pasted.Proven));
+        Assert.Equal(sharedText, File.ReadAllText(Path.Combine(folder, pasted.File)));
+
+        // A draft is refused with one line, and the clipboard keeps what it held.
+        clipboard.Write("kept");
+        run.Play(EditorRun.Taps("N") + ", " + EditorRun.Taps("S"));
+        Assert.Equal("kept", clipboard.Read());
+        Assert.Contains(run.Game.Errors, e => e.StartsWith("My levels: cannot share: \"New level\" is a draft", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Import_names_its_folder_and_takes_in_every_good_file_while_a_bad_one_stays_with_its_line()
+    {
+        string imports = "";
+        using var run = new EditorRun(dataDir =>
+        {
+            imports = Path.Combine(dataDir, MyLevelsScreen.ImportFolder);
+            Directory.CreateDirectory(imports);
+            UserLevelFile.Save(Path.Combine(imports, "a-good.json"), UserLevelStore.Blank("First good"));
+            File.WriteAllText(Path.Combine(imports, "b-bad.json"), "not json\nat all");
+            UserLevelFile.Save(Path.Combine(imports, "c-good.json"), UserLevelStore.Blank("Second good"));
+        });
+        var screen = run.Game.Runtime.FindObjectOfType<MyLevelsScreen>()!;
+        Assert.Contains(imports, screen.Status);
+
+        run.Play(EditorRun.Taps("I"));
+        Assert.Equal(["First good", "Second good"], screen.Rows.Select(r => r.Name).Order(StringComparer.Ordinal));
+        Assert.Equal([Path.Combine(imports, "b-bad.json")], Directory.GetFiles(imports));
+        Assert.StartsWith($"imported 2 of 3 files; the rest stay in {imports}: cannot import b-bad.json: b-bad.json: line 1: not valid JSON", screen.Status);
+        Assert.DoesNotContain('\n', screen.Status);
     }
 
     [Fact]

@@ -82,6 +82,34 @@ public sealed class SpawnerTests : IDisposable
         Assert.Equal(placed.Transform.Find("End")!.Position, anchor.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(-3.4f, 11f, true)]
+    [InlineData(-3.4f, 60f, true)]
+    [InlineData(5f, 30f, true)]
+    [InlineData(20f, 24f, false)]
+    public void The_planned_row_is_where_a_ride_puts_each_object(float startX, float endX, bool plants)
+    {
+        // The tree row's own settings, its anchor 14 behind the road and 1 below it.
+        anchor.Transform.Position = new Vector3(-9.4f, -1, 14);
+        owner.Transform.Position = new Vector3(startX, 0.5f, 0);
+        var spawner = Spawner(s =>
+        {
+            s.EasyObjects = Templates(5);
+            s.SelectedGenType = Generationtype.NewObjectEveryTime;
+            (s.OffsetPosition_X, s.DistanceToCreate, s.DistanceToStopCreating) = (2.6f, 2.6f, 22);
+            (s.CreateObjectsOnStartCount, s.DestroyCountLimit) = (8, 1000);
+        });
+        var planned = spawner.PlannedRow(anchor.Transform.Position, owner.Transform.Position, endX);
+
+        game.Tick();
+        while (owner.Transform.Position.X < endX) Travel(0.05f);
+        var ridden = Enumerable.Range(1, spawner.CreatedObjCount).Select(n => game.Runtime.FindByName($"Track_{n}")!.Transform.Position).ToList();
+
+        Assert.Equal(plants, planned.Count > 0);
+        Assert.Equal(ridden.Count, planned.Count);
+        for (var i = 0; i < planned.Count; i++) Assert.True(Vector3.Distance(ridden[i], planned[i]) < 1e-3f, $"object {i + 1}: ridden {ridden[i]}, planned {planned[i]}");
+    }
+
     [Fact]
     public void Around_the_owner_three_objects_appear_90_apart_at_ground_level_pushed_100_further_when_too_close()
     {

@@ -1,22 +1,21 @@
 using ChalkMoto.Game.Editing;
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Content;
 
 namespace ChalkMoto.Game.Editor;
 
 /// <summary>
-/// The puzzle checks of the level being edited, run once it holds a proof, in the background (a
-/// child process of the game: <see cref="PuzzleCheckProcess"/>), their lines gathered as they come
-/// for the checklist. A level edited meanwhile (its proof gone) ends them; they end with the runtime too.
+/// The puzzle checks of the level being edited, run once it holds a proof, in the background: on
+/// a worker thread, each ride in a runtime of its own beside the editor's (<see cref="HeadlessGame"/>),
+/// on a copy of the level and content opened for them, their lines gathered as they come for the
+/// checklist. A level edited meanwhile (its proof gone) ends them; they end with the runtime too.
 /// </summary>
 public sealed class BackgroundChecks : IDisposable
 {
-    /// <summary>The file the checked level is written to, in the data dir (outside the levels folder).</summary>
-    public const string FileName = "editor-puzzle-check.json";
-
     private readonly object gate = new();
     private readonly List<CheckResult> found = new();
     private HashSet<string> liveChecks = new(StringComparer.Ordinal);
-    private PuzzleCheckProcess? running;
+    private CancellationTokenSource? running;
     private LevelProof? checkedProof;
     private int version;
 
@@ -39,35 +38,45 @@ public sealed class BackgroundChecks : IDisposable
         lock (gate) return found.ToArray();
     }
 
-    /// <summary>
-    /// Starts the checks when <paramref name="level"/> holds a proof not checked yet, and stops them
-    /// (forgetting their lines) when it holds none; <paramref name="dataDir"/> takes the level's file.
-    /// </summary>
-    public void Follow(EditorLevel level, string dataDir)
+    /// <summary>The checks under way, if any: done when they have all come in or were stopped.</summary>
+    public Task? Running { get; private set; }
+
+    /// <summary>Starts the checks when <paramref name="level"/> holds a proof not checked yet, and stops them (forgetting their lines) when it holds none.</summary>
+    public void Follow(EditorLevel level)
     {
         if (level.Proof == checkedProof) return;
         Stop();
         checkedProof = level.Proof;
         if (level.Proof == null) return;
-        // The child prints the live checks first; the editor has those already.
+        // The checklist shows the live checks already.
         liveChecks = LiveChecks.Run(level).Select(r => r.Check).ToHashSet(StringComparer.Ordinal);
-        var path = Path.Combine(dataDir, FileName);
+        // The worker rides a copy: the editor goes on changing its own.
+        var copy = UserLevelFile.Read(UserLevelFile.Write(level), "the level being checked");
+        var cancel = running = new CancellationTokenSource();
+        // Started outside the editor's flow of work, so nothing of the editor's runtime is current on the worker.
+        using (ExecutionContext.SuppressFlow())
+            Running = Task.Run(() => Check(copy, cancel.Token));
+    }
+
+    private void Check(EditorLevel level, CancellationToken cancel)
+    {
         try
         {
-            UserLevelFile.Save(path, level);
-            running = PuzzleCheckProcess.Start(path, Add);
+            var content = GameHost.OpenContent(GameHost.ContentRoot);
+            PuzzleChecks.Run(content, level, r => Add(r, cancel), cancel);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
+        catch (Exception e) when (e is ContentException or IOException or InvalidOperationException)
         {
-            Add(new CheckResult("puzzle checks", CheckOutcome.Warning, $"the puzzle checks could not start: {e.Message}"));
+            Add(new CheckResult("puzzle checks", CheckOutcome.Warning, $"the puzzle checks stopped: {e.Message}"), cancel);
         }
     }
 
-    private void Add(CheckResult r)
+    private void Add(CheckResult r, CancellationToken cancel)
     {
         lock (gate)
         {
-            if (liveChecks.Contains(r.Check)) return;
+            // A stopped run's last ride may still end: its line is of a level gone.
+            if (cancel.IsCancellationRequested || liveChecks.Contains(r.Check)) return;
             found.Add(r);
             version++;
         }
@@ -75,10 +84,10 @@ public sealed class BackgroundChecks : IDisposable
 
     private void Stop()
     {
-        running?.Dispose();
-        running = null;
         lock (gate)
         {
+            running?.Cancel();
+            running = null;
             found.Clear();
             version++;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using ChalkMoto.Game.Editing;
 using ChalkMoto.Game.Looks;
+using ChalkMoto.Game.Objects;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
 using ChalkMoto.Platform.Loading;
@@ -15,8 +16,9 @@ namespace ChalkMoto.Game.Editor;
 /// The level on the editor's canvas as it plays: the world's theme (sky, background layers, painted
 /// ground) and each piece built from its own file entry, from the same templates, so it looks as it
 /// will. The pieces stand still: nothing of theirs runs but their renderers and the board frames,
-/// so no hazard moves and nothing falls. A piece is built again only when its look changes (kind,
-/// size, settings); a move or a turn only places it. The pieces are kept across a test-play,
+/// so no hazard moves and nothing falls. Scenery a row plants as the bike rides (a tree row) stands
+/// where the ride from the bike's start to the gate plants it. A piece is built again only when its
+/// look changes (kind, size, settings; for a row, where it and the ride lie); a move or a turn only places it. The pieces are kept across a test-play,
 /// hidden while it plays, so coming back to the editor builds none of them again; any other scene
 /// lets them go. The theme belongs to the editor's scene and is made with it.
 /// </summary>
@@ -32,6 +34,8 @@ public sealed class CanvasPreview
     private SceneObject? pieces;
     private SceneObject? theme;
     private string? world;
+    private Vector3 rideStart;
+    private float rideEndX;
 
     private CanvasPreview(Runtime runtime)
     {
@@ -68,6 +72,7 @@ public sealed class CanvasPreview
     public void Sync(EditorLevel level)
     {
         if (level.World != world) Clear(level.World);
+        Ride(level);
         seen.Clear();
         foreach (var p in level.Pieces)
         {
@@ -84,10 +89,18 @@ public sealed class CanvasPreview
         }
     }
 
+    /// <summary>The ride a row plants along: from the bike's start to the gate (or the furthest piece, with no gate).</summary>
+    private void Ride(EditorLevel level)
+    {
+        rideStart = level.Pieces.FirstOrDefault(p => p.Kind == PieceCatalogue.BikeStart) is { } start ? new Vector3(start.Position, 0) : Vector3.Zero;
+        rideEndX = level.Pieces.FirstOrDefault(p => p.Kind == PieceCatalogue.EndGate) is { } gate ? gate.Position.X
+            : level.Pieces.Count > 0 ? level.Pieces.Max(p => p.Position.X) : rideStart.X;
+    }
+
     /// <summary>Builds one piece again when its look changed (a size drag on its way), else only places it.</summary>
     public void Refresh(Piece p)
     {
-        var look = Look(p);
+        var look = LookIn(p);
         if (built.TryGetValue(p.Id, out var b) && b.Look == look)
         {
             Place(p);
@@ -137,9 +150,21 @@ public sealed class CanvasPreview
         var root = Instance($"{{\"objects\": [{entry}]}}", still: true);
         root.Transform.SetParent(pieces!.Transform, keepWorld: false);
         Place(root, p);
+        foreach (var row in root.GetComponentsInChildren<ObjectCreatorOnScene>(includeInactive: true)) Plant(row, root);
         if (theme?.GetComponent<WorldTheme>() is { } dress)
             foreach (var box in root.GetComponentsInChildren<BoxCollider>(includeInactive: true)) dress.Paint(box);
         return root;
+    }
+
+    /// <summary>Stands the row's scenery where the ride plants it, each in the order of the row's list (a ride shuffles the order).</summary>
+    private void Plant(ObjectCreatorOnScene row, SceneObject root)
+    {
+        var planted = row.PlannedRow(row.Transform.Parent?.Position ?? root.Transform.Position, rideStart, rideEndX);
+        for (var i = 0; i < planted.Count; i++)
+        {
+            var made = runtime.Instantiate(row.EasyObjects[i % row.EasyObjects.Count], planted[i], parent: root.Transform, keepWorld: true);
+            Still(made);
+        }
     }
 
     /// <summary>Builds one object from a scene document and wakes it; a still one keeps only its looks live.</summary>
@@ -170,4 +195,7 @@ public sealed class CanvasPreview
         moved.Rotation = 0;
         return moved.Kind == PieceCatalogue.BikeStart ? moved.Kind : UserLevelFile.Entry(moved, "look");
     }
+
+    /// <summary>What decides how a piece looks; a row's scenery depends on where it and the ride lie.</summary>
+    private string LookIn(Piece p) => PieceCatalogue.Get(p.Kind).PlantsRow ? $"{UserLevelFile.Entry(p, "look")} {rideStart} {rideEndX}" : Look(p);
 }

@@ -71,7 +71,7 @@ public sealed class EditorScreen : Behaviour
         Pointer(input);
         PlaceCamera();
         var checks = BackgroundChecks.Of(Runtime);
-        if (gesture == Gesture.None) checks.Follow(session.Level!, Platform.Device.Application.DataDirectory);
+        if (gesture == Gesture.None) checks.Follow(session.Level!);
         if (shown != session.Version || shownChecks != checks.Version) Show();
         overlay.Draw(session, Runtime.ScreenSize);
     }

@@ -17,8 +17,9 @@ namespace ChalkMoto.Game.Editor;
 /// "My levels": the user's levels in the data dir's levels/ folder, a row each (name, world, proven
 /// or draft, the proof's time), and what can be done with the chosen row: open it in the editor,
 /// play it, duplicate, rename, delete (after a confirmation), export it to the data dir's exports/
-/// folder; and a new level, blank or a copy of a shipped one, or imported from the data dir's
-/// imports/ folder (each file checked whole first; a bad one is left there with its line).
+/// folder, share it (its code to the clipboard); and a new level, blank or a copy of a shipped one,
+/// pasted from a code on the clipboard, or imported from the data dir's imports/ folder (each file
+/// checked whole first; a bad one is left there with its line, and the others still come in).
 /// </summary>
 public sealed class MyLevelsScreen : Behaviour
 {
@@ -26,7 +27,7 @@ public sealed class MyLevelsScreen : Behaviour
 
     public const string ExportFolder = "exports", ImportFolder = "imports";
 
-    private const int RowsShown = 9;
+    private const int RowsShown = 7;
 
     private UserLevelStore store = null!;
     private IReadOnlyList<UserLevelEntry> rows = [];
@@ -47,11 +48,15 @@ public sealed class MyLevelsScreen : Behaviour
     /// <summary>The rows shown now.</summary>
     public IReadOnlyList<UserLevelEntry> Rows => rows;
 
+    /// <summary>The status line's text: what the last action did, or why it did not.</summary>
+    public string Status => status;
+
     protected override void OnFirstRun()
     {
         store = new UserLevelStore(Application.DataDirectory);
         EditorUi.OwnKeys(Runtime, true);
         Build();
+        status = $"level files to import (I) go in {Path.Combine(Application.DataDirectory, ImportFolder)}";
         Reload(null);
     }
 
@@ -71,19 +76,20 @@ public sealed class MyLevelsScreen : Behaviour
             var b = EditorUi.Button(list, $"MyLevelsRow{i}", new Vector2(0.5f, 1), new Vector2(0, -40 - i * 62), new Vector2(660, 56), "", EditorUi.SlateLight, () => Choose(slot), 22);
             rowViews.Add((b, ColumnTexts(b.SceneObject, $"MyLevelsRow{i}", 22, EditorUi.Chalk, ["", "", "", ""])));
         }
-        var statusBox = EditorUi.Box(root, "My Levels Status", new Vector2(0.5f, 1), new Vector2(0, -150 - 50 - RowsShown * 62), new Vector2(680, 70));
+        var statusBox = EditorUi.Box(root, "My Levels Status", new Vector2(0.5f, 1), new Vector2(0, -150 - 50 - RowsShown * 62), new Vector2(680, 120));
         statusText = EditorUi.Label(statusBox, "My Levels Status Text", "", 22, EditorUi.Slate);
 
         (string Name, string Text, Action Do)[] actions =
         [
             ("MyLevelsOpen", "Open (Enter)", Open), ("MyLevelsPlay", "Play (P)", Play), ("MyLevelsDuplicate", "Duplicate (D)", Duplicate),
             ("MyLevelsRename", "Rename (R)", Rename), ("MyLevelsDelete", "Delete (Del)", AskDelete), ("MyLevelsExport", "Export (E)", Export),
-            ("MyLevelsNew", "New blank (N)", NewBlank), ("MyLevelsImport", "Import (I)", Import), ("MyLevelsBack", "Back (Esc)", Back),
+            ("MyLevelsShare", "Share (S)", Share), ("MyLevelsPaste", "Paste code (V)", PasteCode), ("MyLevelsImport", "Import (I)", Import),
+            ("MyLevelsNew", "New blank (N)", NewBlank), ("MyLevelsBack", "Back (Esc)", Back),
         ];
         for (var i = 0; i < actions.Length; i++)
         {
             var (name, text, act) = actions[i];
-            EditorUi.Button(root, name, new Vector2(0.5f, 0), new Vector2(-226 + (i % 3) * 226, 330 - (i / 3) * 96), new Vector2(216, 84), text, name == "MyLevelsBack" ? EditorUi.SlateLight : EditorUi.Blue, act, 24);
+            EditorUi.Button(root, name, new Vector2(0.5f, 0), new Vector2(-226 + (i % 3) * 226, 426 - (i / 3) * 96), new Vector2(216, 84), text, name == "MyLevelsBack" ? EditorUi.SlateLight : EditorUi.Blue, act, 24);
         }
         EditorUi.Button(root, "MyLevelsShippedDown", new Vector2(0.5f, 0), new Vector2(-290, 42), new Vector2(90, 80), "<", EditorUi.SlateLight, () => Shipped(-1), 34);
         copyLabel = EditorUi.LabelOf(EditorUi.Button(root, "MyLevelsCopy", new Vector2(0.5f, 0), new Vector2(0, 42), new Vector2(460, 80), "", EditorUi.Orange, NewCopy, 26));
@@ -139,6 +145,8 @@ public sealed class MyLevelsScreen : Behaviour
         else if (input.WentDown(Key.N)) NewBlank();
         else if (input.WentDown(Key.L)) NewCopy();
         else if (input.WentDown(Key.I)) Import();
+        else if (input.WentDown(Key.S)) Share();
+        else if (input.WentDown(Key.V)) PasteCode();
         else if (input.WentDown(Key.Back)) Back();
     }
 
@@ -222,8 +230,9 @@ public sealed class MyLevelsScreen : Behaviour
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
-            Log.Error($"My levels: {what}: {e.Message}");
-            Say($"{what}: {e.Message}");
+            var line = LevelImportLimits.OneLine($"{what}: {e.Message}");
+            Log.Error($"My levels: {line}");
+            Say(line);
             return false;
         }
     }
@@ -320,6 +329,32 @@ public sealed class MyLevelsScreen : Behaviour
             }, "cannot export")) Say($"exported to {path}");
     }
 
+    /// <summary>Puts the chosen level's share code on the clipboard; a draft is refused, as export refuses it.</summary>
+    private void Share()
+    {
+        if (Chosen is not { Fault: null } row) return;
+        string code = "";
+        if (!Try(() => code = store.ShareCodeOf(row.File), "cannot share")) return;
+        Runtime.Clipboard.Write(code);
+        Say($"the code of \"{row.Name}\" is on the clipboard ({code.Length} characters): paste it to whoever is to play it");
+    }
+
+    /// <summary>Adds the level whose code is on the clipboard, checked whole first: a bad code is one line and writes nothing.</summary>
+    private void PasteCode()
+    {
+        var code = Runtime.Clipboard.Read();
+        if (code.Trim().Length == 0)
+        {
+            Say("the clipboard holds no text: copy a level's code, then paste it here (V)");
+            return;
+        }
+        string file = "";
+        if (!Try(() => file = store.ImportCode(code), "cannot paste the code")) return;
+        Reload(file);
+        var row = Chosen!;
+        Say($"pasted \"{row.Name}\" as {file}: " + (row.Proven ? "proven, as the same level was proven here" : "a draft until its proof is won in test-play"));
+    }
+
     private void NewBlank()
     {
         string file = "";
@@ -340,21 +375,26 @@ public sealed class MyLevelsScreen : Behaviour
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToArray() : [];
         if (files.Length == 0)
         {
-            Say($"put level files in {folder} to import them");
+            Say($"no level files to import: put them (.json) in {folder}, then press I");
             return;
         }
         string? last = null;
         var good = 0;
+        var firstFault = "";
         foreach (var path in files)
         {
             string file = "";
-            if (!Try(() => file = store.Import(path), $"cannot import {Path.GetFileName(path)}")) continue;
+            if (!Try(() => file = store.Import(path), $"cannot import {Path.GetFileName(path)}"))
+            {
+                if (firstFault.Length == 0) firstFault = status;
+                continue;
+            }
             Try(() => File.Delete(path), $"imported, but cannot take {Path.GetFileName(path)} out of {folder}");
             last = file;
             good++;
         }
         Reload(last);
-        if (good == files.Length) Say($"imported {good} level{(good == 1 ? "" : "s")}");
+        Say(good == files.Length ? $"imported {good} level{(good == 1 ? "" : "s")}" : $"imported {good} of {files.Length} files; the rest stay in {folder}: {firstFault}");
     }
 
     private void Back() => SceneLoader.Load("MainMenu");

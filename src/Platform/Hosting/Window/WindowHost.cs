@@ -38,12 +38,15 @@ public static class WindowHost
         Open(options.Window);
         WindowRenderer? renderer = null;
         var frame = new RenderFrame();
+        var ownClipboard = runtime.Clipboard;
         try
         {
             renderer = new WindowRenderer(new UiPainter());
             runtime.Renderer = renderer;
             var devices = new WindowInput();
             runtime.InputSource = scriptedInput ?? devices;
+            // The desktop's while the window is open; the runtime's own again after.
+            runtime.Clipboard = new WindowClipboard();
             runtime.Interpolate = true;
             var captured = false;
             var running = keepRunning();
@@ -84,6 +87,7 @@ public static class WindowHost
             if (runtime.Renderer == renderer) runtime.Renderer = null;
             runtime.Interpolate = false;
             if (scriptedInput == null && runtime.InputSource is WindowInput) runtime.InputSource = null;
+            if (runtime.Clipboard is WindowClipboard) runtime.Clipboard = ownClipboard;
             renderer?.Dispose();
             frame.Dispose();
             Close();
