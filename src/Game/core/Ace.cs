@@ -13,7 +13,7 @@ namespace ChalkMoto.Game.Core;
 /// </summary>
 public abstract class Ace : Behaviour
 {
-public static bool GameRestart
+    public static bool GameRestart
     {
         get => GameWorld.Current.GameRestart;
         set => GameWorld.Current.GameRestart = value;

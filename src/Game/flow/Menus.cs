@@ -6,7 +6,7 @@ namespace ChalkMoto.Game.Flow;
 /// <summary>The toolkit menu state for the whole run: the menu shown and the one it was opened from. Scene loads keep it.</summary>
 public sealed class Menus : Behaviour
 {
-public static MenuStates currentMenu
+    public static MenuStates currentMenu
     {
         get => GameWorld.Current.CurrentMenu;
         set => GameWorld.Current.CurrentMenu = value;

@@ -14,7 +14,7 @@ public sealed class AceResolutionManager : Behaviour
 {
     public const int MemoryForEffectsMb = 2048;
 
-public static int count
+    public static int count
     {
         get => GameWorld.Current.ResolutionCount;
         set => GameWorld.Current.ResolutionCount = value;
