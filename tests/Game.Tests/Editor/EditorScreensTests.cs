@@ -62,7 +62,7 @@ public sealed class EditorScreensTests
         Assert.True(canvas[^1].X > level.Pieces.Single(p => p.Kind == PieceCatalogue.EndGate).Position.X, $"the row ends at {canvas[^1].X}");
 
         run.Play("""{"after": 0.1, "key": "F5"}, {"waitScene": "UserLevel"}""");
-        var played = Enumerable.Range(1, 100).Select(n => run.Game.Runtime.FindByName($"Tree Row_{n}")).TakeWhile(o => o != null).Select(o => o!.Transform.Position).ToList();
+        var played = Enumerable.Range(1, 100).Select(n => run.Game.Runtime.Driven.FindByName($"Tree Row_{n}")).TakeWhile(o => o != null).Select(o => o!.Transform.Position).ToList();
         Assert.True(played.Count >= 8, $"{played.Count} trees at the start");
         Assert.All(played.Zip(canvas), pair => Assert.True(System.Numerics.Vector3.Distance(pair.First, pair.Second) < 1e-3f, $"played {pair.First}, canvas {pair.Second}"));
     }
