@@ -10,6 +10,9 @@ public sealed partial class Runtime
     /// <summary>The runtime this one's frames go to for now (a test-play beside the editor); null while they are its own.</summary>
     public Runtime? Guest { get; private set; }
 
+    /// <summary>Seconds of run time this runtime's frames ran in guests (its own clock stands still meanwhile).</summary>
+    public double LentSeconds { get; private set; }
+
     /// <summary>The runtime a host's frame reaches: the guest while there is one, else this one.</summary>
     public Runtime Driven => Guest ?? this;
 
@@ -46,7 +49,9 @@ public sealed partial class Runtime
         guest.Clipboard = Clipboard;
         guest.Interpolate = Interpolate;
         guest.ScreenSize = guestScreen ?? ScreenSize;
+        var before = guest.Clock.RealSeconds;
         guest.Tick(frameSeconds);
+        LentSeconds += guest.Clock.RealSeconds - before;
         if (guest.QuitRequested) QuitRequested = true;
     }
 }

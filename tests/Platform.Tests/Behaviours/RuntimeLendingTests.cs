@@ -42,6 +42,7 @@ public sealed class RuntimeLendingTests
         for (var i = 0; i < 45; i++) host.Tick(1f / 60f);
 
         Assert.Equal(hostSeconds, host.Clock.RealSeconds);
+        Assert.Equal(45 * Clock.TickSeconds, host.LentSeconds, 6);
         Assert.Equal(105, host.FrameCount);
         Assert.Equal((45, new Vector2(720, 1280)), (guest.FrameCount, guest.ScreenSize));
         Assert.False(enterWentDown, "the held Enter pressed again in the guest");
