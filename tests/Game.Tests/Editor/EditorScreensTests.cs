@@ -170,6 +170,31 @@ public sealed class EditorScreensTests
     }
 
     [Fact]
+    public async Task An_imported_proof_is_ridden_again_in_the_background_and_only_a_winning_one_makes_its_row_proven()
+    {
+        using var run = new EditorRun(dataDir =>
+        {
+            var imports = Directory.CreateDirectory(Path.Combine(dataDir, MyLevelsScreen.ImportFolder)).FullName;
+            UserLevelFile.Save(Path.Combine(imports, "a-wins.json"), ShippedLevels.Read("Level1"));
+            // The same level, its proof a hold with no stroke drawn: the bike falls.
+            var losing = ShippedLevels.Read("Level1");
+            losing.Name = "Held only";
+            losing.Proof = losing.Proof! with { Script = """{"steps": [{"after": 0.5, "down": [360, 120]}, {"wait": 6}, {"up": true}]}""", KeyStep = null, KeyWhat = null };
+            UserLevelFile.Save(Path.Combine(imports, "b-loses.json"), losing);
+        });
+        var screen = run.Game.Runtime.FindObjectOfType<MyLevelsScreen>()!;
+        run.Play(EditorRun.Taps("I"));
+        Assert.All(screen.Rows, r => Assert.False(r.Proven, $"{r.Name} shows proven before its proof was ridden here"));
+        Assert.EndsWith("a draft while its proof is ridden again here for 2", screen.Status);
+
+        await ProofReverifier.Of(run.Game.Runtime).Running.WaitAsync(TimeSpan.FromMinutes(2));
+        run.Game.Tick();
+        Assert.Equal([("Held only", false), ("Level 1", true)], screen.Rows.Select(r => (r.Name, r.Proven)).Order());
+        Assert.Contains(run.Game.Lines, l => l.Contains("stays a draft: its proof does not win here", StringComparison.Ordinal));
+        Assert.True(new UserLevelStore(run.Game.DataDir).IsProven(screen.Rows.Single(r => r.Proven).File));
+    }
+
+    [Fact]
     public void The_editor_opens_from_the_command_line_and_a_bad_file_ends_the_run_with_one_line_and_exit_2()
     {
         var dir = Path.Combine(Path.GetTempPath(), "chalkmoto-edit-" + Guid.NewGuid().ToString("N"));
