@@ -170,6 +170,33 @@ public sealed class EditorScreensTests
     }
 
     [Fact]
+    public void A_level_won_in_play_from_my_levels_opens_in_the_editor_proven_and_unsaved()
+    {
+        string file = "";
+        using var run = new EditorRun(dataDir =>
+        {
+            var levels = Directory.CreateDirectory(Path.Combine(dataDir, UserLevelStore.FolderName)).FullName;
+            var level = ShippedLevels.Read("Level2");
+            level.Proof = null;
+            UserLevelFile.Save(file = Path.Combine(levels, "level-2.json"), level);
+        });
+        var before = File.ReadAllText(file);
+        // Level 2's own solution, without the taps that clear the tutorial (a test-play shows none).
+        run.Play("""
+            {"waitScene": "MyLevels"}, {"after": 0.05, "key": "P"}, {"waitScene": "UserLevel"},
+            {"after": 0.3, "drag": [[-2.15, -0.06], [0.25, 0.64]], "seconds": 0.6, "space": "world"}, {"up": true},
+            {"after": 0.3, "drag": [[1.05, 0.64], [3.85, 1.34]], "seconds": 0.7, "space": "world"}, {"up": true},
+            {"after": 0.3, "down": [360, 120]}, {"wait": 6}, {"up": true}
+            """);
+        Assert.True(run.Until(() => TestPlay.Of(run.Game.Runtime).Won != null), "the test-play neither won nor lost");
+        Assert.True(TestPlay.Of(run.Game.Runtime).Won);
+        run.Play("""{"after": 0.2, "key": "Enter"}, {"waitScene": "Editor"}""");
+        Assert.NotNull(run.Session.Level!.Proof);
+        Assert.True(run.Session.Dirty, "the proof won is not waiting to be saved");
+        Assert.Equal(before, File.ReadAllText(file));
+    }
+
+    [Fact]
     public async Task An_imported_proof_is_ridden_again_in_the_background_and_only_a_winning_one_makes_its_row_proven()
     {
         using var run = new EditorRun(dataDir =>

@@ -107,12 +107,16 @@ public sealed class TestPlay
         if (sandbox != null) SceneManager.Of(sandbox).Load(SceneName);
     }
 
-    /// <summary>Ends the test-play: the editor has the window back from the next frame, as it was left.</summary>
+    /// <summary>Ends the test-play: the editor's runtime has the window back from the next frame, as it was left.</summary>
     public void Stop()
     {
         if (sandbox == null) return;
         host.TakeBack();
         Retire();
+        // Played from My levels, a win opens the editor on the level, proven, to be saved.
+        var scenes = SceneManager.Of(host);
+        if (Won == true && scenes.ActiveScene.Name != EditorSession.SceneName)
+            using (host.Enter()) scenes.Load(EditorSession.SceneName);
     }
 
     private void OnActivating(SceneInfo scene)
