@@ -53,7 +53,7 @@ internal sealed class ScaleSection : IBenchSection
         output.WriteLine($"From {BoxCounts[0]:N0} to {BoxCounts[^1]:N0} boxes ({BoxCounts[^1] / BoxCounts[0]} times as many): laying took {F(many.LaySeconds / few.LaySeconds, 1)} times as long, the first step {F(many.StepSeconds / few.StepSeconds, 1)} times.");
         output.WriteLine("Peak is the process's high-water mark (VmHWM), live the managed heap after a full collection once the first step took the boxes in.");
         output.WriteLine($"Live bytes a box that the collider and the physics world add over the scene side alone: {string.Join(", ", physicsShare)}.");
-        output.WriteLine("Aim: at most 400 bytes a box over the empty level; 0 bytes a frame while riding; adding grows near linearly.");
+        output.WriteLine("Aim: at most 150 bytes a box over the empty level; 0 bytes a frame while riding; adding grows near linearly.");
     }
 
     private static string F(double value, int decimals) => value.ToString("F" + decimals, CultureInfo.InvariantCulture);

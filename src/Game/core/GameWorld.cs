@@ -90,7 +90,7 @@ public sealed class GameWorld
 
     // The shown texts' language, read from the settings, and the missing keys said so far.
     public string? Language;
-    public Action? TextsChanged;
+    public readonly List<Action> TextFollowers = new(Texts.FollowerRoom);
     public readonly HashSet<string> MissingTexts = new();
 
     // The palette: the content's materials, the safe palette and the colours it replaced.

@@ -13,13 +13,10 @@ public static class Texts
 {
     public const string English = "en";
 
+    /// <summary>Shown texts that can follow the language at once before their list grows: far more than a screen holds.</summary>
+    internal const int FollowerRoom = 256;
+
     private static Dictionary<string, Dictionary<string, string>>? table;
-    /// <summary>Raised when the language of the current run changes, so shown texts can be set again.</summary>
-    public static event Action? Changed
-    {
-        add => GameWorld.Current.TextsChanged += value;
-        remove => GameWorld.Current.TextsChanged -= value;
-    }
 
     /// <summary>The languages of the table.</summary>
     public static IReadOnlyCollection<string> Languages => Table.Keys;
@@ -37,12 +34,22 @@ public static class Texts
 
     public static string Format(string key, params object[] values) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), values);
 
+    /// <summary>
+    /// Has <paramref name="show"/> called after each change of the current run's language, until
+    /// <see cref="Unfollow"/>. A list with room made ahead rather than an event: a text first shown
+    /// mid-ride joins it without making garbage (joining an event makes a new delegate list each time).
+    /// </summary>
+    public static void Follow(Action show) => GameWorld.Current.TextFollowers.Add(show);
+
+    public static void Unfollow(Action show) => GameWorld.Current.TextFollowers.Remove(show);
+
     /// <summary>The language setting may have changed: read it again, and let shown texts follow.</summary>
     internal static void RaiseChanged()
     {
         var world = GameWorld.Current;
         world.Language = null;
-        world.TextsChanged?.Invoke();
+        // A copy: a text set again may make or end others.
+        foreach (var show in world.TextFollowers.ToArray()) show();
     }
 
     private static Dictionary<string, Dictionary<string, string>> Table => table ??= Load(Path.Combine(GameHost.ContentRoot, "texts.json"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Play;
 using ChalkMoto.Game.Toolkit;
@@ -29,6 +30,10 @@ public sealed class CoinCounter : Behaviour
     private int written = int.MinValue;
     private float pulse = -1;
     private Vector3 restScale;
+
+    // The table of number texts is made as the first counter is built with its scene, not when the
+    // HUD first shows it (mid-ride in levels whose HUD panel appears after the ride begins).
+    static CoinCounter() => RuntimeHelpers.RunClassConstructor(typeof(NumberText).TypeHandle);
 
     /// <summary>The number the counter shows now.</summary>
     public int Shown => (int)shown;

@@ -7,18 +7,23 @@ namespace ChalkMoto.Game.Flow;
 /// <summary>
 /// Shows the text table's <see cref="Key"/> on its object's text, and again when the language
 /// changes. A template may leave the key empty for its instances to set; empty, it shows nothing.
-/// It hears the language from its making to its end, hidden or not: a hint shown and hidden
-/// mid-ride then allocates nothing (each joining and leaving of the event would make a delegate).
+/// It hears the language from its first showing to its end, hidden or not: a hint shown and hidden
+/// mid-ride then allocates nothing. Its call is made with it (when a scene or clone is built), so
+/// a text first shown mid-ride joins the texts' list of followers without making garbage.
 /// </summary>
 public sealed class LocalText : Behaviour
 {
     public string Key = "";
 
-    protected override void OnCreated() => Texts.Changed += Show;
+    private readonly Action show;
+
+    public LocalText() => show = Show;
+
+    protected override void OnCreated() => Texts.Follow(show);
 
     protected override void OnEnabled() => Show();
 
-    protected override void OnDestroyed() => Texts.Changed -= Show;
+    protected override void OnDestroyed() => Texts.Unfollow(show);
 
     private void Show()
     {

@@ -23,6 +23,10 @@ public sealed class SettingsControl : Behaviour
 
     private static readonly int[] Volumes = [0, 20, 40, 60, 80, 100];
 
+    private readonly Action show;
+
+    public SettingsControl() => show = Show;
+
     /// <summary>The panel on screen now, if any: Back closes it before it does anything else.</summary>
     public static SettingsControl? Shown
     {
@@ -33,14 +37,14 @@ public sealed class SettingsControl : Behaviour
     protected override void OnEnabled()
     {
         Shown = this;
-        Texts.Changed += Show;
+        Texts.Follow(show);
         Show();
     }
 
     protected override void OnDisabled()
     {
         if (Shown == this) Shown = null;
-        Texts.Changed -= Show;
+        Texts.Unfollow(show);
     }
 
     public void CycleMusic() => Step(GameSettings.MusicVolume, Volumes);

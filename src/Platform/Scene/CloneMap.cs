@@ -1,7 +1,7 @@
 namespace ChalkMoto.Platform.Scene;
 
 /// <summary>
-/// Where the pieces of one clone went: the copy of each source object, transform and component,
+/// Where the pieces of one clone went: the copy of each source object (its own transform) and component,
 /// by the slot its template's plan gives it; plain records copied on the way get a table of their
 /// own, made only when a clone meets one.
 /// </summary>
@@ -9,7 +9,7 @@ internal sealed class CloneMap(ClonePlan plan, object[] copies)
 {
     private Dictionary<object, object>? records;
 
-    /// <summary>The copies by slot: objects, then their transforms, then the components.</summary>
+    /// <summary>The copies by slot: objects, then the components.</summary>
     public object[] Copies => copies;
 
     /// <summary>Forgets the clone that was made, so the map holds on to none of it.</summary>

@@ -36,12 +36,9 @@ internal sealed class ClonePlan
         components = componentList.ToArray();
         owners = ownerList.ToArray();
         copiers = components.Select(c => ComponentCopier.For(c.GetType())).ToArray();
-        for (var i = 0; i < nodes.Length; i++)
-        {
-            slots[nodes[i]] = i;
-            slots[nodes[i].Transform] = nodes.Length + i;
-        }
-        for (var j = 0; j < components.Length; j++) slots[components[j]] = 2 * nodes.Length + j;
+        // An object is its own transform: one slot serves a field pointing at either.
+        for (var i = 0; i < nodes.Length; i++) slots[nodes[i]] = i;
+        for (var j = 0; j < components.Length; j++) slots[components[j]] = nodes.Length + j;
     }
 
     /// <summary>The plan of a template, made when there is none or the template's shape changed.</summary>
@@ -59,7 +56,7 @@ internal sealed class ClonePlan
     public SceneObject Clone(SceneHost? host)
     {
         var n = nodes.Length;
-        var map = spare ?? new CloneMap(this, new object[2 * n + components.Length]);
+        var map = spare ?? new CloneMap(this, new object[n + components.Length]);
         spare = null;
         try
         {
@@ -84,7 +81,6 @@ internal sealed class ClonePlan
             var t = src.Transform;
             copy.Transform.SetLocalDirect(t.LocalPosition, t.LocalRotation, t.LocalScale);
             copies[i] = copy;
-            copies[n + i] = copy.Transform;
             if (parents[i] < 0) continue;
             host?.RemoveRoot(copy);
             ((SceneObject)copies[parents[i]]).Transform.AttachChildUnchecked(copy.Transform);
@@ -94,9 +90,9 @@ internal sealed class ClonePlan
             var cc = copiers[j].Create();
             cc.SetEnabledSilently(components[j].Enabled);
             ((SceneObject)copies[owners[j]]).AddComponentSilently(cc);
-            copies[2 * n + j] = cc;
+            copies[n + j] = cc;
         }
-        for (var j = 0; j < components.Length; j++) copiers[j].Copy(components[j], (Component)copies[2 * n + j], map);
+        for (var j = 0; j < components.Length; j++) copiers[j].Copy(components[j], (Component)copies[n + j], map);
         return (SceneObject)copies[0];
     }
 

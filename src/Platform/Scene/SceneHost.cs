@@ -15,6 +15,13 @@ public abstract class SceneHost
     /// <summary>Transforms that moved in the last tick, drawn between their two poses.</summary>
     internal TickPoses Poses { get; } = new();
 
+    /// <summary>
+    /// Told of every object marked <see cref="SceneObject.MovesWatched"/> each time its transform's
+    /// version grows. A watcher that reads the world placement when told hears every later change,
+    /// its ancestors' included (the physics world re-places static colliders so).
+    /// </summary>
+    internal Action<Transform>? WatchedMoved { get; set; }
+
     /// <summary>While true, new objects stay inactive and run no step (a scene or clone being built).</summary>
     internal bool IsBuilding { get; set; }
 

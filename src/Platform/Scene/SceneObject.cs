@@ -4,11 +4,12 @@ using System.Numerics;
 namespace ChalkMoto.Platform.Scene;
 
 /// <summary>
-/// An object of the scene graph: a name, a tag, an active flag, a transform and its components.
+/// An object of the scene graph: a name, a tag, an active flag, its placement (it is its own
+/// <see cref="Scene.Transform"/>) and its components.
 /// An object created while a runtime exists belongs to it; a detached object (a template) never
 /// runs any component step until it is cloned into a runtime.
 /// </summary>
-public sealed class SceneObject
+public sealed class SceneObject : Transform
 {
     public const string DefaultTag = "Untagged";
 
@@ -26,7 +27,6 @@ public sealed class SceneObject
     internal SceneObject(string name, SceneHost? host)
     {
         Name = name;
-        Transform = new Transform(this);
         Host = host;
         host?.AddRoot(this);
         ActiveInHierarchy = host != null && !host.IsBuilding;
@@ -46,7 +46,8 @@ public sealed class SceneObject
     /// <summary>The tag's number in the <see cref="TagTable"/>, copied as it is by clones.</summary>
     internal ushort TagNumber { get; set; }
 
-    public Transform Transform { get; }
+    /// <summary>Its placement: the object itself, seen as a transform.</summary>
+    public Transform Transform => this;
 
     public ComponentList Components => new(components);
 
@@ -67,9 +68,14 @@ public sealed class SceneObject
     /// <summary>Kept when the next scene replaces this one.</summary>
     public bool SurvivesLoads { get; internal set; }
 
-    internal int RootIndex => Host?.RootIndexOf(this) ?? -1;
+    /// <summary>
+    /// Whether its host's <see cref="SceneHost.WatchedMoved"/> is told each time its transform's
+    /// <see cref="Transform.Version"/> grows. A flag here rather than a watcher on every transform:
+    /// a million track boxes need one watcher between them.
+    /// </summary>
+    internal bool MovesWatched { get; set; }
 
-    public Transform? Parent => Transform.Parent;
+    internal int RootIndex => Host?.RootIndexOf(this) ?? -1;
 
     public bool CompareTag(string tag) => Tag == tag;
 

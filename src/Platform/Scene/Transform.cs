@@ -1,16 +1,19 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace ChalkMoto.Platform.Scene;
 
 /// <summary>
-/// Placement of a scene object: local position, rotation and scale relative to its parent. A
+/// Placement of a scene object: local position, rotation and scale relative to its parent. Every
+/// scene object is its own transform (the one subclass), so a track box is one object on the heap
+/// rather than two that point at each other. A
 /// transform with children keeps its world placement, computed lazily, for them to build on; one
 /// without (most: every track box) works it out from its parent's when asked, the same way, and
 /// keeps nothing. A scale other than one and the children live in a side object made when first
 /// needed, so a plain track box carries neither. Invariant: when a transform is dirty, all its
 /// descendants are dirty, so marking a subtree can stop at the first node that already is.
 /// </summary>
-public sealed class Transform
+public abstract class Transform
 {
     private static readonly Transform[] NoChildren = [];
 
@@ -37,19 +40,14 @@ public sealed class Transform
         public bool Dirty = true;
     }
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    private protected Transform() { }
 
-    /// <summary>The object this transform places.</summary>
-    public SceneObject SceneObject { get; }
+    /// <summary>The object this transform places: itself.</summary>
+    public SceneObject SceneObject => Unsafe.As<SceneObject>(this);
 
     /// <summary>Grows every time the world placement of this transform may have changed.</summary>
     public int Version { get; private set; }
 
-    /// <summary>
-    /// Told each time <see cref="Version"/> grows. A watcher that reads the world placement when told
-    /// hears every later change, its ancestors' included (the physics world re-places static colliders so).
-    /// </summary>
-    internal Action<Transform>? Moved { get; set; }
 
     public Transform? Parent => parent;
 
@@ -327,7 +325,8 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        Moved?.Invoke(this);
+        var owner = SceneObject;
+        if (owner.MovesWatched) owner.Host?.WatchedMoved?.Invoke(this);
         var cache = extras?.Cache;
         if (cache == null || cache.Dirty) return;
         cache.Dirty = true;

@@ -89,7 +89,7 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_local_text_shown_and_hidden_again_allocates_nothing_and_a_hidden_one_follows_the_language()
+    public void A_local_text_shown_first_or_again_allocates_nothing_and_a_hidden_one_follows_the_language()
     {
         var hint = new SceneObject("hint");
         hint.SetActive(false);
@@ -107,6 +107,16 @@ public sealed class GameSettingsTests : IDisposable
             hint.SetActive(true);
         }
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        // One made hidden and shown for the first time later (the stuck hint, mid-ride) joins the followers without garbage.
+        var later = new SceneObject("later");
+        later.SetActive(false);
+        var laterText = later.AddComponent<UiText>();
+        later.AddComponent<LocalText>().Key = "pause.resume";
+        before = GC.GetAllocatedBytesForCurrentThread();
+        later.SetActive(true);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal("RESUME", laterText.Text);
 
         hint.SetActive(false);
         text.Text = "stale";

@@ -65,17 +65,17 @@ public sealed class EditorPanels
         UiBuild.Image(line, EditorUi.Slate.WithAlpha(0.7f));
         levelLine = EditorUi.Label(line, "Editor Level Line Text", "", 22, EditorUi.Chalk, TextAlignment.Left, 12);
 
-        var dock = UiBuild.Element(root, "Editor Palette", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 190));
+        var dock = UiBuild.Element(root, "Editor Palette", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 206));
         UiBuild.Image(dock, EditorUi.Slate.WithAlpha(0.92f));
         var head = UiBuild.Element(dock, "Editor Palette Title", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(-150, 40));
         paletteTitle = EditorUi.Label(head, "Editor Palette Title Text", "", 22, EditorUi.Chalk, TextAlignment.Left, 12);
-        EditorUi.Button(dock, "EditorPalettePage", new Vector2(1, 1), new Vector2(-70, -22), new Vector2(130, 36), "more (0)", EditorUi.SlateLight, () => run(EditorCommand.PalettePage), 20);
+        EditorUi.Button(dock, "EditorPalettePage", new Vector2(1, 1), new Vector2(-70, -21), new Vector2(130, 34), "more (0)", EditorUi.SlateLight, () => run(EditorCommand.PalettePage), 20);
         for (var i = 0; i < PalettePerPage; i++)
         {
             var slot = i;
             var col = i % 4;
             var row = i / 4;
-            palette.Add(EditorUi.Button(dock, $"EditorPalette{i + 1}", new Vector2(0, 1), new Vector2(8 + col * 178, -46 - row * 70), new Vector2(170, 62), "", EditorUi.SlateLight, () => Pick(slot), 17));
+            palette.Add(EditorUi.Button(dock, $"EditorPalette{i + 1}", new Vector2(0, 1), new Vector2(8 + col * 178, -78 - row * 68), new Vector2(170, 62), "", EditorUi.SlateLight, () => Pick(slot), 17));
         }
 
         properties = EditorUi.Box(root, "Editor Properties", new Vector2(1, 1), new Vector2(-8, -140), new Vector2(300, 60 + MostProperties * 48), EditorUi.Slate.WithAlpha(0.88f), 14);

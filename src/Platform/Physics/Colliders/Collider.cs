@@ -12,20 +12,40 @@ namespace ChalkMoto.Platform.Physics.Colliders;
 /// <see cref="RigidBody"/> on its object or an ancestor (a compound body when that is an ancestor);
 /// without one it is static: a small box becomes an entry of the world's store of static boxes, any
 /// other a shape of its shared static body. What only a collider on a body needs (its placement on
-/// the body) lives on its shape, so a million static boxes do not each carry it.
+/// the body) lives on its shape, and what only some colliders need (a centre, the trigger flag, a
+/// shape in the tree) on a side object made on demand, so a million static boxes carry neither.
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool isTrigger;
-    private Vector3 center;
+    /// <summary>Made when first needed (see <see cref="ColliderParts"/>): a million stored boxes carry none.</summary>
+    private ColliderParts? parts;
 
-    [NonSerialized] internal RigidBody? Body;
-    [NonSerialized] internal ColliderShape? Shape;
+    [NonSerialized] internal PhysicsWorld? World;
+
+    internal RigidBody? Body
+    {
+        get => parts?.Body;
+        set { if (value != null || parts != null) Parts.Body = value; }
+    }
+
+    internal ColliderShape? Shape
+    {
+        get => parts?.Shape;
+        set { if (value != null || parts != null) Parts.Shape = value; }
+    }
 
     /// <summary>The static shape it had until it went, kept for its coming back (see PhysicsWorld.Retired).</summary>
-    [NonSerialized] internal ColliderShape? RetiredShape;
-    [NonSerialized] internal PhysicsWorld? World;
-    [NonSerialized] internal bool PlacementDirty;
+    internal ColliderShape? RetiredShape
+    {
+        get => parts?.RetiredShape;
+        set { if (value != null || parts != null) Parts.RetiredShape = value; }
+    }
+
+    internal bool PlacementDirty
+    {
+        get => parts?.PlacementDirty ?? false;
+        set { if (value || parts != null) Parts.PlacementDirty = value; }
+    }
 
     /// <summary>The collider's slot in the world's store of static boxes; -1 when it is not stored.</summary>
     [NonSerialized] internal int Slot = -1;
@@ -38,11 +58,11 @@ public abstract class Collider : Component
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger
     {
-        get => isTrigger;
+        get => parts?.IsTrigger ?? false;
         set
         {
-            if (isTrigger == value) return;
-            isTrigger = value;
+            if (IsTrigger == value) return;
+            Parts.IsTrigger = value;
             World?.RebuildShape(this);
         }
     }
@@ -50,14 +70,16 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in its object's local space.</summary>
     public Vector3 Center
     {
-        get => center;
+        get => parts?.Center ?? Vector3.Zero;
         set
         {
-            if (center == value) return;
-            center = JitterMath.IsFinite(value) ? value : throw new ArgumentException($"The centre of {this} must be finite, not {value}.", nameof(value));
+            if (Center == value) return;
+            Parts.Center = JitterMath.IsFinite(value) ? value : throw new ArgumentException($"The centre of {this} must be finite, not {value}.", nameof(value));
             World?.RebuildShape(this);
         }
     }
+
+    private ColliderParts Parts => parts ??= new ColliderParts();
 
     /// <summary>The live rigid body this collider belongs to; none when it is static.</summary>
     public RigidBody? AttachedBody => Body;

@@ -42,7 +42,6 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly List<Collider> movedStatics = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly List<WheelCollider> scratchWheels = new();
-    private readonly Action<Transform> onStaticMoved;
 
     private PhysicsWorld(Runtime runtime)
     {
@@ -53,7 +52,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         staticBody.MotionType = MotionType.Static;
         JitterRoom.Reserve(world);
         JitterRoom.Reserve(staticBody, JitterRoom.StaticBodyContacts);
-        onStaticMoved = OnStaticMoved;
+        runtime.WatchedMoved = OnStaticMoved;
         queryPre = QueryPreFilter;
         sweepPre = QueryPreFilter;
         wheelPre = WheelPreFilter;
@@ -225,7 +224,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         ColliderShape shape;
         if (body == null)
         {
-            t.Moved = onStaticMoved;
+            t.SceneObject.MovesWatched = true;
             if (c is BoxCollider box && TryStore(box, scale, worldPos, worldRot)) return;
             shape = Retired(c, scale, worldPos, worldRot) ?? new ColliderShape(c, StaticShape(c, scale), worldPos.ToJ(), worldRot.ToMatrix()) { BakedScale = scale };
             c.Shape = shape;
@@ -252,7 +251,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         {
             Unstore(c);
             c.PlacementDirty = false;
-            if (!HasOtherStaticCollider(c)) c.Transform.Moved = null;
+            if (!HasOtherStaticCollider(c)) c.SceneObject.MovesWatched = false;
             return;
         }
         var shape = c.Shape;
@@ -262,7 +261,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
             shape.WantedStatic = false;
             if (shape.InStatic) staticRemoves.Add(shape);
             c.PlacementDirty = false;
-            if (!HasOtherStaticCollider(c)) c.Transform.Moved = null;
+            if (!HasOtherStaticCollider(c)) c.SceneObject.MovesWatched = false;
         }
         else
         {

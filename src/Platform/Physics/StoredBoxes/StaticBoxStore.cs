@@ -21,10 +21,15 @@ internal sealed class StaticBoxStore
     private const int PageBits = 12;
     private const int PageSize = 1 << PageBits;
 
-    private StoredBox[][] pages = [];
+    /// <summary>Grid columns the table has room for from the start: a level's drawing fills far fewer.</summary>
+    private const int ColumnRoom = 1024;
+
+    // The first page is made with the store and each next one once the last is half used: a stroke
+    // drawn mid-ride (levels where the track is drawn after the ride begins) fills room made ahead.
+    private StoredBox[][] pages = new StoredBox[4][];
     private readonly List<(Vector3 Half, Quaternion Rotation)> turns = new();
     private readonly Stack<int> freeTurns = new();
-    private readonly Dictionary<long, int> heads = new();
+    private readonly Dictionary<long, int> heads = new(ColumnRoom);
     private int used;
     private int freeHead = -1;
 
@@ -32,6 +37,8 @@ internal sealed class StaticBoxStore
     private float reach;
     private Vector3 boundsMin = new(float.PositiveInfinity);
     private Vector3 boundsMax = new(float.NegativeInfinity);
+
+    public StaticBoxStore() => MakePage(0);
 
     public int Count { get; private set; }
 
@@ -92,9 +99,8 @@ internal sealed class StaticBoxStore
         else
         {
             slot = used++;
-            var page = slot >> PageBits;
-            if (page == pages.Length) Array.Resize(ref pages, Math.Max(4, pages.Length * 2));
-            pages[page] ??= new StoredBox[PageSize];
+            if ((slot & (PageSize - 1)) == PageSize / 2) MakePage((slot >> PageBits) + 1);
+            MakePage(slot >> PageBits);
         }
         ref var box = ref this[slot];
         box.Collider = collider;
@@ -171,6 +177,12 @@ internal sealed class StaticBoxStore
         reach = MathF.Max(reach, MathF.Max(box.Extent.X, box.Extent.Y));
         boundsMin = Vector3.Min(boundsMin, centre - box.Extent);
         boundsMax = Vector3.Max(boundsMax, centre + box.Extent);
+    }
+
+    private void MakePage(int page)
+    {
+        if (page >= pages.Length) Array.Resize(ref pages, Math.Max(page + 1, pages.Length * 2));
+        pages[page] ??= new StoredBox[PageSize];
     }
 
     private int AddTurn()

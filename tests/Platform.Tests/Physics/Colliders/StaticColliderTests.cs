@@ -44,6 +44,34 @@ public sealed class StaticColliderTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_clone_keeps_its_templates_centre_and_trigger_flag_as_its_own(bool trigger)
+    {
+        var template = SceneObject.Detached("template");
+        var box = template.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 1, 0);
+        box.IsTrigger = trigger;
+
+        var copy = template.Instantiate(new Vector3(5, 0, 0)).GetComponent<BoxCollider>()!;
+        scene.World.Flush();
+        Assert.Equal(new Vector3(0, 1, 0), copy.Center);
+        Assert.Equal(trigger, copy.IsTrigger);
+        Assert.True(scene.World.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out var hit, includeTriggers: true));
+        Assert.Same(copy, hit.Collider);
+        Assert.Equal(1.5f, hit.Point.Y, 3);
+        Assert.Equal(!trigger, scene.World.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out _));
+
+        copy.Center = new Vector3(0, 3, 0);
+        copy.IsTrigger = !trigger;
+        scene.World.Flush();
+        Assert.Equal(new Vector3(0, 1, 0), box.Center);
+        Assert.Equal(trigger, box.IsTrigger);
+        Assert.True(scene.World.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out var moved, includeTriggers: true));
+        Assert.Equal(3.5f, moved.Point.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_static_collider_leaves_the_world_when_disabled_or_destroyed_and_the_resting_body_falls(bool destroy)
     {
         var ground = PhysicsScene.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));

@@ -82,6 +82,20 @@ public sealed class StaticBoxStoreTests
         Assert.NotEqual(first, store[again].Id);
     }
 
+    /// <summary>A stroke drawn after the ride begins: a fresh store takes its first strokes in room made ahead.</summary>
+    [Fact]
+    public void A_fresh_store_takes_a_few_strokes_without_allocating()
+    {
+        var store = new StaticBoxStore();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // 40 strokes across 7 units: 1,680 boxes in some 450 columns.
+        for (var stroke = 0; stroke < 40; stroke++)
+        for (var i = 0; i < 42; i++)
+            store.Add(Owner, new Vector3(-3.5f + i * 0.17f, -2f + stroke * 0.1f, 0), new Vector3(0.06f), Quaternion.Identity);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(1_680, store.Count);
+    }
+
     [Theory]
     [InlineData(0.06f, 0.06f, 0.5f, 0f, true)]     // a track box
     [InlineData(0.25f, 0.25f, 9f, 0f, true)]       // as wide as a column, deep in z
