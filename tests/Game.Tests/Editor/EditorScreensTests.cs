@@ -217,7 +217,7 @@ public sealed class EditorScreensTests
         await ProofReverifier.Of(run.Game.Runtime).Running.WaitAsync(TimeSpan.FromMinutes(2));
         run.Game.Tick();
         Assert.Equal([("Held only", false), ("Level 1", true)], screen.Rows.Select(r => (r.Name, r.Proven)).Order());
-        Assert.Contains(run.Game.Lines, l => l.Contains("stays a draft: its proof does not win here", StringComparison.Ordinal));
+        Assert.Contains(run.Game.Lines, l => l.Contains("\"Held only\" stays a draft: its proof does not win here", StringComparison.Ordinal));
         Assert.True(new UserLevelStore(run.Game.DataDir).IsProven(screen.Rows.Single(r => r.Proven).File));
     }
 

@@ -15,7 +15,7 @@ namespace ChalkMoto.Game.Editor;
 /// </summary>
 public sealed class ProofReverifier : IDisposable
 {
-    private readonly ConcurrentQueue<(string File, string Fingerprint, bool Won, string Why)> done = new();
+    private readonly ConcurrentQueue<(string File, string Name, string Fingerprint, bool Won, string Why)> done = new();
     private readonly CancellationTokenSource ending = new();
     private readonly List<Task> running = [];
 
@@ -55,11 +55,11 @@ public sealed class ProofReverifier : IDisposable
         {
             var results = PuzzleChecks.Run(GameHost.OpenContent(GameHost.ContentRoot), level, cancel: cancel);
             var lost = results.FirstOrDefault(r => r.Check.StartsWith("proof", StringComparison.Ordinal) && r.Outcome != CheckOutcome.Passed);
-            if (!cancel.IsCancellationRequested) done.Enqueue((file, fingerprint, UserLevelStore.ProofWins(results), lost?.Text ?? ""));
+            if (!cancel.IsCancellationRequested) done.Enqueue((file, level.Name, fingerprint, UserLevelStore.ProofWins(results), lost?.Text ?? ""));
         }
         catch (Exception e) when (e is ContentException or IOException or InvalidOperationException)
         {
-            done.Enqueue((file, fingerprint, false, e.Message));
+            done.Enqueue((file, level.Name, fingerprint, false, e.Message));
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class ProofReverifier : IDisposable
         string? line = null;
         while (done.TryDequeue(out var d))
         {
-            var name = Path.GetFileNameWithoutExtension(d.File);
+            var name = $"\"{d.Name}\"";
             if (!d.Won) line = $"{name} stays a draft: its proof does not win here ({d.Why})";
             else if (!store.Exists(d.File) || store.FingerprintOf(d.File) != d.Fingerprint) line = $"{name} changed while its proof was ridden: test-play it to prove it";
             else
@@ -81,6 +81,8 @@ public sealed class ProofReverifier : IDisposable
                 store.MarkProven(d.File);
                 line = $"{name} is proven: its proof won again here";
             }
+            // The name and the ride's line came in with the file: one line, whatever they hold.
+            line = LevelImportLimits.OneLine(line);
             Log.Info($"My levels: {line}");
         }
         return line;
