@@ -79,13 +79,15 @@ internal sealed class EditorSection : IBenchSection
                 toPlay.Add(Timed(() =>
                 {
                     screen.Run(EditorCommand.TestPlay);
-                    while (scenes.ActiveScene.Name != TestPlay.SceneName) Frame(runtime);
+                    // The level plays in a runtime of its own, which the editor's lends its frames to.
+                    while (play.Sandbox is not { } sandbox || runtime.Driven != sandbox || SceneManager.Of(sandbox).ActiveScene.Name != TestPlay.SceneName) Frame(runtime);
                     Frame(runtime);
                 }));
                 if (i == Switches - 1) Row(table, "the same level test-played (the game's own frame)", runtime, null);
                 toEdit.Add(Timed(() =>
                 {
                     play.Stop();
+                    while (runtime.Guest != null) Frame(runtime);
                     while (runtime.FindObjectOfType<EditorScreen>() is not { Preview: { } built } || built.Count < level.Pieces.Count) Frame(runtime);
                     Frame(runtime);
                 }));

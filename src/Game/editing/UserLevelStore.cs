@@ -44,6 +44,8 @@ public sealed class UserLevelStore(string dataDir)
 
     public EditorLevel Open(string file) => UserLevelFile.Load(PathOf(file));
 
+    public bool Exists(string file) => File.Exists(PathOf(file));
+
     /// <summary>Whether the file holds a proof won here, and nothing of it has changed since.</summary>
     public bool IsProven(string file)
     {
@@ -74,10 +76,19 @@ public sealed class UserLevelStore(string dataDir)
     {
         var level = Open(file);
         var results = PuzzleChecks.Run(content, level);
-        var proofs = results.Where(r => r.Check.StartsWith("proof", StringComparison.Ordinal)).ToList();
-        if (proofs.Count == PuzzleChecks.Rates.Length && proofs.All(r => r.Outcome == CheckOutcome.Passed)) MarkProven(file);
+        if (ProofWins(results)) MarkProven(file);
         return results;
     }
+
+    /// <summary>Whether the checks' results say the proof won at every rate they ride it.</summary>
+    public static bool ProofWins(IReadOnlyList<CheckResult> results)
+    {
+        var proofs = results.Where(r => r.Check.StartsWith("proof", StringComparison.Ordinal)).ToList();
+        return proofs.Count == PuzzleChecks.Rates.Length && proofs.All(r => r.Outcome == CheckOutcome.Passed);
+    }
+
+    /// <summary>The fingerprint of the file as it stands, which <see cref="MarkProven"/> keeps.</summary>
+    public string FingerprintOf(string file) => Fingerprint(PathOf(file));
 
     private static string Fingerprint(string path) => Play.ReplayFile.Fingerprint(path);
 

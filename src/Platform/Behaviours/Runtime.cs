@@ -179,6 +179,11 @@ public sealed partial class Runtime : SceneHost, IDisposable
     /// </summary>
     public void Tick(float frameSeconds)
     {
+        if (Guest is { } guest)
+        {
+            RunGuestFrame(guest, frameSeconds);
+            return;
+        }
         using (Enter()) RunFrame(frameSeconds);
     }
 

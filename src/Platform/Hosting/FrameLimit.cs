@@ -5,7 +5,7 @@ namespace ChalkMoto.Platform.Hosting;
 
 /// <summary>
 /// When a run stops: on a quit request; after a number of display frames or of seconds of run time
-/// (unscaled ticks); in a headless run with an input script and neither limit, a few seconds of run
+/// (unscaled ticks, the runtime's own and those it lent to a guest); in a headless run with an input script and neither limit, a few seconds of run
 /// time after the script's last step (or a replay's last tick); otherwise never.
 /// </summary>
 public sealed class FrameLimit(HostOptions options, Runtime runtime)
@@ -18,7 +18,8 @@ public sealed class FrameLimit(HostOptions options, Runtime runtime)
     public bool KeepRunning()
     {
         if (runtime.QuitRequested) return false;
-        var now = runtime.Clock.RealSeconds;
+        // A guest's frames count too: the host's own clock stands still while it lends them.
+        var now = runtime.Clock.RealSeconds + runtime.LentSeconds;
         if (options.Frames is { } frames) return runtime.FrameCount < frames;
         if (options.Seconds is { } seconds) return now < seconds - 1e-4;
         var replayDone = options.Replay != null && runtime.InputSource is not RecordedRunPlayback { IsFinished: false };

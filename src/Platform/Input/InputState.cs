@@ -30,6 +30,17 @@ public sealed class InputState
     private bool taken;
     private bool wasTaken;
 
+    /// <summary>
+    /// Takes what <paramref name="other"/> holds as held here already, so a press that began while
+    /// another runtime had the devices (the key or click that handed them over) starts nothing here.
+    /// </summary>
+    public void CarryHeld(InputState other)
+    {
+        Array.Copy(other.held, held, ButtonCount);
+        Array.Copy(other.keyHeld, keyHeld, KeyCount);
+        PointerPosition = other.PointerPosition;
+    }
+
     /// <summary>The pointer (mouse) position in screen pixels, bottom-left origin.</summary>
     public Vector2 PointerPosition { get; private set; }
 

@@ -33,7 +33,7 @@ public sealed class InputScript : IInputSource
     private float dragStart;
     private bool offScreenTold;
     private Vector2 lastScreen;
-    private double? origin;
+    private double elapsed;
 
     private InputScript(Runtime runtime, List<ScriptStep> steps)
     {
@@ -54,9 +54,10 @@ public sealed class InputScript : IInputSource
 
     public void Poll(InputState input, Clock clock)
     {
-        // Counted from the script's own first tick, so a script means the same in a runtime that ran before it.
-        origin ??= clock.RealSeconds - clock.UnscaledDeltaTime;
-        var now = (float)(clock.RealSeconds - origin.Value);
+        // Counted from the script's own first tick, tick by tick, so a script means the same in a
+        // runtime that ran before it and goes on across a hand-over to another runtime's clock.
+        elapsed += clock.UnscaledDeltaTime;
+        var now = (float)elapsed;
         foreach (var k in tapped) input.SetKey(k, false);
         tapped.Clear();
         if (releaseNextFrame)
@@ -70,7 +71,7 @@ public sealed class InputScript : IInputSource
             RunDueSteps(input, now);
         }
         var screen = lastScreen = ToScreen(point, pointIsWorld);
-        if (held && !offScreenTold && (screen.X < 0 || screen.Y < 0 || screen.X > runtime.ScreenSize.X || screen.Y > runtime.ScreenSize.Y))
+        if (held && !offScreenTold && (screen.X < 0 || screen.Y < 0 || screen.X > runtime.Driven.ScreenSize.X || screen.Y > runtime.Driven.ScreenSize.Y))
         {
             // A hand cannot press beside the screen: a script that does is not a real solution.
             Log.Warning($"Input script: the pointer is held outside the screen at {screen} (step {next - 1}).");
@@ -126,7 +127,7 @@ public sealed class InputScript : IInputSource
                 held = true;
                 return pressed;
             case ScriptAction.Click:
-                var target = runtime.FindByName(step.Name);
+                var target = runtime.Driven.FindByName(step.Name);
                 if (target == null || !UiLayout.TryGetScreenCentre(target, out var centre))
                 {
                     Log.Error($"Input script: no UI element named '{step.Name}' is shown (step {step.Index}).");
@@ -170,7 +171,7 @@ public sealed class InputScript : IInputSource
         pointIsWorld = step.World;
     }
 
-    private Vector2 ScaleToScreen() => runtime.ScreenSize / ReferenceScreen;
+    private Vector2 ScaleToScreen() => runtime.Driven.ScreenSize / ReferenceScreen;
 
     private Vector2 ToScreen(Vector2 p, bool world)
     {
@@ -202,5 +203,5 @@ public sealed class InputScript : IInputSource
         return path[^1];
     }
 
-    private string SceneManagerName() => runtime.FindService<SceneManager>()?.ActiveScene.Name ?? "";
+    private string SceneManagerName() => runtime.Driven.FindService<SceneManager>()?.ActiveScene.Name ?? "";
 }

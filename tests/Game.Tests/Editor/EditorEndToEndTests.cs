@@ -41,6 +41,21 @@ public sealed class EditorEndToEndTests
         Assert.Single(endings.Select(e => (e!.XBits, e.YBits)).Distinct());
     }
 
+    [Fact]
+    public void A_proof_won_in_a_landscape_window_wins_again_headless_at_the_portrait_reference()
+    {
+        // The level plays at 9:16 with bars in a 16:9 window, so the proof's presses mean the same points at the reference size.
+        using var run = new EditorRun();
+        run.Game.Runtime.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        run.Play(Build);
+        run.Play("""{"after": 0.1, "key": "F5"}, {"waitScene": "UserLevel"}, """ + Ride);
+        Assert.True(run.Until(() => TestPlay.Of(run.Game.Runtime).Won != null), "the test-play neither won nor lost");
+        Assert.True(TestPlay.Of(run.Game.Runtime).Won, "the test-play in the landscape window lost");
+        var proven = run.Session.Level!;
+        var ending = HeadlessGame.Ride(GameHost.OpenContent(GameHost.ContentRoot), proven, proven.Proof!.Script, 60, proven.Proof.Tutorial);
+        Assert.True(ending?.Won, $"the proof won at 1280 x 720 does not win at 720 x 1280: {ending}");
+    }
+
     private static EditorLevel BuildProveAndUndo(EditorRun run)
     {
         run.Play(Build);

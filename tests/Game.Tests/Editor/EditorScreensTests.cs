@@ -62,7 +62,7 @@ public sealed class EditorScreensTests
         Assert.True(canvas[^1].X > level.Pieces.Single(p => p.Kind == PieceCatalogue.EndGate).Position.X, $"the row ends at {canvas[^1].X}");
 
         run.Play("""{"after": 0.1, "key": "F5"}, {"waitScene": "UserLevel"}""");
-        var played = Enumerable.Range(1, 100).Select(n => run.Game.Runtime.FindByName($"Tree Row_{n}")).TakeWhile(o => o != null).Select(o => o!.Transform.Position).ToList();
+        var played = Enumerable.Range(1, 100).Select(n => run.Game.Runtime.Driven.FindByName($"Tree Row_{n}")).TakeWhile(o => o != null).Select(o => o!.Transform.Position).ToList();
         Assert.True(played.Count >= 8, $"{played.Count} trees at the start");
         Assert.All(played.Zip(canvas), pair => Assert.True(System.Numerics.Vector3.Distance(pair.First, pair.Second) < 1e-3f, $"played {pair.First}, canvas {pair.Second}"));
     }
@@ -167,6 +167,58 @@ public sealed class EditorScreensTests
         Assert.Equal([Path.Combine(imports, "b-bad.json")], Directory.GetFiles(imports));
         Assert.StartsWith($"imported 2 of 3 files; the rest stay in {imports}: cannot import b-bad.json: b-bad.json: line 1: not valid JSON", screen.Status);
         Assert.DoesNotContain('\n', screen.Status);
+    }
+
+    [Fact]
+    public void A_level_won_in_play_from_my_levels_opens_in_the_editor_proven_and_unsaved()
+    {
+        string file = "";
+        using var run = new EditorRun(dataDir =>
+        {
+            var levels = Directory.CreateDirectory(Path.Combine(dataDir, UserLevelStore.FolderName)).FullName;
+            var level = ShippedLevels.Read("Level2");
+            level.Proof = null;
+            UserLevelFile.Save(file = Path.Combine(levels, "level-2.json"), level);
+        });
+        var before = File.ReadAllText(file);
+        // Level 2's own solution, without the taps that clear the tutorial (a test-play shows none).
+        run.Play("""
+            {"waitScene": "MyLevels"}, {"after": 0.05, "key": "P"}, {"waitScene": "UserLevel"},
+            {"after": 0.3, "drag": [[-2.15, -0.06], [0.25, 0.64]], "seconds": 0.6, "space": "world"}, {"up": true},
+            {"after": 0.3, "drag": [[1.05, 0.64], [3.85, 1.34]], "seconds": 0.7, "space": "world"}, {"up": true},
+            {"after": 0.3, "down": [360, 120]}, {"wait": 6}, {"up": true}
+            """);
+        Assert.True(run.Until(() => TestPlay.Of(run.Game.Runtime).Won != null), "the test-play neither won nor lost");
+        Assert.True(TestPlay.Of(run.Game.Runtime).Won);
+        run.Play("""{"after": 0.2, "key": "Enter"}, {"waitScene": "Editor"}""");
+        Assert.NotNull(run.Session.Level!.Proof);
+        Assert.True(run.Session.Dirty, "the proof won is not waiting to be saved");
+        Assert.Equal(before, File.ReadAllText(file));
+    }
+
+    [Fact]
+    public async Task An_imported_proof_is_ridden_again_in_the_background_and_only_a_winning_one_makes_its_row_proven()
+    {
+        using var run = new EditorRun(dataDir =>
+        {
+            var imports = Directory.CreateDirectory(Path.Combine(dataDir, MyLevelsScreen.ImportFolder)).FullName;
+            UserLevelFile.Save(Path.Combine(imports, "a-wins.json"), ShippedLevels.Read("Level1"));
+            // The same level, its proof a hold with no stroke drawn: the bike falls.
+            var losing = ShippedLevels.Read("Level1");
+            losing.Name = "Held only";
+            losing.Proof = losing.Proof! with { Script = """{"steps": [{"after": 0.5, "down": [360, 120]}, {"wait": 6}, {"up": true}]}""", KeyStep = null, KeyWhat = null };
+            UserLevelFile.Save(Path.Combine(imports, "b-loses.json"), losing);
+        });
+        var screen = run.Game.Runtime.FindObjectOfType<MyLevelsScreen>()!;
+        run.Play(EditorRun.Taps("I"));
+        Assert.All(screen.Rows, r => Assert.False(r.Proven, $"{r.Name} shows proven before its proof was ridden here"));
+        Assert.EndsWith("a draft while its proof is ridden again here for 2", screen.Status);
+
+        await ProofReverifier.Of(run.Game.Runtime).Running.WaitAsync(TimeSpan.FromMinutes(2));
+        run.Game.Tick();
+        Assert.Equal([("Held only", false), ("Level 1", true)], screen.Rows.Select(r => (r.Name, r.Proven)).Order());
+        Assert.Contains(run.Game.Lines, l => l.Contains("\"Held only\" stays a draft: its proof does not win here", StringComparison.Ordinal));
+        Assert.True(new UserLevelStore(run.Game.DataDir).IsProven(screen.Rows.Single(r => r.Proven).File));
     }
 
     [Fact]

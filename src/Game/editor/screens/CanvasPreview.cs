@@ -18,8 +18,8 @@ namespace ChalkMoto.Game.Editor;
 /// will. The pieces stand still: nothing of theirs runs but their renderers and the board frames,
 /// so no hazard moves and nothing falls. Scenery a row plants as the bike rides (a tree row) stands
 /// where the ride from the bike's start to the gate plants it. A piece is built again only when its
-/// look changes (kind, size, settings; for a row, where it and the ride lie); a move or a turn only places it. The pieces are kept across a test-play,
-/// hidden while it plays, so coming back to the editor builds none of them again; any other scene
+/// look changes (kind, size, settings; for a row, where it and the ride lie); a move or a turn only places it. A test-play runs in a runtime of its own,
+/// so the pieces stand as they were while it plays and coming back builds none of them again; any other scene
 /// lets them go. The theme belongs to the editor's scene and is made with it.
 /// </summary>
 public sealed class CanvasPreview
@@ -133,8 +133,7 @@ public sealed class CanvasPreview
     private void OnActivating(SceneInfo scene)
     {
         theme = null;
-        if (scene.Name == TestPlay.SceneName && TestPlay.Of(runtime).Playing) pieces?.SetActive(false);
-        else if (scene.Name != EditorSession.SceneName && pieces != null)
+        if (scene.Name != EditorSession.SceneName && pieces != null)
         {
             Clear(null);
             pieces.Destroy();

@@ -120,6 +120,11 @@ public sealed class MyLevelsScreen : Behaviour
 
     protected override void OnFrame()
     {
+        if (ProofReverifier.Of(Runtime).TakeFinished(store) is { } proofLine)
+        {
+            Reload(Chosen?.File);
+            Say(proofLine);
+        }
         var input = Runtime.Input;
         if (confirmingDelete)
         {
@@ -352,7 +357,7 @@ public sealed class MyLevelsScreen : Behaviour
         if (!Try(() => file = store.ImportCode(code), "cannot paste the code")) return;
         Reload(file);
         var row = Chosen!;
-        Say($"pasted \"{row.Name}\" as {file}: " + (row.Proven ? "proven, as the same level was proven here" : "a draft until its proof is won in test-play"));
+        Say($"pasted \"{row.Name}\" as {file}: " + (row.Proven ? "proven, as the same level was proven here" : Reverify(file)));
     }
 
     private void NewBlank()
@@ -380,6 +385,7 @@ public sealed class MyLevelsScreen : Behaviour
         }
         string? last = null;
         var good = 0;
+        var riding = 0;
         var firstFault = "";
         foreach (var path in files)
         {
@@ -392,9 +398,21 @@ public sealed class MyLevelsScreen : Behaviour
             Try(() => File.Delete(path), $"imported, but cannot take {Path.GetFileName(path)} out of {folder}");
             last = file;
             good++;
+            riding += Reverify(file) == RidingAgain ? 1 : 0;
         }
         Reload(last);
-        Say(good == files.Length ? $"imported {good} level{(good == 1 ? "" : "s")}" : $"imported {good} of {files.Length} files; the rest stay in {folder}: {firstFault}");
+        var ridden = riding > 0 ? $"; {RidingAgain} for {riding}" : "";
+        Say((good == files.Length ? $"imported {good} level{(good == 1 ? "" : "s")}" : $"imported {good} of {files.Length} files; the rest stay in {folder}: {firstFault}") + ridden);
+    }
+
+    private const string RidingAgain = "a draft while its proof is ridden again here";
+
+    /// <summary>Starts riding a level's proof again in the background; says what the row shows meanwhile.</summary>
+    private string Reverify(string file)
+    {
+        var riding = false;
+        Try(() => riding = ProofReverifier.Of(Runtime).Follow(store, file), $"cannot ride the proof of {file} again");
+        return riding ? RidingAgain : "a draft until its proof is won in test-play";
     }
 
     private void Back() => SceneLoader.Load("MainMenu");

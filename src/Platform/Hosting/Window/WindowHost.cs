@@ -60,7 +60,8 @@ public static class WindowHost
                 var dt = options.FrameDt ?? Raylib.GetFrameTime();
                 devices.Sample();
                 Raylib.BeginDrawing();
-                runtime.ScreenSize = frame.Begin();
+                // The render size asked for is the driven runtime's (a guest's while it has the window).
+                using (runtime.Driven.Enter()) runtime.ScreenSize = frame.Begin();
                 runtime.Tick(dt);
                 DrawCursor(runtime.Input);
                 frame.End();
@@ -76,7 +77,7 @@ public static class WindowHost
                 // Closed from the window: the shown frame is gone from the back buffer, so draw it again.
                 Raylib.BeginDrawing();
                 frame.Begin();
-                renderer.Render(runtime);
+                renderer.Render(runtime.Driven);
                 frame.End();
                 Save(options.Screenshot);
                 Raylib.EndDrawing();
