@@ -10,7 +10,7 @@ namespace ChalkMoto.Game.Editor;
 /// test-play, help) with the level's line under it, the palette along the bottom (a page of eight
 /// kinds, picked by mouse or 1 to 8), the properties of the selection (or of the level) on the
 /// right, the checklist on the left (the live checks, then the puzzle checks as they come in once
-/// the level is proven), and the help overlay. Rows are pooled: a refresh sets texts
+/// the level is proven; the ones that pass folded into one line), and the help overlay. Rows are pooled: a refresh sets texts
 /// and shows or hides rows, it builds nothing.
 /// </summary>
 public sealed class EditorPanels
@@ -179,7 +179,12 @@ public sealed class EditorPanels
         }
 
         if (recheck) live = LiveChecks.Run(level);
-        checks = [.. live, .. puzzle.Results()];
+        // What needs the author's eye is listed line by line; the checks that pass fold into one
+        // line, so a good level's checklist keeps the canvas clear.
+        var all = (IReadOnlyList<CheckResult>)[.. live, .. puzzle.Results()];
+        var passed = all.Count(c => c.Outcome == CheckOutcome.Passed);
+        checks = [.. all.Where(c => c.Outcome != CheckOutcome.Passed),
+            .. passed > 0 ? [CheckResult.Pass("checks", passed == all.Count ? $"all {passed} checks pass" : $"{passed} more checks pass")] : Array.Empty<CheckResult>()];
         checklist.GetComponent<UiRect>()!.Size = new Vector2(340, 54 + Math.Min(checks.Count, MostChecks) * 40);
         for (var i = 0; i < checkRows.Count; i++)
         {
@@ -188,7 +193,7 @@ public sealed class EditorPanels
             button.SceneObject.SetActive(shown);
             if (!shown) continue;
             var c = checks[i];
-            var line = i < live.Count ? c.Text : $"{c.Check}: {c.Text}";
+            var line = c.Outcome == CheckOutcome.Passed || live.Contains(c) ? c.Text : $"{c.Check}: {c.Text}";
             text.Text = (c.Outcome switch { CheckOutcome.Passed => "ok  ", CheckOutcome.Warning => "!  ", _ => "X  " }) + (line.Length > 40 ? line[..39] + "~" : line);
             button.GetComponent<UiImage>()!.Colour = c.Outcome switch { CheckOutcome.Passed => EditorUi.Green, CheckOutcome.Warning => EditorUi.Orange, _ => EditorUi.Red };
         }
