@@ -54,6 +54,40 @@ public sealed class AudioMixer : IDisposable
     /// <summary>Whether sound reaches a real device.</summary>
     public bool HasDevice => device != null;
 
+    private AudioMixer? deviceLentTo;
+    private AudioMixer? deviceLentBy;
+
+    /// <summary>
+    /// Hands this mixer's device to <paramref name="guest"/> (a runtime playing in this one's frames):
+    /// this mixer's voices fall silent where they are and the guest's are heard, until
+    /// <see cref="TakeDeviceBack"/>. Without a device, or to a guest that has one, nothing changes.
+    /// </summary>
+    public void LendDevice(AudioMixer guest)
+    {
+        if (device == null || guest == this || guest.device != null) return;
+        Move(this, guest);
+        deviceLentTo = guest;
+        guest.deviceLentBy = this;
+    }
+
+    /// <summary>Takes the device back from the guest it was lent to; this mixer's voices go on from where they fell silent.</summary>
+    public void TakeDeviceBack()
+    {
+        if (deviceLentTo is not { } guest) return;
+        deviceLentTo = null;
+        guest.deviceLentBy = null;
+        if (guest.device != null) Move(guest, this);
+    }
+
+    private static void Move(AudioMixer from, AudioMixer to)
+    {
+        var d = from.device!;
+        for (var i = 0; i < from.active.Count; i++) d.Stop(from.active[i]);
+        from.device = null;
+        to.device = d;
+        for (var i = 0; i < to.active.Count; i++) d.Start(to.active[i]);
+    }
+
     /// <summary>Unscaled seconds the mixer has advanced since it was made.</summary>
     public double Time { get; private set; }
 
@@ -102,6 +136,9 @@ public sealed class AudioMixer : IDisposable
 
     public void Dispose()
     {
+        // A lent device goes back to its owner rather than closing; an owner takes its own back first.
+        deviceLentBy?.TakeDeviceBack();
+        TakeDeviceBack();
         device?.Dispose();
         device = null;
     }

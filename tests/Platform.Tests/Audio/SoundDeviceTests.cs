@@ -54,4 +54,33 @@ public sealed class SoundDeviceTests
         Assert.InRange(Spectrum.Rms(loud), 0.05, 1.0);
         Assert.InRange(Spectrum.Dominant(loud, 20, 1000, 1), 45, 55);
     }
+
+    [PulseAudioFact]
+    public void A_lent_device_sounds_the_guests_voices_and_comes_back_open_when_the_guest_ends()
+    {
+        using var host = new Runtime();
+        var owner = AudioMixer.OpenDevice(host);
+        try
+        {
+            Assert.True(owner.HasDevice);
+            var guest = new Runtime();
+            var borrower = AudioMixer.Of(guest);
+            owner.LendDevice(borrower);
+            Assert.False(owner.HasDevice);
+            Assert.True(borrower.HasDevice);
+
+            // A guest that ends while it holds the device hands it back open, not closed.
+            guest.Dispose();
+            Assert.True(owner.HasDevice);
+            Assert.True(Raylib_cs.Raylib.IsAudioDeviceReady());
+
+            // Taking back what is already back changes nothing.
+            owner.TakeDeviceBack();
+            Assert.True(owner.HasDevice);
+        }
+        finally
+        {
+            owner.Dispose();
+        }
+    }
 }

@@ -2,6 +2,7 @@ using ChalkMoto.Game.Core;
 using ChalkMoto.Game.Editing;
 using ChalkMoto.Game.Flow;
 using ChalkMoto.Game.Play;
+using ChalkMoto.Platform.Audio;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Device;
 using ChalkMoto.Platform.Diagnostics;
@@ -98,6 +99,8 @@ public sealed class TestPlay
             }
         }
         host.Lend(sandbox, InputScript.ReferenceScreen);
+        // Heard as a player hears it: the editor's sound device plays the level while it is lent.
+        AudioMixer.Of(host).LendDevice(AudioMixer.Of(sandbox));
         return true;
     }
 
@@ -112,6 +115,7 @@ public sealed class TestPlay
     {
         if (sandbox == null) return;
         host.TakeBack();
+        AudioMixer.Of(host).TakeDeviceBack();
         Retire();
         // Played from My levels, a win opens the editor on the level, proven, to be saved.
         var scenes = SceneManager.Of(host);
