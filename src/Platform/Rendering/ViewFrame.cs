@@ -51,6 +51,14 @@ internal readonly struct ViewFrame
         return MathF.Abs(v.Y) - radius <= hh && MathF.Abs(v.X) - radius <= hh * aspect;
     }
 
+    /// <summary>A sphere's radius as a share of half the view's height at its depth (how big it shows).</summary>
+    public float ShareOfView(Vector3 centre, float radius)
+    {
+        if (orthographic) return radius / halfHeight;
+        var depth = Vector3.Dot(centre - position, Forward);
+        return radius / (MathF.Max(depth, near) * tanHalf);
+    }
+
     /// <summary>World to GL eye space, in raylib's matrix layout.</summary>
     public Matrix4x4 ModelView()
     {

@@ -11,7 +11,8 @@ namespace ChalkMoto.Platform.Rendering;
 /// Draws a frame into the open raylib window (the host brackets it with BeginDrawing and
 /// EndDrawing). Cameras draw in depth order, each after its before-cull and before-render hooks:
 /// the first clears the screen with its background, later ones draw over it on a cleared depth
-/// buffer. Mesh renderers are drawn one instanced call per mesh and material, only those the
+/// buffer. Mesh renderers are drawn one instanced call per mesh and material (round primitives shown
+/// small in a second, from a coarse mesh), only those the
 /// camera may see, opaque materials before translucent ones, a material's mask texture uploaded the first time it is drawn; then polylines (see <see cref="StrokePainter"/>); then particles; then the screen overlay the host plugs in (the UI), its pictures painted when new or changed (see <see cref="PicturePainter"/>);
 /// then the particles marked to show over the UI, through the first camera.
 /// Create it after the window is open and dispose it before the window closes.
@@ -167,15 +168,21 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         var bounds = g.Bounds;
         var buffer = g.DrawBuffer;
         var fit = g.Surface == null ? meshes.Fit(g.Mesh) : Matrix4x4.Identity;
+        var coarse = g.Surface == null ? meshes.Coarse(g.Mesh) : null;
+        // Members drawn in full fill the buffer from the front, those shown small from the back.
         var visible = 0;
+        var small = g.Count;
         for (var k = 0; k < g.Count; k++)
         {
             var b = bounds[k];
-            if (!cull.MaySee(new Vector3(b.X, b.Y, b.Z), b.W)) continue;
-            buffer[visible++] = Matrix4x4.Transpose(fit * matrices[k]);
+            var centre = new Vector3(b.X, b.Y, b.Z);
+            if (!cull.MaySee(centre, b.W)) continue;
+            var slot = coarse != null && cull.ShareOfView(centre, b.W) < PrimitiveMeshes.CoarseBelow ? --small : visible++;
+            buffer[slot] = Matrix4x4.Transpose(fit * matrices[k]);
         }
-        stats.Instances += visible;
-        if (visible == 0) return;
+        var smallCount = g.Count - small;
+        stats.Instances += visible + smallCount;
+        if (visible + smallCount == 0) return;
 
         var material = g.Material;
         gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColour.From(material?.Colour ?? DefaultColour);
@@ -184,8 +191,19 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         var mask = material?.MaskTexture;
         shader.SetMasked(mask != null);
         gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mask == null ? white : textures[mask];
-        fixed (Matrix4x4* p = buffer) Raylib.DrawMeshInstanced(g.Surface == null ? meshes[g.Mesh] : builtMeshes[g.Surface.Mesh], gpuMaterial, p, visible);
-        stats.DrawCalls++;
+        fixed (Matrix4x4* p = buffer)
+        {
+            if (visible > 0)
+            {
+                Raylib.DrawMeshInstanced(g.Surface == null ? meshes[g.Mesh] : builtMeshes[g.Surface.Mesh], gpuMaterial, p, visible);
+                stats.DrawCalls++;
+            }
+            if (smallCount > 0)
+            {
+                Raylib.DrawMeshInstanced(coarse!.Value, gpuMaterial, p + small, smallCount);
+                stats.DrawCalls++;
+            }
+        }
     }
 
     public void Dispose()

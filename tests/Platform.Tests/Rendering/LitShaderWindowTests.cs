@@ -84,6 +84,34 @@ public sealed class LitShaderWindowTests : IDisposable
         }
     }
 
+    [SkippableWindowFact]
+    public void Round_primitives_shown_small_are_drawn_coarse_beside_those_drawn_in_full_and_none_is_lost()
+    {
+        DemoScene.AddCamera();
+        // One material and mesh, so one group split in two: a sphere 160 pixels across and two 16 across.
+        DemoScene.AddShape("Big", PrimitiveMesh.Sphere, DemoScene.Red, new Vector3(-2, 0, 0), new Vector3(2, 2, 2));
+        DemoScene.AddShape("Small", PrimitiveMesh.Sphere, DemoScene.Red, new Vector3(2, 0, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        DemoScene.AddShape("Small too", PrimitiveMesh.Sphere, DemoScene.Red, new Vector3(2, 2, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        var image = Shoot();
+        try
+        {
+            bool Red(int x, int y)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                return c.R > 80 && c.R > 2 * c.G && c.R > 2 * c.B;  // lit, so darker towards the sides
+            }
+            Assert.True(Red(200, 640), "the big sphere was not drawn");
+            Assert.True(Red(200 + 50, 640), "the big sphere lost its side");
+            Assert.True(Red(520, 640), "a small sphere was not drawn");
+            Assert.True(Red(520, 640 - 160), "the other small sphere was not drawn");
+            Assert.False(Red(520 + 12, 640), "a small sphere grew");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Two frames in a window; the last one as an image, for the caller to unload.</summary>
     private Image Shoot()
     {
