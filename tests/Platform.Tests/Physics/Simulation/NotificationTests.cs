@@ -3,10 +3,14 @@ using ChalkMoto.Platform.Physics.Bodies;
 using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Physics.Wheels;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Physics.Simulation;
 
+// What these measure of allocations reaches Jitter's process-wide state, which worlds stepping in
+// other tests at the same time would change: they run apart.
+[Collection(WholeProcess.Name)]
 public sealed class NotificationTests : IDisposable
 {
     private readonly PhysicsScene scene = new();

@@ -2,10 +2,14 @@ using System.Numerics;
 using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Physics.StoredBoxes;
 using ChalkMoto.Platform.Scene;
+using ChalkMoto.Platform.Tests.Support;
 using Xunit;
 
 namespace ChalkMoto.Platform.Tests.Physics.StoredBoxes;
 
+// What these measure of allocations reaches Jitter's process-wide state, which worlds stepping in
+// other tests at the same time would change: they run apart.
+[Collection(WholeProcess.Name)]
 public sealed class StaticBoxStoreTests
 {
     // A collider of no runtime: the store only keeps it.
