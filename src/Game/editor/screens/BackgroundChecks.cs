@@ -1,6 +1,7 @@
 using ChalkMoto.Game.Editing;
 using ChalkMoto.Platform.Behaviours;
 using ChalkMoto.Platform.Content;
+using ChalkMoto.Platform.Diagnostics;
 
 namespace ChalkMoto.Game.Editor;
 
@@ -57,6 +58,33 @@ public sealed class BackgroundChecks : IDisposable
         using (ExecutionContext.SuppressFlow())
             Running = Task.Run(() => Check(copy, cancel.Token));
     }
+
+    private static int warmed;
+
+    /// <summary>
+    /// Once a process, rides <paramref name="level"/> in the background with a plain hold, so the code
+    /// a first test-play runs (the level frame's build, the ride, its panels) is compiled before the
+    /// author presses play, and the first switch is as quick as the next.
+    /// </summary>
+    public static void WarmUp(EditorLevel level)
+    {
+        if (Interlocked.Exchange(ref warmed, 1) == 1) return;
+        var copy = UserLevelFile.Read(UserLevelFile.Write(level), "the level being warmed up");
+        using (ExecutionContext.SuppressFlow())
+            Task.Run(() =>
+            {
+                try
+                {
+                    HeadlessGame.Ride(GameHost.OpenContent(GameHost.ContentRoot), copy, HoldScript, 60, tutorial: false);
+                }
+                catch (Exception e) when (e is ContentException or IOException or InvalidOperationException)
+                {
+                    Log.Warning($"Editor: the warm-up ride stopped ({e.Message}); the first test-play compiles as it goes.");
+                }
+            });
+    }
+
+    private const string HoldScript = """{ "steps": [ { "after": 0.3, "down": [360, 120] }, { "wait": 20 }, { "up": true } ] }""";
 
     private void Check(EditorLevel level, CancellationToken cancel)
     {

@@ -55,6 +55,7 @@ public sealed class EditorScreen : Behaviour
         PlaceCamera();
         preview = CanvasPreview.Of(Runtime);
         preview.Open(session.Level);
+        BackgroundChecks.WarmUp(session.Level);
         overlay = new CanvasOverlay();
         panels = new EditorPanels(session, BackgroundChecks.Of(Runtime), Run);
         if (TestPlay.Of(Runtime).Refused is { } why) session.Status = "cannot test-play: " + why;
