@@ -5,6 +5,7 @@ using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Messaging;
 using ChalkMoto.Platform.RemoteConfig;
 using ChalkMoto.Platform.Storage;
+using ChalkMoto.Game.Tests.Support;
 using ChalkMoto.Platform.Tests.Cloud;
 using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.Behaviours;
@@ -13,6 +14,7 @@ using Answer = ChalkMoto.Platform.Tests.Cloud.LoopbackServer.Answer;
 
 namespace ChalkMoto.Game.Tests.Services;
 
+[Collection(RunsApart.Name)]
 public sealed class FirebaseControlTests : IDisposable
 {
     private const string Key = FirebaseControl.PacingKey;
