@@ -111,8 +111,11 @@ public static class PuzzleChecks
         var tutorial = proof.Tutorial && taps != null
             ? $$"""{ "after": 0.35, "times": 7, "steps": [ { "after": 0.15, "down": {{taps}}, "space": "world" }, { "after": 0.05, "up": true } ] },"""
             : "";
-        return $$"""{ "steps": [ {{tutorial}} { "after": 0.3, "down": [360, 120] }, { "wait": 20 }, { "up": true } ] }""";
+        return $$"""{ "steps": [ {{tutorial}} {{Hold}} ] }""";
     }
+
+    /// <summary>The steps of a long hold below the boards: a ride with nothing drawn.</summary>
+    public const string Hold = """{ "after": 0.3, "down": [360, 120] }, { "wait": 20 }, { "up": true }""";
 
     /// <summary>The last press of the proof's own steps (not one inside a repeat), the ride's key moment when it marks none.</summary>
     public static int? LastPress(string script)

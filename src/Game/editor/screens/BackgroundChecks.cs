@@ -84,7 +84,7 @@ public sealed class BackgroundChecks : IDisposable
             });
     }
 
-    private const string HoldScript = """{ "steps": [ { "after": 0.3, "down": [360, 120] }, { "wait": 20 }, { "up": true } ] }""";
+    private const string HoldScript = $$"""{ "steps": [ {{PuzzleChecks.Hold}} ] }""";
 
     private void Check(EditorLevel level, CancellationToken cancel)
     {
