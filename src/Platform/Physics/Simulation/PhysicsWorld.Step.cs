@@ -70,7 +70,18 @@ public sealed partial class PhysicsWorld
         BeginOverlaps();
         DropStaleBoxContacts();
         DetectStored();
-        world.Step(dt, false);
+        if (DetectTreePairs())
+        {
+            try
+            {
+                world.Step(dt, false);
+            }
+            finally
+            {
+                treePairs.Show();
+            }
+        }
+        else world.Step(dt, false);
         for (var i = 0; i < bodies.Count; i++) SyncOut(bodies[i]);
         DispatchContacts();
         DispatchWheelContacts();

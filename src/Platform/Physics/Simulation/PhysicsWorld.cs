@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly List<Collider> movedStatics = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly List<WheelCollider> scratchWheels = new();
+    private readonly TreePairTable treePairs;
 
     private PhysicsWorld(Runtime runtime)
     {
@@ -52,6 +53,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         staticBody.MotionType = MotionType.Static;
         JitterRoom.Reserve(world);
         JitterRoom.Reserve(staticBody, JitterRoom.StaticBodyContacts);
+        treePairs = new TreePairTable(world.DynamicTree);
+        // The step's first substep comes before anything of the step that reads or changes the pairs.
+        world.PreSubStep += _ => treePairs.Show();
         runtime.WatchedMoved = OnStaticMoved;
         queryPre = QueryPreFilter;
         sweepPre = QueryPreFilter;
