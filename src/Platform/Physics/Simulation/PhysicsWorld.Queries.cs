@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
         var position = centre.ToJ();
         var d = direction.ToJ();
         var treeHit = world.DynamicTree.SweepCast(support, orientation, position, d, maxDistance, wheelPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda) ? proxy as ColliderShape : null;
-        var cast = new StoredSweep<SupportPrimitives.Cylinder>(support, orientation, position, d, treeHit != null ? lambda : maxDistance, disc, discBest, discHit, discHitId)
+        var cast = new StoredSweep<WheelCylinder>(new WheelCylinder(radius, halfWidth), orientation, position, d, treeHit != null ? lambda : maxDistance, disc, discBest, discHit, discHitId)
         {
             Hit = treeHit?.Collider,
             HitId = treeHit?.ShapeId ?? 0,

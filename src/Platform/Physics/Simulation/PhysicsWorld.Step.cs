@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld
     /// the middle of a ride. Jitter makes the scratch of its deep-contact solver (about 36 KB a
     /// thread) on the thread's first deep overlap: one solve of a box and a sphere overlapping (two
     /// spheres are solved without it), outside the world, makes it. Jitter's shape removal and
-    /// contact table, our contact table (and the parts of its keys) and our casts' sort use the
+    /// contact table and our contact table (and the parts of its keys) use the
     /// runtime's default comparers, which are made on first use; Jitter's contact manifold has
     /// statics made on first use. The world is not touched.
     /// </summary>
@@ -41,10 +41,6 @@ public sealed partial class PhysicsWorld
         // Jitter's contact manifold keeps statics of its own, made when Jitter first builds one for a
         // pair in its tree: in a level, at the first contact between two moving bodies.
         RuntimeHelpers.RunClassConstructor(typeof(CollisionManifold).TypeHandle);
-        castOrder.Add((1f, 1));
-        castOrder.Add((0f, 0));
-        castOrder.Sort();
-        castOrder.Clear();
     }
 
     /// <summary>

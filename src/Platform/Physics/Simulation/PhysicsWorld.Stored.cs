@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
     private const int ScratchBoxes = 1 << 14;
 
     private readonly StaticBoxStore store = new();
-    private readonly List<(float Enter, int Slot)> castOrder = new(ScratchBoxes);
+    private readonly NearestFirst castOrder = new(ScratchBoxes);
     private readonly List<int> storeHits = new(ScratchBoxes);
     private readonly HashSet<long> storeCells = new(256);
 
@@ -181,13 +181,13 @@ public sealed partial class PhysicsWorld
                 var c = box.Collider!;
                 if (!c.IsLive || (c.IsTrigger && !queryTriggers)) continue;
                 if (!TravelInside(min, max, direction, box.Centre - box.Extent, box.Centre + box.Extent, out var enter, out _) || enter - BoundsSlack > cast.Best) continue;
-                castOrder.Add((MathF.Max(enter, 0), storeHits[h]));
+                castOrder.Add(enter, storeHits[h]);
             }
-            castOrder.Sort();
-            for (var k = 0; k < castOrder.Count; k++)
+            // Which boxes are tested depends on the order, the hit does not: a box that could beat the
+            // best (or tie it, the smaller id winning) reaches its bounds no later, so it is always tested.
+            while (castOrder.TryTake(out var enter, out var slot))
             {
-                if (castOrder[k].Enter - BoundsSlack > cast.Best) break;
-                var slot = castOrder[k].Slot;
+                if (enter - BoundsSlack > cast.Best) break;
                 cast.Test(in store[slot], store.HalfOf(slot), store.RotationOf(slot), in staticBody.Data);
             }
             if (end >= to) break;

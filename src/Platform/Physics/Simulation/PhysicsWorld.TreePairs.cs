@@ -15,7 +15,7 @@ namespace ChalkMoto.Platform.Physics.Simulation;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<(IDynamicTreeProxy A, IDynamicTreeProxy B)> treePairsFound = new(JitterRoom.Pairs);
+    private readonly List<IDynamicTreeProxy> treePairsFound = new(2 * JitterRoom.Pairs);
 
     /// <summary>Finds the tree's pairs and hides the table from the step; false when Jitter is to walk it itself.</summary>
     private bool DetectTreePairs()
@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++)
             if (bodies[i].Jitter!.EnableCcd) return false;
         treePairs.Collect(treePairsFound);
-        for (var i = 0; i < treePairsFound.Count; i++) DetectTreePair(treePairsFound[i].A, treePairsFound[i].B);
+        for (var i = 0; i < treePairsFound.Count; i += 2) DetectTreePair(treePairsFound[i], treePairsFound[i + 1]);
         treePairsFound.Clear();
         treePairs.Hide();
         return true;

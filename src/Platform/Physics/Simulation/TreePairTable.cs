@@ -11,7 +11,7 @@ namespace ChalkMoto.Platform.Physics.Simulation;
 /// walked slot by slot at every step to find the few pairs a level has (most of a riding tick went
 /// there). This keeps the occupied slots, in slot order, so the step can be given its pairs without
 /// the walk: the list still holds while the table's count is the list's and each listed slot still holds
-/// its pair (then no other slot can be full); otherwise a vectorised scan finds them again. While
+/// its pair (then no other slot can be full); otherwise a walk of the table finds them again. While
 /// <see cref="Hide"/> is in force Jitter sees the table empty; <see cref="Show"/> puts it back.
 /// Jitter keeps the table and its type to itself, so they are reached by name; a version of Jitter
 /// without them fails the physics tests at once.
@@ -25,28 +25,30 @@ internal sealed class TreePairTable(DynamicTree tree)
     private static readonly FieldInfo SlotsField = Type.GetType("Jitter2.Collision.PairHashSet, Jitter2", throwOnError: true)!.GetField("Slots", BindingFlags.Public | BindingFlags.Instance)
         ?? throw new MissingFieldException("PairHashSet", "Slots");
 
+    // Lists of int, which the runtime has ready-made code for: the slots, and each slot's two nodes.
     private readonly List<int> occupied = new(JitterRoom.Pairs);
-    private readonly List<long> ids = new(JitterRoom.Pairs);
+    private readonly List<int> nodes = new(2 * JitterRoom.Pairs);
     private Array? listedFrom;
     private Array? hidden;
     private Array? empty;
 
     /// <summary>
-    /// The pairs Jitter's walk of the table would hand its narrow phase now, in its order: both
-    /// proxies there, the tree's filter passing them and their bounds overlapping.
+    /// The pairs Jitter's walk of the table would hand its narrow phase now, in its order, two
+    /// entries a pair: both proxies there, the tree's filter passing them and their bounds overlapping.
     /// </summary>
-    public void Collect(List<(IDynamicTreeProxy A, IDynamicTreeProxy B)> into)
+    public void Collect(List<IDynamicTreeProxy> into)
     {
         into.Clear();
         Refresh();
         var filter = tree.Filter;
-        var nodes = tree.Nodes;
-        for (var i = 0; i < ids.Count; i++)
+        var treeNodes = tree.Nodes;
+        for (var i = 0; i < nodes.Count; i += 2)
         {
-            // The pair's smaller node is its low half: Jitter's layout of its 8-byte pair.
-            var a = nodes[(int)ids[i]].Proxy;
-            var b = nodes[(int)(ids[i] >> 32)].Proxy;
-            if (a != null && b != null && filter(a, b) && !JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) into.Add((a, b));
+            var a = treeNodes[nodes[i]].Proxy;
+            var b = treeNodes[nodes[i + 1]].Proxy;
+            if (a == null || b == null || !filter(a, b) || JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) continue;
+            into.Add(a);
+            into.Add(b);
         }
     }
 
@@ -55,14 +57,16 @@ internal sealed class TreePairTable(DynamicTree tree)
         var slots = (Array)SlotsField.GetValue(TableField.GetValue(tree))!;
         var span = View(slots);
         if (slots == listedFrom && tree.HashSetInfo.Count == occupied.Count && StillListed(span)) return;
+        // Rare (the pairs change every few dozen steps), so a plain walk does.
         occupied.Clear();
-        ids.Clear();
-        for (var at = span.IndexOfAnyExcept(0L); at >= 0;)
+        nodes.Clear();
+        for (var i = 0; i < span.Length; i++)
         {
-            occupied.Add(at);
-            ids.Add(span[at]);
-            var next = span[(at + 1)..].IndexOfAnyExcept(0L);
-            at = next < 0 ? -1 : at + 1 + next;
+            if (span[i] == 0) continue;
+            occupied.Add(i);
+            // The pair's smaller node is its low half: Jitter's layout of its 8-byte pair.
+            nodes.Add((int)span[i]);
+            nodes.Add((int)(span[i] >> 32));
         }
         listedFrom = slots;
     }
@@ -87,7 +91,7 @@ internal sealed class TreePairTable(DynamicTree tree)
     private bool StillListed(ReadOnlySpan<long> span)
     {
         for (var i = 0; i < occupied.Count; i++)
-            if (span[occupied[i]] != ids[i]) return false;
+            if (span[occupied[i]] != ((long)nodes[2 * i + 1] << 32 | (uint)nodes[2 * i])) return false;
         return true;
     }
 

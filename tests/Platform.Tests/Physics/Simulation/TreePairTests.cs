@@ -32,8 +32,8 @@ public sealed class TreePairTests
         var falling = new List<JBody>();
         for (var i = 0; i < 24; i++) falling.Add(Drop(world, i));
         var table = new TreePairTable(world.DynamicTree);
-        var listed = new List<(IDynamicTreeProxy, IDynamicTreeProxy)>();
-        var walked = new List<(IDynamicTreeProxy, IDynamicTreeProxy)>();
+        var listed = new List<IDynamicTreeProxy>();
+        var walked = new List<IDynamicTreeProxy>();
         var most = 0;
         for (var step = 0; step < 300; step++)
         {
@@ -48,9 +48,9 @@ public sealed class TreePairTests
                 for (var i = 0; i < 8; i++) falling.Add(Drop(world, 100 + i));
             table.Collect(listed);
             walked.Clear();
-            world.DynamicTree.EnumerateOverlaps((a, b) => walked.Add((a, b)));
+            world.DynamicTree.EnumerateOverlaps((a, b) => walked.AddRange([a, b]));
             Assert.Equal(walked, listed);
-            most = Math.Max(most, listed.Count);
+            most = Math.Max(most, listed.Count / 2);
 
             table.Hide();
             var seenHidden = 0;
@@ -59,7 +59,7 @@ public sealed class TreePairTests
             table.Show();
             Assert.Equal(0, seenHidden);
             walked.Clear();
-            world.DynamicTree.EnumerateOverlaps((a, b) => walked.Add((a, b)));
+            world.DynamicTree.EnumerateOverlaps((a, b) => walked.AddRange([a, b]));
             Assert.Equal(listed, walked);
             world.Step(1f / 60, false);
         }
