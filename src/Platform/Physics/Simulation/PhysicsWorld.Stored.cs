@@ -180,7 +180,9 @@ public sealed partial class PhysicsWorld
                 ref var box = ref store[storeHits[h]];
                 var c = box.Collider!;
                 if (!c.IsLive || (c.IsTrigger && !queryTriggers)) continue;
-                if (!TravelInside(min, max, direction, box.Centre - box.Extent, box.Centre + box.Extent, out var enter, out _) || enter - BoundsSlack > cast.Best) continue;
+                if (!TravelInside(min, max, direction, box.Centre - box.Extent, box.Centre + box.Extent, out var enter, out _)) continue;
+                enter = MathF.Max(enter, cast.Nearest(box.Centre, box.Extent));
+                if (enter - BoundsSlack > cast.Best) continue;
                 castOrder.Add(enter, storeHits[h]);
             }
             // Which boxes are tested depends on the order, the hit does not: a box that could beat the

@@ -9,6 +9,13 @@ internal interface IStoredCast
     /// <summary>The distance of the best hit so far (the cast's reach before any).</summary>
     float Best { get; }
 
+    /// <summary>
+    /// No nearer than this can the cast meet anything inside the bounds <paramref name="centre"/> ±
+    /// <paramref name="extent"/> (negative infinity when the bounds' own entry is all it knows; positive
+    /// infinity when it passes beside them): a box is tested only if this and its bounds' entry allow.
+    /// </summary>
+    float Nearest(Vector3 centre, Vector3 extent);
+
     /// <summary>Tests one box (with its half extents and turn), in the frame of the shared static body, keeping it when it is the nearer hit.</summary>
     void Test(in StoredBox box, Vector3 half, Quaternion rotation, in RigidBodyData frame);
 }

@@ -17,6 +17,8 @@ internal struct StoredRayCast(JVector origin, JVector direction, float reach, Co
 
     public float Best { get; private set; } = reach;
 
+    public readonly float Nearest(System.Numerics.Vector3 centre, System.Numerics.Vector3 extent) => float.NegativeInfinity;
+
     public void Test(in StoredBox box, System.Numerics.Vector3 half, System.Numerics.Quaternion rotation, in RigidBodyData frame)
     {
         var support = new StoredBoxSupport(box.Centre, half, rotation);

@@ -43,6 +43,8 @@ internal struct StoredSweep<T>(in T support, JQuaternion orientation, JVector po
 
     public readonly float Best => MathF.Min(Lambda, DiscBest);
 
+    public readonly float Nearest(System.Numerics.Vector3 centre, System.Numerics.Vector3 extent) => discs ? disc.Nearest(centre, extent) : float.NegativeInfinity;
+
     public void Test(in StoredBox box, System.Numerics.Vector3 half, System.Numerics.Quaternion rotation, in RigidBodyData frame)
     {
         if (discs && disc.TryAgainst(box.Centre, rotation, half, out var touches, out var distance, out var point, out var discNormal))

@@ -77,6 +77,25 @@ internal readonly struct DiscSweep
         return true;
     }
 
+    /// <summary>
+    /// No nearer than this can the wheel's cylinder touch anything inside the bounds
+    /// <paramref name="centre"/> ± <paramref name="extent"/>, whatever its turn; positive infinity when
+    /// the disc passes beside them. Along the axle the cylinder's shadow is the disc and the bounds'
+    /// is a rectangle, and the disc must meet that first. A millimetre of slack beside the rectangle
+    /// keeps it a bound for the general sweep's tolerance too.
+    /// </summary>
+    public float Nearest(Vector3 centre, Vector3 extent)
+    {
+        const float Slack = 1e-3f;
+        var rel = centre - start;
+        var beside = MathF.Abs(Vector3.Dot(rel, ex)) - Vector3.Dot(Vector3.Abs(ex), extent) - Slack;
+        if (beside > radius) return float.PositiveInfinity;
+        beside = MathF.Max(beside, 0f);
+        // The disc's centre runs down ey's negative from 0; the rectangle's top is at its centre plus its half height.
+        var top = Vector3.Dot(rel, ey) + Vector3.Dot(Vector3.Abs(ey), extent);
+        return -top - MathF.Sqrt(radius * radius - beside * beside);
+    }
+
     /// <summary>The first t ≥ 0 at which o + w·t lies within <paramref name="r"/> of the box [−half, half] (0 when it starts there).</summary>
     private static bool RayAgainstRoundedBox(Vector2 o, Vector2 w, Vector2 half, float r, out float t)
     {

@@ -1,5 +1,10 @@
 using System.Numerics;
+using ChalkMoto.Platform.Physics;
 using ChalkMoto.Platform.Physics.Colliders;
+using ChalkMoto.Platform.Physics.Simulation;
+using ChalkMoto.Platform.Physics.StoredBoxes;
+using ChalkMoto.Platform.Physics.Wheels;
+using Jitter2.Dynamics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -42,5 +47,42 @@ public sealed class DiscSweepTests : IDisposable
         Assert.Equal(lambda, mine.Distance, 3);
         Assert.True(new Vector2(pointB.X - mine.Point.X, pointB.Y - mine.Point.Y).Length() < 0.01f, $"points {pointB} and {mine.Point}");
         Assert.True(Vector3.Dot(-new Vector3(normal.X, normal.Y, normal.Z), mine.Normal) > 0.99f, $"normals {normal} and {mine.Normal}");
+    }
+
+    [Fact]
+    public void The_bound_a_wheel_sweep_skips_boxes_by_never_lies_beyond_a_hit()
+    {
+        // Boxes of all sizes and turns around wheels of several sizes, pitches and steers: every box the
+        // sweep meets (exactly or by the general sweep) is met no nearer than the bound, less its slack.
+        var random = new Random(11);
+        var frame = new RigidBodyData { Orientation = JQuaternion.Identity };
+        var (hits, beside) = (0, 0);
+        for (var trial = 0; trial < 4000; trial++)
+        {
+            var radius = 0.1f + 0.4f * random.NextSingle();
+            var halfWidth = 0.02f + 0.2f * random.NextSingle();
+            var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (random.NextSingle() - 0.5f) * 2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, (random.NextSingle() - 0.5f) * 0.6f);
+            var axle = Vector3.Transform(Vector3.UnitZ, pitch);
+            var down = Vector3.Transform(-Vector3.UnitY, pitch);
+            var start = new Vector3(random.NextSingle() - 0.5f, 0.5f, random.NextSingle() * 0.4f - 0.2f);
+            var half = new Vector3(0.01f + 0.3f * random.NextSingle(), 0.01f + 0.3f * random.NextSingle(), 0.01f + 0.6f * random.NextSingle());
+            var turn = (trial % 3) switch
+            {
+                0 => Quaternion.Identity,
+                1 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, random.NextSingle() * 6f),
+                _ => Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f)),
+            };
+            var box = new StoredBox { Centre = new Vector3(random.NextSingle() - 0.5f, -0.3f * random.NextSingle(), random.NextSingle() - 0.5f), Extent = StaticBoxStore.ExtentOf(half, turn), Id = 1 };
+            var orientation = PhysicsWorld.FromTo(Vector3.UnitY, axle).ToJ();
+            var disc = new DiscSweep(start, axle, down, radius, halfWidth, 2f);
+            var sweep = new StoredSweep<WheelCylinder>(new WheelCylinder(radius, halfWidth), orientation, start.ToJ(), down.ToJ(), 2f, disc, 2f, null, 0);
+            var bound = sweep.Nearest(box.Centre, box.Extent);
+            sweep.Test(in box, half, turn, in frame);
+            if (float.IsPositiveInfinity(bound)) beside++;
+            if (sweep.Best >= 2f) continue;
+            hits++;
+            Assert.True(bound - 1e-3f <= sweep.Best, $"Trial {trial}: met at {sweep.Best}, bound {bound}.");
+        }
+        Assert.True(hits > 500 && beside > 500, $"{hits} hits, {beside} passed beside.");
     }
 }
