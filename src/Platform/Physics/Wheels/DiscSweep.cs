@@ -12,6 +12,12 @@ internal readonly struct DiscSweep
 {
     private const float AlignedCosine = 0.99999f;
 
+    // Unturned boxes (every track box) share the axes the identity turns the units to, worked out once
+    // by the same transform, to the same bits.
+    private static readonly Vector3 UnturnedX = Vector3.Transform(Vector3.UnitX, Quaternion.Identity);
+    private static readonly Vector3 UnturnedY = Vector3.Transform(Vector3.UnitY, Quaternion.Identity);
+    private static readonly Vector3 UnturnedZ = Vector3.Transform(Vector3.UnitZ, Quaternion.Identity);
+
     private readonly Vector3 start;
     private readonly Vector3 axle;
     private readonly Vector3 ex;
@@ -41,9 +47,10 @@ internal readonly struct DiscSweep
         hit = false;
         distance = 0;
         point = normal = Vector3.Zero;
-        var a0 = Vector3.Transform(Vector3.UnitX, rotation);
-        var a1 = Vector3.Transform(Vector3.UnitY, rotation);
-        var a2 = Vector3.Transform(Vector3.UnitZ, rotation);
+        var unturned = IsIdentity(rotation);
+        var a0 = unturned ? UnturnedX : Vector3.Transform(Vector3.UnitX, rotation);
+        var a1 = unturned ? UnturnedY : Vector3.Transform(Vector3.UnitY, rotation);
+        var a2 = unturned ? UnturnedZ : Vector3.Transform(Vector3.UnitZ, rotation);
         Vector3 u, v;
         float hu, hv, along;
         if (MathF.Abs(Vector3.Dot(a2, axle)) > AlignedCosine) (u, hu, v, hv, along) = (a0, halfExtents.X, a1, halfExtents.Y, halfExtents.Z);
@@ -125,6 +132,10 @@ internal readonly struct DiscSweep
         t = root;
         return true;
     }
+
+    /// <summary>The identity to the bit (a turn of negative zeros transforms to other zeros).</summary>
+    private static bool IsIdentity(Quaternion q) =>
+        BitConverter.SingleToInt32Bits(q.X) == 0 && BitConverter.SingleToInt32Bits(q.Y) == 0 && BitConverter.SingleToInt32Bits(q.Z) == 0 && BitConverter.SingleToInt32Bits(q.W) == BitConverter.SingleToInt32Bits(1f);
 
     private static bool Slab(float o, float w, float extent, ref float enter, ref float exit)
     {
