@@ -21,10 +21,10 @@ public sealed partial class PhysicsWorld
 
     private HashSet<ShapePair> overlaps = new(EventCapacity, ShapePairComparer.Instance);
     private HashSet<ShapePair> previousOverlaps = new(EventCapacity, ShapePairComparer.Instance);
-    private readonly List<(Collider Own, Collider Other, bool Enter)> triggerEvents = new(EventCapacity * 2);
-    private readonly List<(Collider Own, Collider Other)> pendingExits = new(EventCapacity);
-    private readonly List<ShapePair> scratchPairs = new(EventCapacity);
-    private readonly List<Contact> wheelContacts = new(EventCapacity);
+    private readonly EventList<TriggerEvent> triggerEvents = new(EventCapacity * 2);
+    private readonly EventList<TriggerEvent> pendingExits = new(EventCapacity);
+    private readonly EventList<ShapePair> scratchPairs = new(EventCapacity);
+    private readonly EventList<Contact> wheelContacts = new(EventCapacity);
 
     /// <summary>
     /// The shapes of each solid pair the narrow phase let touch, by the pair's ids (smaller first, as
@@ -71,25 +71,26 @@ public sealed partial class PhysicsWorld
             if (p.Involves(c)) scratchPairs.Add(p);
         foreach (var p in previousOverlaps)
             if (p.Involves(c) && !overlaps.Contains(p)) scratchPairs.Add(p);
-        foreach (var p in scratchPairs)
+        for (var i = 0; i < scratchPairs.Count; i++)
         {
+            var p = scratchPairs[i];
             overlaps.Remove(p);
             previousOverlaps.Remove(p);
             var other = p.A == c ? p.B : p.A;
-            pendingExits.Add((other, c));
+            pendingExits.Add(new TriggerEvent(other, c, false));
         }
     }
 
     private void DispatchTriggers()
     {
         triggerEvents.Clear();
-        foreach (var exit in pendingExits) triggerEvents.Add((exit.Own, exit.Other, false));
+        for (var i = 0; i < pendingExits.Count; i++) triggerEvents.Add(pendingExits[i]);
         pendingExits.Clear();
         foreach (var p in overlaps)
             if (!previousOverlaps.Contains(p))
             {
-                triggerEvents.Add((p.A, p.B, true));
-                triggerEvents.Add((p.B, p.A, true));
+                triggerEvents.Add(new TriggerEvent(p.A, p.B, true));
+                triggerEvents.Add(new TriggerEvent(p.B, p.A, true));
             }
         foreach (var p in previousOverlaps)
         {
@@ -100,11 +101,12 @@ public sealed partial class PhysicsWorld
                 overlaps.Add(p);
                 continue;
             }
-            triggerEvents.Add((p.A, p.B, false));
-            triggerEvents.Add((p.B, p.A, false));
+            triggerEvents.Add(new TriggerEvent(p.A, p.B, false));
+            triggerEvents.Add(new TriggerEvent(p.B, p.A, false));
         }
-        foreach (var (own, other, enter) in triggerEvents)
+        for (var i = 0; i < triggerEvents.Count; i++)
         {
+            var (own, other, enter) = triggerEvents[i];
             if (!own.IsLive) continue;
             if (enter && !other.IsLive) continue;
             DeliverTrigger(own, other, enter);
@@ -169,7 +171,7 @@ public sealed partial class PhysicsWorld
                 if (wheels[w].GetWallHit(out var wall)) AddWheelContact(bodies[i], wheels[w], wall.Collider, wall.Point, wall.Normal);
             }
         }
-        foreach (var c in wheelContacts) DeliverContact(c);
+        for (var i = 0; i < wheelContacts.Count; i++) DeliverContact(wheelContacts[i]);
         wheelContacts.Clear();
     }
 
