@@ -19,8 +19,8 @@ public sealed partial class PhysicsWorld
     // garbage in the middle of a ride (the first trigger a level's bike meets would pay for it).
     private const int EventCapacity = 64;
 
-    private HashSet<ShapePair> overlaps = new(EventCapacity, ShapePairComparer.Instance);
-    private HashSet<ShapePair> previousOverlaps = new(EventCapacity, ShapePairComparer.Instance);
+    private ShapePairSet overlaps = new(EventCapacity);
+    private ShapePairSet previousOverlaps = new(EventCapacity);
     private readonly EventList<TriggerEvent> triggerEvents = new(EventCapacity * 2);
     private readonly EventList<TriggerEvent> pendingExits = new(EventCapacity);
     private readonly EventList<ShapePair> scratchPairs = new(EventCapacity);
