@@ -19,8 +19,8 @@ public sealed partial class PhysicsWorld
     // garbage in the middle of a ride (the first trigger a level's bike meets would pay for it).
     private const int EventCapacity = 64;
 
-    private ShapePairSet overlaps = new(EventCapacity);
-    private ShapePairSet previousOverlaps = new(EventCapacity);
+    private SlotTable<ShapePair, bool> overlaps = new(EventCapacity);
+    private SlotTable<ShapePair, bool> previousOverlaps = new(EventCapacity);
     private readonly EventList<TriggerEvent> triggerEvents = new(EventCapacity * 2);
     private readonly EventList<TriggerEvent> pendingExits = new(EventCapacity);
     private readonly EventList<ShapePair> scratchPairs = new(EventCapacity);
@@ -31,8 +31,8 @@ public sealed partial class PhysicsWorld
     /// Jitter keys its contacts), kept while Jitter holds a contact for the pair: contacts name their
     /// shapes only by id, and a table of every shape would cost each of many static boxes an entry.
     /// </summary>
-    private readonly Dictionary<(ulong, ulong), (ShapePair Pair, int Step)> touching = new(EventCapacity);
-    private readonly List<(ulong, ulong)> untouched = new(EventCapacity);
+    private readonly SlotTable<ContactKey, TouchingPair> touching = new(EventCapacity);
+    private readonly EventList<ContactKey> untouched = new(EventCapacity);
     private int contactStep;
 
     /// <summary>
@@ -48,11 +48,10 @@ public sealed partial class PhysicsWorld
         if (!ca.IsTrigger && !cb.IsTrigger)
         {
             var pair = new ShapePair(a, b);
-            var key = (pair.IdA, pair.IdB);
-            if (!touching.ContainsKey(key)) touching[key] = (pair, contactStep);
+            touching.TryAdd(new ContactKey(pair.IdA, pair.IdB), new TouchingPair(pair, contactStep));
             return true;
         }
-        if (penetration >= 0) overlaps.Add(new ShapePair(a, b));
+        if (penetration >= 0) overlaps.TryAdd(new ShapePair(a, b), true);
         return false;
     }
 
@@ -67,10 +66,13 @@ public sealed partial class PhysicsWorld
     {
         if (overlaps.Count == 0 && previousOverlaps.Count == 0) return;
         scratchPairs.Clear();
-        foreach (var p in overlaps)
-            if (p.Involves(c)) scratchPairs.Add(p);
-        foreach (var p in previousOverlaps)
+        foreach (var slot in overlaps)
+            if (overlaps.KeyAt(slot).Involves(c)) scratchPairs.Add(overlaps.KeyAt(slot));
+        foreach (var slot in previousOverlaps)
+        {
+            var p = previousOverlaps.KeyAt(slot);
             if (p.Involves(c) && !overlaps.Contains(p)) scratchPairs.Add(p);
+        }
         for (var i = 0; i < scratchPairs.Count; i++)
         {
             var p = scratchPairs[i];
@@ -86,19 +88,23 @@ public sealed partial class PhysicsWorld
         triggerEvents.Clear();
         for (var i = 0; i < pendingExits.Count; i++) triggerEvents.Add(pendingExits[i]);
         pendingExits.Clear();
-        foreach (var p in overlaps)
+        foreach (var slot in overlaps)
+        {
+            var p = overlaps.KeyAt(slot);
             if (!previousOverlaps.Contains(p))
             {
                 triggerEvents.Add(new TriggerEvent(p.A, p.B, true));
                 triggerEvents.Add(new TriggerEvent(p.B, p.A, true));
             }
-        foreach (var p in previousOverlaps)
+        }
+        foreach (var slot in previousOverlaps)
         {
+            var p = previousOverlaps.KeyAt(slot);
             if (overlaps.Contains(p)) continue;
             if (Resting(p.A) && Resting(p.B))
             {
                 // Nothing awake to test the pair again: the overlap lasts while both rest.
-                overlaps.Add(p);
+                overlaps.TryAdd(p, true);
                 continue;
             }
             triggerEvents.Add(new TriggerEvent(p.A, p.B, false));
@@ -127,7 +133,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(touching, (cd.Key.Key1, cd.Key.Key2));
+            ref var entry = ref touching.ValueOf(new ContactKey(cd.Key.Key1, cd.Key.Key2));
             if (Unsafe.IsNullRef(ref entry)) continue;
             entry.Step = step;
             if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
@@ -150,9 +156,12 @@ public sealed partial class PhysicsWorld
     private void ForgetEndedContacts(int step)
     {
         untouched.Clear();
-        foreach (var (key, entry) in touching)
-            if (entry.Step != step && entry.Step != step - 1) untouched.Add(key);
-        foreach (var key in untouched) touching.Remove(key);
+        foreach (var slot in touching)
+        {
+            var seen = touching.ValueAt(slot).Step;
+            if (seen != step && seen != step - 1) untouched.Add(touching.KeyAt(slot));
+        }
+        for (var i = 0; i < untouched.Count; i++) touching.Remove(untouched[i]);
     }
 
     /// <summary>

@@ -21,9 +21,8 @@ public sealed partial class PhysicsWorld
     /// the middle of a ride. Jitter makes the scratch of its deep-contact solver (about 36 KB a
     /// thread) on the thread's first deep overlap: one solve of a box and a sphere overlapping (two
     /// spheres are solved without it), outside the world, makes it. Jitter's shape removal and
-    /// contact table and our contact table (and the parts of its keys) use the
-    /// runtime's default comparers, which are made on first use; Jitter's contact manifold has
-    /// statics made on first use. The world is not touched.
+    /// contact table use the runtime's default comparers, which are made on first use; Jitter's
+    /// contact manifold has statics made on first use. The world is not touched.
     /// </summary>
     private void MakeFirstUses()
     {
@@ -34,10 +33,6 @@ public sealed partial class PhysicsWorld
         NarrowPhase.MprEpa(box, sphere, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
         _ = EqualityComparer<RigidBodyShape>.Default;
         _ = EqualityComparer<ArbiterKey>.Default;
-        _ = EqualityComparer<(ulong, ulong)>.Default;
-        // A key found again compares its parts with their own default comparers, made then: the
-        // first contact between two moving bodies is the first such find in our contact table.
-        _ = (1ul, 2ul).Equals((1ul, 2ul));
         // Jitter's contact manifold keeps statics of its own, made when Jitter first builds one for a
         // pair in its tree: in a level, at the first contact between two moving bodies.
         RuntimeHelpers.RunClassConstructor(typeof(CollisionManifold).TypeHandle);

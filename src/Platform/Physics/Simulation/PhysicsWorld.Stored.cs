@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Ids of boxes removed or moved since the last step, whose contacts are to end.</summary>
     private readonly HashSet<ulong> staleBoxIds = new();
-    private readonly List<(ulong, ulong)> droppedKeys = new();
+    private readonly EventList<ContactKey> droppedKeys = new(JitterRoom.Pairs);
     private bool storeChanged;
 
     /// <summary>Bytes the store of static boxes holds (the bench shows them beside the whole process's growth).</summary>
@@ -81,12 +81,16 @@ public sealed partial class PhysicsWorld
     {
         if (staleBoxIds.Count == 0) return;
         droppedKeys.Clear();
-        foreach (var key in touching.Keys)
-            if (staleBoxIds.Contains(key.Item1) || staleBoxIds.Contains(key.Item2)) droppedKeys.Add(key);
-        foreach (var key in droppedKeys)
+        foreach (var slot in touching)
         {
+            var key = touching.KeyAt(slot);
+            if (staleBoxIds.Contains(key.IdA) || staleBoxIds.Contains(key.IdB)) droppedKeys.Add(key);
+        }
+        for (var i = 0; i < droppedKeys.Count; i++)
+        {
+            var key = droppedKeys[i];
             touching.Remove(key);
-            if (world.GetArbiter(key.Item1, key.Item2, out var arbiter)) world.Remove(arbiter);
+            if (world.GetArbiter(key.IdA, key.IdB, out var arbiter)) world.Remove(arbiter);
         }
         staleBoxIds.Clear();
     }
@@ -132,11 +136,10 @@ public sealed partial class PhysicsWorld
         var pair = new ShapePair(shape.Collider, shape.ShapeId, box.Collider!, box.Id);
         if (shape.Collider.IsTrigger || box.Collider!.IsTrigger)
         {
-            if (penetration >= 0) overlaps.Add(pair);
+            if (penetration >= 0) overlaps.TryAdd(pair, true);
             return;
         }
-        var key = (pair.IdA, pair.IdB);
-        if (!touching.ContainsKey(key)) touching[key] = (pair, contactStep);
+        touching.TryAdd(new ContactKey(pair.IdA, pair.IdB), new TouchingPair(pair, contactStep));
         var (first, second) = boxFirst ? (staticBody, body) : (body, staticBody);
         if (!world.EnableAuxiliaryContactPoints)
         {
