@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     /// One fixed step: the static body's batched changes, transforms moved by scripts into the bodies
     /// (teleports; kinematic bodies head for their transform), forces gathered since the last step and
     /// the wheels as impulses, the stored static boxes' contacts ended or found (PhysicsWorld.Stored.cs),
-    /// the Jitter step, bodies back into their transforms, then the contact
+    /// the tree's pairs found (PhysicsWorld.TreePairs.cs), the Jitter step, bodies back into their transforms, then the contact
     /// notifications (colliders, then wheels on what they stand on) and the trigger notifications.
     /// </summary>
     public void Step(float dt)
