@@ -29,8 +29,10 @@ internal sealed class TreePairTable(DynamicTree tree)
     private readonly List<int> occupied = new(JitterRoom.Pairs);
     private readonly List<int> nodes = new(2 * JitterRoom.Pairs);
     private Array? listedFrom;
+    // What Jitter's walk is shown while the table is hidden: no slots.
+    private static readonly Array Empty = Array.CreateInstanceFromArrayType(SlotsField.FieldType, 0);
+
     private Array? hidden;
-    private Array? empty;
 
     /// <summary>
     /// The pairs Jitter's walk of the table would hand its narrow phase now, in its order, two
@@ -76,8 +78,7 @@ internal sealed class TreePairTable(DynamicTree tree)
     {
         var table = TableField.GetValue(tree)!;
         hidden = (Array)SlotsField.GetValue(table)!;
-        empty ??= Array.CreateInstanceFromArrayType(hidden.GetType(), 0);
-        SlotsField.SetValue(table, empty);
+        SlotsField.SetValue(table, Empty);
     }
 
     /// <summary>The table as it was before <see cref="Hide"/> (nothing when it is not hidden).</summary>
