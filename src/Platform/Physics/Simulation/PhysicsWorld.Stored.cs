@@ -183,8 +183,11 @@ public sealed partial class PhysicsWorld
                 ref var box = ref store[storeHits[h]];
                 var c = box.Collider!;
                 if (!c.IsLive || (c.IsTrigger && !queryTriggers)) continue;
+                // The cast's own bound first: a wheel's passes most boxes of a stroke by beside the tyre.
+                var nearest = cast.Nearest(box.Centre, box.Extent);
+                if (nearest - BoundsSlack > cast.Best) continue;
                 if (!TravelInside(min, max, direction, box.Centre - box.Extent, box.Centre + box.Extent, out var enter, out _)) continue;
-                enter = MathF.Max(enter, cast.Nearest(box.Centre, box.Extent));
+                enter = MathF.Max(enter, nearest);
                 if (enter - BoundsSlack > cast.Best) continue;
                 castOrder.Add(enter, storeHits[h]);
             }
