@@ -180,7 +180,8 @@ public sealed partial class PhysicsWorld
                 ref var box = ref store[storeHits[h]];
                 var c = box.Collider!;
                 if (!c.IsLive || (c.IsTrigger && !queryTriggers)) continue;
-                if (!TravelInside(min, max, direction, box.Centre - box.Extent, box.Centre + box.Extent, out var enter, out _) || enter - BoundsSlack > cast.Best) continue;
+                var extent = store.ExtentOf(in box);
+                if (!TravelInside(min, max, direction, box.Centre - extent, box.Centre + extent, out var enter, out _) || enter - BoundsSlack > cast.Best) continue;
                 castOrder.Add((MathF.Max(enter, 0), storeHits[h]));
             }
             castOrder.Sort();

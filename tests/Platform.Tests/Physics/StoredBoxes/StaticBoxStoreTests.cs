@@ -16,8 +16,9 @@ public sealed class StaticBoxStoreTests
     private static readonly Collider Owner = new SceneObject("box", null).AddComponent<BoxCollider>();
 
     /// <summary>
-    /// Piles of boxes (some turned, some straddling columns, some far apart) added, moved and removed in
-    /// a shuffled order; after each round every query must find exactly the boxes a plain scan finds.
+    /// Piles of boxes (some turned, some straddling columns, some far apart, many of one shape) added,
+    /// moved and removed in a shuffled order; after each round every query must find exactly the boxes
+    /// a plain scan finds, and every box keeps its own size and turn in the table of shapes they share.
     /// </summary>
     [Theory]
     [InlineData(2_000, 0.3f, 1)]    // a dense pile: long chains, removals from their heads, middles and tails
@@ -28,6 +29,7 @@ public sealed class StaticBoxStoreTests
         var random = new Random(seed);
         var store = new StaticBoxStore();
         var live = new Dictionary<int, (Vector3 Min, Vector3 Max)>();
+        var shapes = new Dictionary<int, (Vector3 Half, Quaternion Rotation)>();
         for (var round = 0; round < 3; round++)
         {
             for (var i = 0; i < count; i++)
@@ -36,19 +38,27 @@ public sealed class StaticBoxStoreTests
                 var slot = store.Add(Owner, centre, half, rotation);
                 Assert.False(live.ContainsKey(slot), $"slot {slot} handed out twice");
                 live[slot] = Bounds(centre, half, rotation);
+                shapes[slot] = (half, rotation);
             }
             foreach (var slot in live.Keys.Where(_ => random.NextDouble() < 0.3).ToList())
             {
                 var (centre, half, rotation) = RandomBox(random, spread);
                 store.Move(slot, centre, half, rotation);
                 live[slot] = Bounds(centre, half, rotation);
+                shapes[slot] = (half, rotation);
             }
             foreach (var slot in live.Keys.Where(_ => random.NextDouble() < 0.4).ToList())
             {
                 store.Remove(slot);
                 live.Remove(slot);
+                shapes.Remove(slot);
             }
             Assert.Equal(live.Count, store.Count);
+            foreach (var (slot, (half, rotation)) in shapes)
+            {
+                Assert.Equal(half, store.HalfOf(slot));
+                Assert.Equal(rotation, store.RotationOf(slot));
+            }
 
             var found = new List<int>();
             for (var q = 0; q < 200; q++)
@@ -114,8 +124,14 @@ public sealed class StaticBoxStoreTests
     private static (Vector3 Centre, Vector3 Half, Quaternion Rotation) RandomBox(Random random, float spread)
     {
         var centre = new Vector3(Coordinate(random, spread), Coordinate(random, spread), Coordinate(random, 1));
-        var half = new Vector3(0.02f + 0.1f * (float)random.NextDouble(), 0.02f + 0.1f * (float)random.NextDouble(), 0.5f);
-        var rotation = random.NextDouble() < 0.2 ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)random.NextDouble() * 3f) : Quaternion.Identity;
+        // Half of them one of a few shapes, as a drawn track's boxes share one.
+        var few = random.NextDouble() < 0.5;
+        var half = few
+            ? new Vector3(0.06f + 0.02f * random.Next(3), 0.06f, 0.5f)
+            : new Vector3(0.02f + 0.1f * (float)random.NextDouble(), 0.02f + 0.1f * (float)random.NextDouble(), 0.5f);
+        var turned = random.NextDouble() < 0.2;
+        var rotation = !turned ? Quaternion.Identity
+            : Quaternion.CreateFromAxisAngle(Vector3.UnitZ, few ? 0.5f * random.Next(3) : (float)random.NextDouble() * 3f);
         return (centre, half, rotation);
     }
 
