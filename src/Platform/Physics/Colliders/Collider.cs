@@ -20,7 +20,18 @@ public abstract class Collider : Component
     /// <summary>Made when first needed (see <see cref="ColliderParts"/>): a million stored boxes carry none.</summary>
     private ColliderParts? parts;
 
-    [NonSerialized] internal PhysicsWorld? World;
+    /// <summary>
+    /// The world it is registered with (set by the world as it takes the collider in, cleared as it
+    /// lets go). It is always its runtime's, so the collider keeps only whether it is held.
+    /// </summary>
+    internal PhysicsWorld? World
+    {
+        get => IsHeld ? SceneObject.Runtime?.FindService<PhysicsWorld>() : null;
+        set => IsHeld = value != null;
+    }
+
+    /// <summary>Whether <paramref name="world"/> holds it, asked without looking the world up: a stroke's every box asks as it is placed.</summary>
+    internal bool IsIn(PhysicsWorld world) => IsHeld && SceneObject.Host == world.Runtime;
 
     internal RigidBody? Body
     {
@@ -48,7 +59,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>The collider's slot in the world's store of static boxes; -1 when it is not stored.</summary>
-    [NonSerialized] internal int Slot = -1;
+    internal int Slot
+    {
+        get => heldSlot;
+        set => heldSlot = value;
+    }
 
     internal bool IsStored => Slot >= 0;
 
