@@ -9,8 +9,8 @@ namespace ChalkMoto.Platform.Scene;
 /// rather than two that point at each other. A
 /// transform with children keeps its world placement, computed lazily, for them to build on; one
 /// without (most: every track box) works it out from its parent's when asked, the same way, and
-/// keeps nothing. A scale other than one and the children live in a side object made when first
-/// needed, so a plain track box carries neither. Invariant: when a transform is dirty, all its
+/// keeps nothing. A turn, a scale other than one and the children live in a side object made when
+/// first needed, so a plain track box (unturned, at the scale of one) carries none of them. Invariant: when a transform is dirty, all its
 /// descendants are dirty, so marking a subtree can stop at the first node that already is.
 /// </summary>
 public abstract class Transform
@@ -20,12 +20,12 @@ public abstract class Transform
     private Transform? parent;
     private Extras? extras;
     private Vector3 localPosition;
-    private Quaternion localRotation = Quaternion.Identity;
 
     /// <summary>What few transforms need, made the first time one does.</summary>
     private sealed class Extras
     {
         public Vector3 Scale = Vector3.One;
+        public Quaternion Rotation = Quaternion.Identity;
         public ChunkedList<Transform>? Children;
 
         /// <summary>Made with the first child.</summary>
@@ -79,8 +79,8 @@ public abstract class Transform
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
-        set { NoteMove(); localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        get => extras != null ? extras.Rotation : Quaternion.Identity;
+        set { NoteMove(); SetRotation(Quaternion.Normalize(value)); MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -96,7 +96,7 @@ public abstract class Transform
     /// <summary>Local rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerAngles.FromQuaternion(localRotation);
+        get => EulerAngles.FromQuaternion(LocalRotation);
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
@@ -104,8 +104,8 @@ public abstract class Transform
     {
         get
         {
-            var m = Matrix4x4.CreateFromQuaternion(localRotation);
-            if (extras != null) m = Matrix4x4.CreateScale(extras.Scale) * m;
+            var m = Matrix4x4.Identity;
+            if (extras != null) m = Matrix4x4.CreateScale(extras.Scale) * Matrix4x4.CreateFromQuaternion(extras.Rotation);
             m.Translation = localPosition;
             return m;
         }
@@ -134,7 +134,7 @@ public abstract class Transform
         get
         {
             var cache = extras?.Cache;
-            if (cache == null) return parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+            if (cache == null) return parent == null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
             Refresh(cache);
             return cache.Rotation;
         }
@@ -174,7 +174,7 @@ public abstract class Transform
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Rotates by Euler angles in degrees about the local axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * EulerAngles.ToQuaternion(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = LocalRotation * EulerAngles.ToQuaternion(eulerDegrees);
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, WorldMatrix);
 
@@ -222,7 +222,7 @@ public abstract class Transform
         if (keepWorld)
         {
             localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
-            localRotation = parent == null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
+            SetRotation(parent == null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot));
             var ps = parent?.LossyScale ?? Vector3.One;
             SetScale(new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z)));
         }
@@ -253,7 +253,7 @@ public abstract class Transform
     {
         NoteMove();
         localPosition = position;
-        localRotation = rotation;
+        SetRotation(rotation);
         SetScale(scale);
         MarkDirty();
     }
@@ -281,8 +281,8 @@ public abstract class Transform
     }
 
     /// <summary>
-    /// Makes now the side object a scale other than one needs, so that a transform whose scale
-    /// will change during a ride (a pulsing HUD counter) allocates nothing then.
+    /// Makes now the side object a turn or a scale other than one needs, so that a transform whose
+    /// scale or turn will change during a ride (a pulsing HUD counter) allocates nothing then.
     /// </summary>
     public void PrepareScale() => extras ??= new Extras();
 
@@ -292,6 +292,16 @@ public abstract class Transform
         if (extras != null) extras.Scale = scale;
         else if (scale != Vector3.One) extras = new Extras { Scale = scale };
     }
+
+    /// <summary>Sets the local rotation: the identity itself, to the bit, needs no side object.</summary>
+    private void SetRotation(Quaternion rotation)
+    {
+        if (extras != null) extras.Rotation = rotation;
+        else if (!IsIdentity(rotation)) extras = new Extras { Rotation = rotation };
+    }
+
+    private static bool IsIdentity(Quaternion q) =>
+        BitConverter.SingleToInt32Bits(q.X) == 0 && BitConverter.SingleToInt32Bits(q.Y) == 0 && BitConverter.SingleToInt32Bits(q.Z) == 0 && q.W == 1f;
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
@@ -309,7 +319,7 @@ public abstract class Transform
     internal void SetDrawnPlacement(Vector3 position, Quaternion rotation)
     {
         localPosition = position;
-        localRotation = rotation;
+        SetRotation(rotation);
         MarkDrawnDirty();
     }
 
@@ -340,12 +350,12 @@ public abstract class Transform
         if (parent == null)
         {
             c.World = local;
-            c.Rotation = localRotation;
+            c.Rotation = LocalRotation;
         }
         else
         {
             c.World = local * parent.WorldMatrix;
-            c.Rotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            c.Rotation = Quaternion.Normalize(parent.Rotation * LocalRotation);
         }
         c.Dirty = false;
     }
