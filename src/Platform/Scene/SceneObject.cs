@@ -19,7 +19,18 @@ public sealed class SceneObject : Transform
     /// taken from it stays as it was while steps add or remove components.
     /// </summary>
     private object? components;
-    private bool activeSelf = true;
+
+    /// <summary>The object's flags, one bit each in <see cref="Transform"/>'s byte for them.</summary>
+    [Flags]
+    private enum Flag : byte
+    {
+        ActiveSelf = 1,
+        ActiveInHierarchy = 2,
+        Destroyed = 4,
+        DestroyPending = 8,
+        SurvivesLoads = 16,
+        MovesWatched = 32,
+    }
 
     /// <summary>Creates an object at the root of the current runtime's scene (detached when none runs).</summary>
     public SceneObject(string name = "Object") : this(name, SceneHost.FindCurrent()) { }
@@ -28,6 +39,7 @@ public sealed class SceneObject : Transform
     {
         Name = name;
         Host = host;
+        objectFlags = (byte)Flag.ActiveSelf;
         host?.AddRoot(this);
         ActiveInHierarchy = host != null && !host.IsBuilding;
     }
@@ -44,7 +56,11 @@ public sealed class SceneObject : Transform
     }
 
     /// <summary>The tag's number in the <see cref="TagTable"/>, copied as it is by clones.</summary>
-    internal ushort TagNumber { get; set; }
+    internal ushort TagNumber
+    {
+        get => tagNumber;
+        set => tagNumber = value;
+    }
 
     /// <summary>Its placement: the object itself, seen as a transform.</summary>
     public Transform Transform => this;
@@ -54,26 +70,46 @@ public sealed class SceneObject : Transform
     /// <summary>The runtime this object lives in, as the scene graph sees it; none for templates.</summary>
     public SceneHost? Host { get; internal set; }
 
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => Has(Flag.ActiveSelf);
 
     /// <summary>Active itself, with every ancestor active, and living in a running scene.</summary>
-    public bool ActiveInHierarchy { get; private set; }
+    public bool ActiveInHierarchy
+    {
+        get => Has(Flag.ActiveInHierarchy);
+        private set => Set(Flag.ActiveInHierarchy, value);
+    }
 
     /// <summary>True once the end of the frame that destroyed it has passed.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => Has(Flag.Destroyed);
+        internal set => Set(Flag.Destroyed, value);
+    }
 
     /// <summary>Destroy was asked for; it takes effect at the end of the frame.</summary>
-    public bool IsDestroyPending { get; internal set; }
+    public bool IsDestroyPending
+    {
+        get => Has(Flag.DestroyPending);
+        internal set => Set(Flag.DestroyPending, value);
+    }
 
     /// <summary>Kept when the next scene replaces this one.</summary>
-    public bool SurvivesLoads { get; internal set; }
+    public bool SurvivesLoads
+    {
+        get => Has(Flag.SurvivesLoads);
+        internal set => Set(Flag.SurvivesLoads, value);
+    }
 
     /// <summary>
     /// Whether its host's <see cref="SceneHost.WatchedMoved"/> is told each time its transform's
     /// <see cref="Transform.Version"/> grows. A flag here rather than a watcher on every transform:
     /// a million track boxes need one watcher between them.
     /// </summary>
-    internal bool MovesWatched { get; set; }
+    internal bool MovesWatched
+    {
+        get => Has(Flag.MovesWatched);
+        set => Set(Flag.MovesWatched, value);
+    }
 
     internal int RootIndex => Host?.RootIndexOf(this) ?? -1;
 
@@ -84,8 +120,8 @@ public sealed class SceneObject : Transform
     /// <summary>Sets the object's own active flag; components below it are enabled or disabled as it changes.</summary>
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
-        activeSelf = value;
+        if (ActiveSelf == value) return;
+        Set(Flag.ActiveSelf, value);
         RefreshActivation();
     }
 
@@ -261,9 +297,13 @@ public sealed class SceneObject : Transform
     }
 
     private bool ComputeActive() =>
-        activeSelf && !IsDestroyed && Host != null && !Host.IsBuilding &&
+        ActiveSelf && !IsDestroyed && Host != null && !Host.IsBuilding &&
         (Transform.Parent == null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
     /// <summary>Marks this subtree active without running any step (used only while building).</summary>
-    internal void SetActiveSilently(bool value) => activeSelf = value;
+    internal void SetActiveSilently(bool value) => Set(Flag.ActiveSelf, value);
+
+    private bool Has(Flag flag) => (objectFlags & (byte)flag) != 0;
+
+    private void Set(Flag flag, bool on) => objectFlags = on ? (byte)(objectFlags | (byte)flag) : (byte)(objectFlags & ~(byte)flag);
 }

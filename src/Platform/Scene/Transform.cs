@@ -21,11 +21,24 @@ public abstract class Transform
     private Extras? extras;
     private Vector3 localPosition;
 
+    /// <summary>
+    /// The scene object's tag number and flags, kept here beside the position where they fill what
+    /// would otherwise be padding (see <see cref="Scene.SceneObject"/>).
+    /// </summary>
+    private protected ushort tagNumber;
+    private protected byte objectFlags;
+
     /// <summary>What few transforms need, made the first time one does.</summary>
     private sealed class Extras
     {
         public Vector3 Scale = Vector3.One;
         public Quaternion Rotation = Quaternion.Identity;
+
+        /// <summary>Counted once someone asks for it (see <see cref="Transform.Version"/>).</summary>
+        public int Version;
+
+        /// <summary>Whether the local matrix applies <see cref="Scale"/>: once a scale other than one, a child or <see cref="PrepareScale"/> made the side object need it.</summary>
+        public bool Scaled;
         public ChunkedList<Transform>? Children;
 
         /// <summary>Made with the first child.</summary>
@@ -45,8 +58,12 @@ public abstract class Transform
     /// <summary>The object this transform places: itself.</summary>
     public SceneObject SceneObject => Unsafe.As<SceneObject>(this);
 
-    /// <summary>Grows every time the world placement of this transform may have changed.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Grows every time the world placement of this transform may have changed, counted from the
+    /// first time it is asked for: the first asking makes the side object that counts it, so the
+    /// million transforms nobody watches (track boxes) count nothing.
+    /// </summary>
+    public int Version => (extras ??= new Extras()).Version;
 
 
     public Transform? Parent => parent;
@@ -104,8 +121,9 @@ public abstract class Transform
     {
         get
         {
-            var m = Matrix4x4.Identity;
-            if (extras != null) m = Matrix4x4.CreateScale(extras.Scale) * Matrix4x4.CreateFromQuaternion(extras.Rotation);
+            var e = extras;
+            var m = e == null ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(e.Rotation);
+            if (e is { Scaled: true }) m = Matrix4x4.CreateScale(e.Scale) * m;
             m.Translation = localPosition;
             return m;
         }
@@ -275,6 +293,7 @@ public abstract class Transform
     private void AddChild(Transform child)
     {
         var e = extras ??= new Extras();
+        e.Scaled = true;
         // A parent keeps its world placement for its children to build on.
         e.Cache ??= new WorldCache();
         (e.Children ??= new ChunkedList<Transform>()).Add(child);
@@ -284,13 +303,18 @@ public abstract class Transform
     /// Makes now the side object a turn or a scale other than one needs, so that a transform whose
     /// scale or turn will change during a ride (a pulsing HUD counter) allocates nothing then.
     /// </summary>
-    public void PrepareScale() => extras ??= new Extras();
+    public void PrepareScale() => (extras ??= new Extras()).Scaled = true;
 
     /// <summary>Sets the local scale without marking: a scale of one needs no side object.</summary>
     private void SetScale(Vector3 scale)
     {
-        if (extras != null) extras.Scale = scale;
-        else if (scale != Vector3.One) extras = new Extras { Scale = scale };
+        if (extras is { Scaled: true }) extras.Scale = scale;
+        else if (scale != Vector3.One)
+        {
+            var e = extras ??= new Extras();
+            e.Scale = scale;
+            e.Scaled = true;
+        }
     }
 
     /// <summary>Sets the local rotation: the identity itself, to the bit, needs no side object.</summary>
@@ -325,22 +349,25 @@ public abstract class Transform
 
     private void MarkDrawnDirty()
     {
-        Version++;
-        var cache = extras?.Cache;
+        var e = extras;
+        if (e == null) return;
+        e.Version++;
+        var cache = e.Cache;
         if (cache == null) return;
         cache.Dirty = true;
-        foreach (var c in extras!.Children!) c.MarkDrawnDirty();
+        foreach (var c in e.Children!) c.MarkDrawnDirty();
     }
 
     private void MarkDirty()
     {
-        Version++;
+        var e = extras;
+        if (e != null) e.Version++;
         var owner = SceneObject;
         if (owner.MovesWatched) owner.Host?.WatchedMoved?.Invoke(this);
-        var cache = extras?.Cache;
+        var cache = e?.Cache;
         if (cache == null || cache.Dirty) return;
         cache.Dirty = true;
-        foreach (var c in extras!.Children!) c.MarkDirty();
+        foreach (var c in e!.Children!) c.MarkDirty();
     }
 
     private void Refresh(WorldCache c)
