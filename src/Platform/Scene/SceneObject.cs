@@ -13,12 +13,6 @@ public sealed class SceneObject : Transform
 {
     public const string DefaultTag = "Untagged";
 
-    /// <summary>
-    /// None, the one component (most objects: a track box has only its collider), or an array of two
-    /// or more. Replaced whole on every change, never changed in place, so a <see cref="ComponentList"/>
-    /// taken from it stays as it was while steps add or remove components.
-    /// </summary>
-    private object? components;
 
     /// <summary>The object's flags, one bit each in <see cref="Transform"/>'s byte for them.</summary>
     [Flags]
@@ -65,7 +59,13 @@ public sealed class SceneObject : Transform
     /// <summary>Its placement: the object itself, seen as a transform.</summary>
     public Transform Transform => this;
 
-    public ComponentList Components => new(components);
+    /// <summary>
+    /// As they are held (<see cref="Transform.HeldComponents"/>): none, the one component (most
+    /// objects: a track box has only its collider), or an array of two or more, replaced whole on
+    /// every change, never changed in place, so a list taken from it stays as it was while steps add
+    /// or remove components.
+    /// </summary>
+    public ComponentList Components => new(HeldComponents);
 
     /// <summary>The runtime this object lives in, as the scene graph sees it; none for templates.</summary>
     public SceneHost? Host { get; internal set; }
@@ -147,25 +147,27 @@ public sealed class SceneObject : Transform
     internal void AddComponentSilently(Component component)
     {
         component.Attach(this);
-        components = components switch
+        var held = HeldComponents;
+        HeldComponents = held switch
         {
             null => component,
             Component[] many => (Component[])[.. many, component],
-            _ => new[] { (Component)components, component },
+            _ => new[] { (Component)held, component },
         };
     }
 
     internal void RemoveComponent(Component component)
     {
-        if (components == component)
+        var held = HeldComponents;
+        if (held == component)
         {
-            components = null;
+            HeldComponents = null;
             return;
         }
-        if (components is not Component[] many) return;
+        if (held is not Component[] many) return;
         var i = Array.IndexOf(many, component);
         if (i < 0) return;
-        components = many.Length == 2 ? many[1 - i] : (Component[])[.. many.AsSpan(0, i), .. many.AsSpan(i + 1)];
+        HeldComponents = many.Length == 2 ? many[1 - i] : (Component[])[.. many.AsSpan(0, i), .. many.AsSpan(i + 1)];
     }
 
     public T? GetComponent<T>() where T : class

@@ -18,7 +18,12 @@ public abstract class Transform
     private static readonly Transform[] NoChildren = [];
 
     private Transform? parent;
-    private Extras? extras;
+    /// <summary>
+    /// The object's components as <see cref="Scene.SceneObject"/> keeps them (none, one, or an array)
+    /// until the transform needs its side object (<see cref="Extras"/>), which then holds them: one
+    /// field for both, so a track box (one component, no side object) holds one reference.
+    /// </summary>
+    private object? detail;
     private Vector3 localPosition;
 
     /// <summary>
@@ -33,6 +38,9 @@ public abstract class Transform
     {
         public Vector3 Scale = Vector3.One;
         public Quaternion Rotation = Quaternion.Identity;
+
+        /// <summary>The object's components, moved here from <see cref="detail"/> as the side object was made.</summary>
+        public object? Components;
 
         /// <summary>Counted once someone asks for it (see <see cref="Transform.Version"/>).</summary>
         public int Version;
@@ -63,20 +71,20 @@ public abstract class Transform
     /// first time it is asked for: the first asking makes the side object that counts it, so the
     /// million transforms nobody watches (track boxes) count nothing.
     /// </summary>
-    public int Version => (extras ??= new Extras()).Version;
+    public int Version => MakeExtras().Version;
 
 
     public Transform? Parent => parent;
 
-    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)extras?.Children ?? NoChildren;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)Side?.Children ?? NoChildren;
 
-    public int ChildCount => extras?.Children?.Count ?? 0;
+    public int ChildCount => Side?.Children?.Count ?? 0;
 
     public Transform GetChild(int index) =>
-        extras?.Children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"'{SceneObject.Name}' has no children.");
+        Side?.Children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"'{SceneObject.Name}' has no children.");
 
     /// <summary>Position of this transform among its parent's children.</summary>
-    public int SiblingIndex => parent?.extras!.Children!.IndexOf(this) ?? SceneObject.RootIndex;
+    public int SiblingIndex => parent?.Side!.Children!.IndexOf(this) ?? SceneObject.RootIndex;
 
     public Transform Root
     {
@@ -96,13 +104,13 @@ public abstract class Transform
 
     public Quaternion LocalRotation
     {
-        get => extras != null ? extras.Rotation : Quaternion.Identity;
+        get => Side is { } side ? side.Rotation : Quaternion.Identity;
         set { NoteMove(); SetRotation(Quaternion.Normalize(value)); MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
-        get => extras?.Scale ?? Vector3.One;
+        get => Side?.Scale ?? Vector3.One;
         set
         {
             SetScale(value);
@@ -121,7 +129,7 @@ public abstract class Transform
     {
         get
         {
-            var e = extras;
+            var e = Side;
             var m = e == null ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(e.Rotation);
             if (e is { Scaled: true }) m = Matrix4x4.CreateScale(e.Scale) * m;
             m.Translation = localPosition;
@@ -134,7 +142,7 @@ public abstract class Transform
     {
         get
         {
-            var cache = extras?.Cache;
+            var cache = Side?.Cache;
             if (cache == null) return parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
             Refresh(cache);
             return cache.World;
@@ -151,7 +159,7 @@ public abstract class Transform
     {
         get
         {
-            var cache = extras?.Cache;
+            var cache = Side?.Cache;
             if (cache == null) return parent == null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
             Refresh(cache);
             return cache.Rotation;
@@ -232,7 +240,7 @@ public abstract class Transform
         SceneObject.Host?.Poses.Forget(this);
         var wasActive = SceneObject.ActiveInHierarchy;
         var wasRoot = parent == null;
-        parent?.extras!.Children!.Remove(this);
+        parent?.Side!.Children!.Remove(this);
         parent = newParent;
         newParent?.AddChild(this);
         SceneObject.OnParentChanged(wasRoot, wasActive);
@@ -285,33 +293,54 @@ public abstract class Transform
 
     internal void DetachFromParentUnchecked()
     {
-        parent?.extras!.Children!.Remove(this);
+        parent?.Side!.Children!.Remove(this);
         parent = null;
         MarkDirty();
     }
 
     private void AddChild(Transform child)
     {
-        var e = extras ??= new Extras();
+        var e = MakeExtras();
         e.Scaled = true;
         // A parent keeps its world placement for its children to build on.
         e.Cache ??= new WorldCache();
         (e.Children ??= new ChunkedList<Transform>()).Add(child);
     }
 
+    private Extras? Side => detail as Extras;
+
+    private Extras MakeExtras()
+    {
+        if (detail is Extras side) return side;
+        side = new Extras { Components = detail };
+        detail = side;
+        return side;
+    }
+
+    /// <summary>The object's components as <see cref="Scene.SceneObject"/> keeps them: none, one, or an array of two or more.</summary>
+    private protected object? HeldComponents
+    {
+        get => detail is Extras side ? side.Components : detail;
+        set
+        {
+            if (detail is Extras side) side.Components = value;
+            else detail = value;
+        }
+    }
+
     /// <summary>
     /// Makes now the side object a turn or a scale other than one needs, so that a transform whose
     /// scale or turn will change during a ride (a pulsing HUD counter) allocates nothing then.
     /// </summary>
-    public void PrepareScale() => (extras ??= new Extras()).Scaled = true;
+    public void PrepareScale() => MakeExtras().Scaled = true;
 
     /// <summary>Sets the local scale without marking: a scale of one needs no side object.</summary>
     private void SetScale(Vector3 scale)
     {
-        if (extras is { Scaled: true }) extras.Scale = scale;
+        if (Side is { Scaled: true } side) side.Scale = scale;
         else if (scale != Vector3.One)
         {
-            var e = extras ??= new Extras();
+            var e = MakeExtras();
             e.Scale = scale;
             e.Scaled = true;
         }
@@ -320,8 +349,8 @@ public abstract class Transform
     /// <summary>Sets the local rotation: the identity itself, to the bit, needs no side object.</summary>
     private void SetRotation(Quaternion rotation)
     {
-        if (extras != null) extras.Rotation = rotation;
-        else if (!IsIdentity(rotation)) extras = new Extras { Rotation = rotation };
+        if (Side is { } side) side.Rotation = rotation;
+        else if (!IsIdentity(rotation)) MakeExtras().Rotation = rotation;
     }
 
     private static bool IsIdentity(Quaternion q) =>
@@ -349,7 +378,7 @@ public abstract class Transform
 
     private void MarkDrawnDirty()
     {
-        var e = extras;
+        var e = Side;
         if (e == null) return;
         e.Version++;
         var cache = e.Cache;
@@ -360,7 +389,7 @@ public abstract class Transform
 
     private void MarkDirty()
     {
-        var e = extras;
+        var e = Side;
         if (e != null) e.Version++;
         var owner = SceneObject;
         if (owner.MovesWatched) owner.Host?.WatchedMoved?.Invoke(this);
