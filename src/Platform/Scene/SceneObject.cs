@@ -14,6 +14,9 @@ public sealed class SceneObject : Transform
     public const string DefaultTag = "Untagged";
 
 
+    /// <summary>Its name and runtime (see <see cref="ObjectLabel"/>).</summary>
+    private ObjectLabel label;
+
     /// <summary>The object's flags, one bit each in <see cref="Transform"/>'s byte for them.</summary>
     [Flags]
     private enum Flag : byte
@@ -29,10 +32,13 @@ public sealed class SceneObject : Transform
     /// <summary>Creates an object at the root of the current runtime's scene (detached when none runs).</summary>
     public SceneObject(string name = "Object") : this(name, SceneHost.FindCurrent()) { }
 
-    internal SceneObject(string name, SceneHost? host)
+    internal SceneObject(string name, SceneHost? host) : this(ObjectLabel.For(name, host)) { }
+
+    /// <summary>Creates an object under the label given (a clone takes its template node's, shared).</summary>
+    internal SceneObject(ObjectLabel label)
     {
-        Name = name;
-        Host = host;
+        this.label = label;
+        var host = label.Host;
         objectFlags = (byte)Flag.ActiveSelf;
         host?.AddRoot(this);
         ActiveInHierarchy = host != null && !host.IsBuilding;
@@ -41,7 +47,14 @@ public sealed class SceneObject : Transform
     /// <summary>Makes an object outside every runtime, to serve as a template built in code.</summary>
     public static SceneObject Detached(string name) => new(name, null);
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => label.Name;
+        set
+        {
+            if (!ReferenceEquals(value, label.Name)) label = ObjectLabel.For(value ?? throw new ArgumentNullException(nameof(value), $"The name of '{label.Name}' cannot be null."), label.Host);
+        }
+    }
 
     public string Tag
     {
@@ -68,7 +81,7 @@ public sealed class SceneObject : Transform
     public ComponentList Components => new(HeldComponents);
 
     /// <summary>The runtime this object lives in, as the scene graph sees it; none for templates.</summary>
-    public SceneHost? Host { get; internal set; }
+    public SceneHost? Host => label.Host;
 
     public bool ActiveSelf => Has(Flag.ActiveSelf);
 
