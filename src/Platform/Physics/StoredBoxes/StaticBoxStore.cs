@@ -7,10 +7,10 @@ using Jitter2;
 namespace ChalkMoto.Platform.Physics.StoredBoxes;
 
 /// <summary>
-/// The small static boxes (drawn track above all) kept out of Jitter's tree: a 40-byte struct per box
-/// in pages that never move, chained per square column of a uniform grid in x-y by the cell of its
-/// centre, and a table of the shapes (half extents and turn) they have, each kept once however many
-/// boxes share it. Adding, moving and removing a box cost O(1) whatever lies around it (Jitter's tree walks
+/// The small static boxes (drawn track above all) kept out of Jitter's tree: a 28-byte struct per box
+/// and its collider beside it in pages that never move, chained per square column of a uniform grid
+/// in x-y by the cell of its centre, and a table of the shapes (half extents and turn) they have,
+/// each kept once however many boxes share it. Adding, moving and removing a box cost O(1) whatever lies around it (Jitter's tree walks
 /// every box a new one overlaps, so dense piles made adding quadratic); a query visits the columns
 /// its bounds reach, widened by the largest stored box. Boxes reaching further than a cell from their
 /// centre stay in the tree. Main thread only.
@@ -29,6 +29,11 @@ internal sealed class StaticBoxStore
     // The first page is made with the store and each next one once the last is half used: a stroke
     // drawn mid-ride (levels where the track is drawn after the ride begins) fills room made ahead.
     private StoredBox[][] pages = new StoredBox[4][];
+    private Collider?[][] owners = new Collider?[4][];
+
+    /// <summary>The id a box's <see cref="StoredBox.Id"/> counts from: the first box's, moved up only when ids outgrow 32 bits from it.</summary>
+    private ulong baseId;
+    private bool hasBaseId;
     private StoredShape[] shapes = new StoredShape[4];
     private readonly Dictionary<(Vector3 Half, Quaternion Rotation), int> shapeIndex = new(8, ShapeBits.Instance);
     private int shapesUsed;
@@ -42,7 +47,16 @@ internal sealed class StaticBoxStore
     private Vector3 boundsMin = new(float.PositiveInfinity);
     private Vector3 boundsMax = new(float.NegativeInfinity);
 
-    public StaticBoxStore() => MakePage(0);
+    /// <summary>How far past the base id a box's id may lie: what 32 bits hold (less only to try the rebase).</summary>
+    private readonly ulong idSpan;
+
+    public StaticBoxStore() : this(uint.MaxValue) { }
+
+    internal StaticBoxStore(ulong idSpan)
+    {
+        this.idSpan = Math.Min(idSpan, uint.MaxValue);
+        MakePage(0);
+    }
 
     public int Count { get; private set; }
 
@@ -53,7 +67,7 @@ internal sealed class StaticBoxStore
         {
             long bytes = pages.Length * IntPtr.Size;
             foreach (var page in pages)
-                if (page != null) bytes += (long)PageSize * Unsafe.SizeOf<StoredBox>();
+                if (page != null) bytes += (long)PageSize * (Unsafe.SizeOf<StoredBox>() + IntPtr.Size);
             return bytes + heads.Count * 28L + shapes.Length * (long)Unsafe.SizeOf<StoredShape>() + shapeIndex.Count * 48L;
         }
     }
@@ -86,6 +100,11 @@ internal sealed class StaticBoxStore
     /// <summary>Half size of the box's world bounding box.</summary>
     public Vector3 ExtentOf(in StoredBox box) => shapes[box.Shape].Extent;
 
+    /// <summary>The id the box's contacts are kept under: one of Jitter's shape ids, so pairs order as shapes do.</summary>
+    public ulong IdOf(int slot) => baseId + this[slot].Id;
+
+    public Collider? ColliderOf(int slot) => owners[slot >> PageBits][slot & (PageSize - 1)];
+
     /// <summary>Stores a box under a fresh contact id; returns its slot.</summary>
     public int Add(Collider collider, Vector3 centre, Vector3 half, Quaternion rotation)
     {
@@ -101,9 +120,11 @@ internal sealed class StaticBoxStore
             if ((slot & (PageSize - 1)) == PageSize / 2) MakePage((slot >> PageBits) + 1);
             MakePage(slot >> PageBits);
         }
+        var id = World.RequestId();
+        if (!hasBaseId || id - baseId > idSpan) Rebase(id);
+        owners[slot >> PageBits][slot & (PageSize - 1)] = collider;
         ref var box = ref this[slot];
-        box.Collider = collider;
-        box.Id = World.RequestId();
+        box.Id = (uint)(id - baseId);
         box.Shape = -1;
         Place(ref box, centre, half, rotation);
         Link(slot, ref box);
@@ -127,7 +148,7 @@ internal sealed class StaticBoxStore
         ref var box = ref this[slot];
         Unlink(slot, ref box, Key(box.Centre));
         Release(box.Shape);
-        box.Collider = null;
+        owners[slot >> PageBits][slot & (PageSize - 1)] = null;
         box.Next = freeHead;
         freeHead = slot;
         Count--;
@@ -211,8 +232,31 @@ internal sealed class StaticBoxStore
 
     private void MakePage(int page)
     {
-        if (page >= pages.Length) Array.Resize(ref pages, Math.Max(page + 1, pages.Length * 2));
+        if (page >= pages.Length)
+        {
+            Array.Resize(ref pages, Math.Max(page + 1, pages.Length * 2));
+            Array.Resize(ref owners, pages.Length);
+        }
         pages[page] ??= new StoredBox[PageSize];
+        owners[page] ??= new Collider?[PageSize];
+    }
+
+    /// <summary>
+    /// Counts ids from the oldest stored box's (or <paramref name="id"/>, the first): ids grow by one
+    /// each shape Jitter makes anywhere, so this runs once in some four billion. A box kept while that
+    /// many came after it has an id no 32 bits can reach from the newest.
+    /// </summary>
+    private void Rebase(ulong id)
+    {
+        var lowest = id;
+        for (var slot = 0; slot < used; slot++)
+            if (ColliderOf(slot) != null) lowest = Math.Min(lowest, IdOf(slot));
+        if (id - lowest > idSpan)
+            throw new InvalidOperationException($"A stored box has been kept while over four billion physics ids were made after it ({lowest} to {id}); its contacts can no longer be told apart.");
+        for (var slot = 0; slot < used; slot++)
+            if (ColliderOf(slot) != null) this[slot].Id = (uint)(IdOf(slot) - lowest);
+        baseId = lowest;
+        hasBaseId = true;
     }
 
     private void Link(int slot, ref StoredBox box)

@@ -87,13 +87,51 @@ public sealed class StaticBoxStoreTests
     {
         var store = new StaticBoxStore();
         var slot = store.Add(Owner, Vector3.Zero, new Vector3(0.06f), Quaternion.Identity);
-        var first = store[slot].Id;
+        var first = store.IdOf(slot);
         store.Move(slot, new Vector3(5, 5, 0), new Vector3(0.06f), Quaternion.Identity);
-        Assert.Equal(first, store[slot].Id);
+        Assert.Equal(first, store.IdOf(slot));
         store.Remove(slot);
         var again = store.Add(Owner, Vector3.Zero, new Vector3(0.06f), Quaternion.Identity);
         Assert.Equal(slot, again);
-        Assert.NotEqual(first, store[again].Id);
+        Assert.NotEqual(first, store.IdOf(again));
+    }
+
+    /// <summary>
+    /// Ids are kept in 32 bits from a base that moves up to the oldest box's as Jitter's ids outgrow it
+    /// (here a span of 100 stands for four billion): every box keeps its id through it, and a box kept
+    /// while more than the span came after it is reported, not confused with another.
+    /// </summary>
+    [Fact]
+    public void Contact_ids_outgrowing_their_span_are_counted_anew_from_the_oldest_box_and_each_keeps_its_own()
+    {
+        var store = new StaticBoxStore(idSpan: 100);
+        var kept = new Dictionary<int, ulong>();
+        for (var round = 0; round < 5; round++)
+        {
+            // 40 boxes a round, after which the round before's go: the live ones never span 100 ids.
+            var added = new List<int>();
+            for (var i = 0; i < 40; i++)
+            {
+                var slot = store.Add(Owner, new Vector3(i * 0.1f, round, 0), new Vector3(0.06f), Quaternion.Identity);
+                added.Add(slot);
+                kept[slot] = store.IdOf(slot);
+            }
+            foreach (var (slot, id) in kept) Assert.Equal(id, store.IdOf(slot));
+            foreach (var slot in kept.Keys.Except(added).ToList())
+            {
+                store.Remove(slot);
+                kept.Remove(slot);
+            }
+        }
+        Assert.Equal(kept.Values.Distinct().Count(), kept.Count);
+
+        foreach (var slot in kept.Keys) store.Remove(slot);
+        var old = store.Add(Owner, Vector3.Zero, new Vector3(0.06f), Quaternion.Identity);
+        for (var i = 0; i < 100; i++) store.Remove(store.Add(Owner, Vector3.One, new Vector3(0.06f), Quaternion.Identity));
+        var e = Assert.Throws<InvalidOperationException>(() => store.Add(Owner, Vector3.One, new Vector3(0.06f), Quaternion.Identity));
+        Assert.Contains("four billion", e.Message);
+        Assert.Equal(1, store.Count);
+        Assert.True(store.IdOf(old) > 0);
     }
 
     /// <summary>A stroke drawn after the ride begins: a fresh store takes its first strokes in room made ahead.</summary>
