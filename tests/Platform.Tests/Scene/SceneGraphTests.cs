@@ -310,6 +310,28 @@ public sealed class SceneGraphTests : IDisposable
         Assert.Contains("'t'", e.Message);
     }
 
+    /// <summary>Clones of a template made in one runtime share their name and runtime: renaming one must rename no other.</summary>
+    [Fact]
+    public void Renaming_a_clone_leaves_its_template_and_its_siblings_named_as_they_were_and_in_their_runtime()
+    {
+        var template = SceneObject.Detached("Box");
+        var first = runtime.Instantiate(template);
+        var second = runtime.Instantiate(template);
+
+        first.Name = "Renamed";
+        second.Name = "Box";
+
+        Assert.Equal(("Renamed", "Box", "Box"), (first.Name, second.Name, template.Name));
+        Assert.Same(runtime, first.Host);
+        Assert.Same(runtime, second.Host);
+        Assert.Null(template.Host);
+        // A clone made after the template is renamed takes the new name.
+        template.Name = "Template";
+        var third = runtime.Instantiate(template);
+        Assert.Equal(("Template", "Box"), (third.Name, second.Name));
+        Assert.Same(runtime, third.Host);
+    }
+
     [Fact]
     public void Messages_reach_every_behaviour_on_the_object_and_broadcasts_go_down_the_hierarchy()
     {

@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
 
     private void Unstore(Collider c)
     {
-        staleBoxIds.Add(store[c.Slot].Id);
+        staleBoxIds.Add(store.IdOf(c.Slot));
         store.Remove(c.Slot);
         c.Slot = -1;
         storeChanged = true;
@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
         if (!StaticBoxStore.Fits(StaticBoxStore.ExtentOf(half, rotation))) return false;
         store.Move(c.Slot, centre, half, rotation);
         // Its contacts were taken where it was: the next step finds them afresh, as Jitter does for a moved body.
-        staleBoxIds.Add(store[c.Slot].Id);
+        staleBoxIds.Add(store.IdOf(c.Slot));
         storeChanged = true;
         return true;
     }
@@ -121,11 +121,12 @@ public sealed partial class PhysicsWorld
     private void DetectStored(ColliderShape shape, JBody body, int slot)
     {
         ref var box = ref store[slot];
+        var id = store.IdOf(slot);
         var support = new StoredBoxSupport(box.Centre, store.HalfOf(slot), store.RotationOf(slot));
         RigidBodyShape own = shape;
         ref var a = ref body.Data;
         ref var s = ref staticBody.Data;
-        var boxFirst = box.Id < shape.ShapeId;
+        var boxFirst = id < shape.ShapeId;
         JVector pointA, pointB, normal;
         float penetration;
         var hit = boxFirst
@@ -133,8 +134,9 @@ public sealed partial class PhysicsWorld
             : NarrowPhase.MprEpa(own, support, a.Orientation, s.Orientation, a.Position, s.Position, out pointA, out pointB, out normal, out penetration);
         if (!hit) return;
 
-        var pair = new ShapePair(shape.Collider, shape.ShapeId, box.Collider!, box.Id);
-        if (shape.Collider.IsTrigger || box.Collider!.IsTrigger)
+        var collider = store.ColliderOf(slot)!;
+        var pair = new ShapePair(shape.Collider, shape.ShapeId, collider, id);
+        if (shape.Collider.IsTrigger || collider.IsTrigger)
         {
             if (penetration >= 0) overlaps.TryAdd(pair, true);
             return;
@@ -181,12 +183,13 @@ public sealed partial class PhysicsWorld
             for (var h = 0; h < storeHits.Count; h++)
             {
                 ref var box = ref store[storeHits[h]];
-                var c = box.Collider!;
+                var c = store.ColliderOf(storeHits[h])!;
                 if (!c.IsLive || (c.IsTrigger && !queryTriggers)) continue;
+                var extent = store.ExtentOf(in box);
                 // The cast's own bound first: a wheel's passes most boxes of a stroke by beside the tyre.
-                var nearest = cast.Nearest(box.Centre, box.Extent);
+                var nearest = cast.Nearest(box.Centre, extent);
                 if (nearest - BoundsSlack > cast.Best) continue;
-                if (!TravelInside(min, max, direction, box.Centre - box.Extent, box.Centre + box.Extent, out var enter, out _)) continue;
+                if (!TravelInside(min, max, direction, box.Centre - extent, box.Centre + extent, out var enter, out _)) continue;
                 enter = MathF.Max(enter, nearest);
                 if (enter - BoundsSlack > cast.Best) continue;
                 castOrder.Add(enter, storeHits[h]);
@@ -196,7 +199,7 @@ public sealed partial class PhysicsWorld
             while (castOrder.TryTake(out var enter, out var slot))
             {
                 if (enter - BoundsSlack > cast.Best) break;
-                cast.Test(in store[slot], store.HalfOf(slot), store.RotationOf(slot), in staticBody.Data);
+                cast.Test(store[slot].Centre, store.HalfOf(slot), store.RotationOf(slot), store.IdOf(slot), store.ColliderOf(slot)!, in staticBody.Data);
             }
             if (end >= to) break;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChalkMoto.Platform.Physics.Colliders;
 using Jitter2.Dynamics;
 
 namespace ChalkMoto.Platform.Physics.StoredBoxes;
@@ -16,6 +17,6 @@ internal interface IStoredCast
     /// </summary>
     float Nearest(Vector3 centre, Vector3 extent);
 
-    /// <summary>Tests one box (with its half extents and turn), in the frame of the shared static body, keeping it when it is the nearer hit.</summary>
-    void Test(in StoredBox box, Vector3 half, Quaternion rotation, in RigidBodyData frame);
+    /// <summary>Tests one box (its centre, half extents, turn, contact id and collider), in the frame of the shared static body, keeping it when it is the nearer hit.</summary>
+    void Test(Vector3 centre, Vector3 half, Quaternion rotation, ulong id, Collider collider, in RigidBodyData frame);
 }

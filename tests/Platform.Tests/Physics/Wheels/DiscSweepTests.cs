@@ -57,6 +57,7 @@ public sealed class DiscSweepTests : IDisposable
         var random = new Random(11);
         var frame = new RigidBodyData { Orientation = JQuaternion.Identity };
         var (hits, beside) = (0, 0);
+        var box = PhysicsScene.StaticBox("box", Vector3.Zero, Vector3.One);
         for (var trial = 0; trial < 4000; trial++)
         {
             var radius = 0.1f + 0.4f * random.NextSingle();
@@ -72,12 +73,13 @@ public sealed class DiscSweepTests : IDisposable
                 1 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, random.NextSingle() * 6f),
                 _ => Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f)),
             };
-            var box = new StoredBox { Centre = new Vector3(random.NextSingle() - 0.5f, -0.3f * random.NextSingle(), random.NextSingle() - 0.5f), Extent = StaticBoxStore.ExtentOf(half, turn), Id = 1 };
+            var centre = new Vector3(random.NextSingle() - 0.5f, -0.3f * random.NextSingle(), random.NextSingle() - 0.5f);
+            var extent = StaticBoxStore.ExtentOf(half, turn);
             var orientation = PhysicsWorld.FromTo(Vector3.UnitY, axle).ToJ();
             var disc = new DiscSweep(start, axle, down, radius, halfWidth, 2f);
             var sweep = new StoredSweep<WheelCylinder>(new WheelCylinder(radius, halfWidth), orientation, start.ToJ(), down.ToJ(), 2f, disc, 2f, null, 0);
-            var bound = sweep.Nearest(box.Centre, box.Extent);
-            sweep.Test(in box, half, turn, in frame);
+            var bound = sweep.Nearest(centre, extent);
+            sweep.Test(centre, half, turn, 1, box, in frame);
             if (float.IsPositiveInfinity(bound)) beside++;
             if (sweep.Best >= 2f) continue;
             hits++;
