@@ -28,14 +28,11 @@ public static class GameHost
     /// <summary>The content folder shipped beside the executable.</summary>
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
+    // Registered once a process, on the thread pool from the start of a run (see Run), and shared by every run's content.
+    private static readonly Lazy<ComponentTypes> GameTypes = new(() => ComponentTypes.InBackground(typeof(GameHost).Assembly, typeof(Runtime).Assembly));
+
     /// <summary>Component types the content may name: the game's and the engine's.</summary>
-    public static ComponentTypes Types()
-    {
-        var types = new ComponentTypes();
-        types.Register(typeof(GameHost).Assembly);
-        types.Register(typeof(Runtime).Assembly);
-        return types;
-    }
+    public static ComponentTypes Types() => GameTypes.Value;
 
     /// <summary>The content library with the game's asset kinds registered.</summary>
     public static ContentLibrary OpenContent(string root)
@@ -87,8 +84,10 @@ public static class GameHost
     {
         if (options.ListNotifications) return ListNotifications(options.DataDir);
         // The models are built on the thread pool while the log, the store and the content open;
-        // the first scene that names one waits for what is not built by then. The SQLite library
-        // loads meanwhile too (an in-memory store is its first connection, which costs most).
+        // the first scene that names one waits for what is not built by then. The component types
+        // are gathered and the SQLite library loads meanwhile too (an in-memory store is its first
+        // connection, which costs most).
+        _ = Types();
         Looks.GameModels.Prepare();
         var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
         Product.Introduce();
