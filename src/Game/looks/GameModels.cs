@@ -28,6 +28,8 @@ public static class GameModels
         var library = new ModelLibrary();
         foreach (var kind in Kinds)
             foreach (var m in kind()) library.Add(m);
+        // The pool thread keeps no spare arrays once the library is built.
+        MeshBuilder.ForgetFinished();
         LaunchTimings.Mark("models built");
         return library;
     }

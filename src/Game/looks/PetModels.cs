@@ -18,7 +18,7 @@ internal static class PetModels
     public static IEnumerable<Model> All() => new[] { Chick(), Robot(), Pig(), Fish(), Bee() }.Select(Grown);
 
     private static Model Grown(Model m) =>
-        new(m.Name, m.Surfaces.Select(s => new ModelSurface(new MeshBuilder().Add(s.Mesh, Matrix4x4.CreateScale(Size)).Build(), s.Material, s.Slot)).ToList(), m.SlotNames);
+        new(m.Name, m.Surfaces.Select(s => new ModelSurface(new MeshBuilder().Add(s.Mesh, Matrix4x4.CreateScale(Size)).Finish(), s.Material, s.Slot)).ToList(), m.SlotNames);
 
     /// <summary>Two eyes looking along +x, centred on the face point, <paramref name="apart"/> along z.</summary>
     private static void Eyes(ModelKit kit, Vector3 face, float size, float apart)
