@@ -176,11 +176,9 @@ public static class GameHost
         {
             var content = OpenContent(ContentRoot);
             LaunchTimings.Mark("content open");
-            runtime.Saves.Use(storeReady());
-            LaunchTimings.Mark("store open");
+            // What needs no saved value is set up before the store is waited for: opening it (the
+            // SQLite library's first load, and a new file's table on disk) is slower than the content.
             ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
-            GameSettings.Apply();
-            GameSettings.FollowFullScreenKey();
             var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
             var replays = Replays.Of(runtime);
             replays.Folder = Path.Combine(options.DataDir, Replays.FolderName);
@@ -191,14 +189,18 @@ public static class GameHost
                 replays.Queue(replay);
             }
             var first = level != null ? Editing.UserLevelFile.SceneName : replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+            ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
+            if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
+            runtime.Saves.Use(storeReady());
+            LaunchTimings.Mark("store open");
+            GameSettings.Apply();
+            GameSettings.FollowFullScreenKey();
             if (options.Edit != null)
             {
                 Editor.EditorSession.Of(runtime).Open(Editing.UserLevelFile.Load(options.Edit), options.Edit);
                 first = Editor.EditorSession.SceneName;
             }
-            ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
             UnsavedNotice.Watch(SavedState.Current, runtime);
-            if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
             LaunchTimings.Mark("services set up");
             if (level == null ? scenes.LoadNow(first) : LoadUserLevel(scenes, level))
             {
