@@ -183,7 +183,7 @@ public sealed class SceneGraphTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => obj.Components[made.Count]);
     }
 
-    // A type's first copies run interpreted and later ones compiled: every clone must come out alike.
+    // A type's first copies go through reflection and later ones are compiled: every clone must come out alike.
     [Fact]
     public void A_clone_copies_the_hierarchy_and_points_inner_references_into_itself()
     {
