@@ -14,7 +14,8 @@ namespace ChalkMoto.Platform.Scene;
 /// up (an expression tree per type, even interpreted, cost a scene load several milliseconds); a
 /// type cloned often (track boxes, by the million) is compiled once it has been copied
 /// <see cref="CompileAfter"/> times, where the runtime compiles code, as copying each through
-/// reflection would box its values and be slower.
+/// reflection would box its values and be slower. It is compiled on the thread pool, the copies
+/// going through reflection until it is ready: both copy the same fields the same way.
 /// </summary>
 internal sealed class ComponentCopier
 {
@@ -26,8 +27,8 @@ internal sealed class ComponentCopier
     private readonly ConstructorInfo ctor;
     private readonly FieldInfo[] fields;
     private readonly bool[] mapped;
-    private Func<Component>? create;
-    private Action<Component, Component, CloneMap>? copy;
+    private volatile Func<Component>? create;
+    private volatile Action<Component, Component, CloneMap>? copy;
     private int uses;
 
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component types are the game's and the engine's: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
@@ -39,20 +40,23 @@ internal sealed class ComponentCopier
         mapped = Array.ConvertAll(fields, f => !f.FieldType.IsValueType && f.FieldType != typeof(string));
     }
 
+    /// <summary>The compile of the type's copy, once it has been cloned often (tests wait for it).</summary>
+    internal Task? Compiling { get; private set; }
+
     /// <summary>A new component of the type, its constructor run.</summary>
     public Component Create()
     {
         // Clones are made on the main thread; a race here would only compile twice.
-        if (++uses == CompileAfter && RuntimeFeature.IsDynamicCodeCompiled) Compile();
-        return create != null ? create() : (Component)ctor.Invoke(null);
+        if (++uses == CompileAfter && RuntimeFeature.IsDynamicCodeCompiled) Compiling = Task.Run(Compile);
+        return create is { } made ? made() : (Component)ctor.Invoke(null);
     }
 
     /// <summary>Copies the content fields of the first component into the second.</summary>
     public void Copy(Component from, Component to, CloneMap map)
     {
-        if (copy != null)
+        if (copy is { } compiled)
         {
-            copy(from, to, map);
+            compiled(from, to, map);
             return;
         }
         for (var i = 0; i < fields.Length; i++)
