@@ -83,12 +83,12 @@ public static class GameHost
     public static int Run(HostOptions options, Editing.EditorLevel? level = null)
     {
         if (options.ListNotifications) return ListNotifications(options.DataDir);
-        // The models are built on the thread pool while the log, the store and the content open;
-        // the first scene that names one waits for what is not built by then. The component types
-        // are gathered and the SQLite library loads meanwhile too (an in-memory store is its first
-        // connection, which costs most).
+        // In a window the models are built on the thread pool while the log, the store and the
+        // content open; a headless run draws none and builds none. The component types are gathered
+        // and the SQLite library loads meanwhile too (an in-memory store is its first connection,
+        // which costs most).
         _ = Types();
-        Looks.GameModels.Prepare();
+        if (!options.Headless) Looks.GameModels.Prepare();
         var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
         Product.Introduce();
         LaunchTimings.Enabled = options.Timings;
@@ -172,6 +172,8 @@ public static class GameHost
         // The run logs where the process does, to the file opened at start. Its content (the
         // palette is the run's) and its store are its own.
         var runtime = new Runtime(Log.Current) { DataDirectory = options.DataDir, DeveloperMode = options.Dev };
+        // Nothing is drawn headless: the renderers join no group, so no model is built for them.
+        if (options.Headless) RenderRegistry.Of(runtime)!.GroupsMeshes = false;
         try
         {
             var content = OpenContent(ContentRoot);
