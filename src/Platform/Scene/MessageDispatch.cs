@@ -14,18 +14,19 @@ public static class MessageDispatch
     private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, Type?[]>> Parameters = new();
 
     /// <summary>The methods of that name taking no parameter or one, most derived first.</summary>
+    public static MethodInfo[] Find(Type type, string name) => Of(Cache, type).GetOrAdd(name, Search, type);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Messages go to the game's and the engine's components: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Messages go to the game's and the engine's components: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
-    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Messages go to the game's and the engine's components: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
-    public static MethodInfo[] Find(Type type, string name) =>
-        Of(Cache, type).GetOrAdd(name, (n, owner) =>
-        {
-            var found = new List<MethodInfo>();
-            for (var t = owner; t != null && t != typeof(object); t = t.BaseType)
-                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                    if (m.Name == n && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition && found.TrueForAll(f => f.GetBaseDefinition() != m.GetBaseDefinition()))
-                        found.Add(m);
-            return found.ToArray();
-        }, type);
+    private static MethodInfo[] Search(string name, Type type)
+    {
+        var found = new List<MethodInfo>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition && found.TrueForAll(f => f.GetBaseDefinition() != m.GetBaseDefinition()))
+                    found.Add(m);
+        return found.ToArray();
+    }
 
     private static ConcurrentDictionary<string, T> Of<T>(ConcurrentDictionary<Type, ConcurrentDictionary<string, T>> table, Type type) =>
         table.GetOrAdd(type, _ => new ConcurrentDictionary<string, T>(StringComparer.Ordinal));
