@@ -60,7 +60,11 @@ internal static class GroundModel
         face.Sheet(new(size.Z, size.Y), at: At(new(size.X / 2, 0, 0), new(0, -90, 0)) * unit);
         face.Sheet(new(size.Z, size.Y), at: At(new(-size.X / 2, 0, 0), new(0, 90, 0)) * unit);
         face.Sheet(new(size.X, size.Z), at: At(new(0, -top, 0), new(-90, 0, 0)) * unit);
-        return kit.Build(NameOf(size));
+        var model = kit.Build(NameOf(size));
+        // Built on the thread that first draws it, in the middle of a run: that thread keeps no
+        // builder's arrays (the largest of any model's) for a next ground that may never come.
+        MeshBuilder.ForgetFinished();
+        return model;
     }
 
     private static int Steps(float length) => Math.Max(1, (int)MathF.Ceiling(length / Cell));
