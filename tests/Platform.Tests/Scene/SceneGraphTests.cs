@@ -183,9 +183,9 @@ public sealed class SceneGraphTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => obj.Components[made.Count]);
     }
 
-    // A type's first copies run interpreted and later ones compiled: every clone must come out alike.
+    // A type's first copies go through reflection and later ones through the copy compiled aside: every clone must come out alike.
     [Fact]
-    public void A_clone_copies_the_hierarchy_and_points_inner_references_into_itself()
+    public async Task A_clone_copies_the_hierarchy_and_points_inner_references_into_itself()
     {
         var root = new SceneObject("root");
         var holder = root.AddComponent<Holder>();
@@ -201,6 +201,9 @@ public sealed class SceneGraphTests : IDisposable
         holder.Counter = 7;
 
         for (var i = 0; i < 2 * ComponentCopier.CompileAfter; i++) AssertCloned(runtime.Instantiate(root, new Vector3(3, 0, 0)));
+        // The compiled copy, made aside, takes over once it is ready.
+        await ComponentCopier.For(typeof(Holder)).Compiling!.WaitAsync(TimeSpan.FromSeconds(30));
+        AssertCloned(runtime.Instantiate(root, new Vector3(3, 0, 0)));
 
         void AssertCloned(SceneObject clone)
         {
