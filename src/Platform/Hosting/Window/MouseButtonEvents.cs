@@ -63,7 +63,7 @@ internal static class MouseButtonEvents
     private static string? FindSetCallback()
     {
         if (!OperatingSystem.IsLinux()) return "only Linux builds of raylib are looked into";
-        var library = LoadedLibraryPath("libraylib.so");
+        var library = LoadedLibraries.PathOf("libraylib.so");
         if (library == null) return "libraylib.so is not among the loaded libraries";
         var symbols = ElfSymbols.Read(library, "glfwSetMouseButtonCallback", "GetWindowHandle");
         if (symbols == null || !symbols.TryGetValue("glfwSetMouseButtonCallback", out var setOffset) || !symbols.TryGetValue("GetWindowHandle", out var exportOffset))
@@ -78,24 +78,5 @@ internal static class MouseButtonEvents
     {
         if (button is >= 0 and < 3) Events.Enqueue((button, action == GlfwPress));
         raylibs?.Invoke(window, button, action, mods);
-    }
-
-    /// <summary>The path of a loaded shared library whose file name starts with <paramref name="name"/>.</summary>
-    private static string? LoadedLibraryPath(string name)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                var slash = line.IndexOf('/');
-                if (slash < 0) continue;
-                var path = line[slash..];
-                if (Path.GetFileName(path).StartsWith(name, StringComparison.Ordinal)) return path;
-            }
-        }
-        catch (IOException)
-        {
-        }
-        return null;
     }
 }
