@@ -91,6 +91,8 @@ public static class GameHost
         // loads meanwhile too (an in-memory store is its first connection, which costs most).
         Looks.GameModels.Prepare();
         var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
+        // The window's libraries load on a thread of their own, the GL ones after SQLite's.
+        if (!options.Headless) WindowLibraries.Preload(first: sqliteLoading);
         Product.Introduce();
         LaunchTimings.Enabled = options.Timings;
         // Neither the log nor the store needs the data dir to be writable: each falls back and says so.

@@ -1,6 +1,5 @@
 using ChalkMoto.Game.Core;
 using ChalkMoto.Platform.Hosting;
-using ChalkMoto.Platform.Hosting.Window;
 using ChalkMoto.Platform.Storage;
 
 namespace ChalkMoto.Game;
@@ -24,8 +23,6 @@ public static class Program
             Console.Error.WriteLine(error == CommandLine.Usage ? error + "\n" + Editing.LevelCommands.Usage : error);
             return error == CommandLine.Usage ? 0 : 2;
         }
-        // The window's libraries load on a worker while the run starts.
-        if (!options.Headless) WindowLibraries.Preload();
         return GameHost.Run(options, level);
     }
 }

@@ -103,8 +103,10 @@ public static class WindowHost
     public static void Open((int Width, int Height)? size = null)
     {
         if (Raylib.IsWindowReady()) return;
-        // The UI font's glyphs are rasterised on the thread pool while the window system answers.
+        // The UI font's glyphs are rasterised, and the mouse buttons' hook looked up, on the thread
+        // pool while the window system answers.
         UiFont.Prepare();
+        MouseButtonEvents.Prepare();
         OpenWindow(size);
         LaunchTimings.Mark("window open");
     }

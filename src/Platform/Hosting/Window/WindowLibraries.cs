@@ -37,25 +37,30 @@ public static class WindowLibraries
     private static readonly object Gate = new();
     private static Thread? loading;
 
-    /// <summary>Starts loading them, once a process; returns at once. Linux only; elsewhere it does nothing.</summary>
-    public static void Preload()
+    /// <summary>
+    /// Starts loading them, once a process; returns at once. The GL libraries wait for
+    /// <paramref name="first"/> when given: other start-up work that loads libraries of its own
+    /// and should not wait for these. Linux only; elsewhere it does nothing.
+    /// </summary>
+    public static void Preload(Task? first = null)
     {
         if (!OperatingSystem.IsLinux()) return;
         lock (Gate)
         {
             if (loading != null) return;
-            loading = new Thread(Load) { IsBackground = true, Name = "Window libraries" };
+            loading = new Thread(() => Load(first)) { IsBackground = true, Name = "Window libraries" };
             loading.Start();
         }
     }
 
-    private static void Load()
+    private static void Load(Task? first)
     {
         // raylib itself, found as its bindings find it, and the X libraries: small, and needed first.
         NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out _);
         foreach (var name in X11) dlopen(name, Lazy);
         // The GL libraries once the window is past its own loading, so it never waits on them.
         var waited = Stopwatch.StartNew();
+        if (first != null && !first.Wait(Patience)) return;
         while (dlopen(LastX11, Lazy | NoLoad) == IntPtr.Zero)
         {
             if (waited.Elapsed > Patience) return;
