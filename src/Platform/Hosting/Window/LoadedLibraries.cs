@@ -16,7 +16,7 @@ internal static class LoadedLibraries
                 if (Path.GetFileName(path).StartsWith(name, StringComparison.Ordinal)) return path;
             }
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
         return null;

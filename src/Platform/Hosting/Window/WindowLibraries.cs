@@ -35,7 +35,9 @@ public static class WindowLibraries
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private static readonly object Gate = new();
-    private static Thread? loading;
+
+    /// <summary>The loading once it has started; it ends when all are loaded or given up.</summary>
+    internal static Task? Loading { get; private set; }
 
     /// <summary>
     /// Starts loading them, once a process; returns at once. The GL libraries wait for
@@ -45,22 +47,31 @@ public static class WindowLibraries
     public static void Preload(Task? first = null)
     {
         if (!OperatingSystem.IsLinux()) return;
-        lock (Gate)
-        {
-            if (loading != null) return;
-            loading = new Thread(() => Load(first)) { IsBackground = true, Name = "Window libraries" };
-            loading.Start();
-        }
+        // A thread of its own: it waits on the window, which a pool thread should not.
+        lock (Gate) Loading ??= Task.Factory.StartNew(() => Load(first), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     private static void Load(Task? first)
+    {
+        try
+        {
+            LoadInTurn(first);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A system without glibc's loader: the window loads its libraries itself.
+        }
+    }
+
+    private static void LoadInTurn(Task? first)
     {
         // raylib itself, found as its bindings find it, and the X libraries: small, and needed first.
         NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out _);
         foreach (var name in X11) dlopen(name, Lazy);
         // The GL libraries once the window is past its own loading, so it never waits on them.
         var waited = Stopwatch.StartNew();
-        if (first != null && !first.Wait(Patience)) return;
+        // Whether it succeeds is its owner's to tell.
+        if (first != null && !Task.WhenAny(first).Wait(Patience)) return;
         while (dlopen(LastX11, Lazy | NoLoad) == IntPtr.Zero)
         {
             if (waited.Elapsed > Patience) return;
