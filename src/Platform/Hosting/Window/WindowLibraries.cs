@@ -8,8 +8,9 @@ namespace ChalkMoto.Platform.Hosting.Window;
 /// Loads the shared libraries that opening the window loads, on a thread of its own, so the
 /// loader's work is done beside the main thread's. The GL driver and the compiler it links cost
 /// most (mapping them and resolving their symbols: 10-20 ms), and the loader lets one thread load
-/// or look up at a time, so they load while the window is connecting to the display and reading
-/// the keyboard's compose table, which needs no loading. Each library is loaded under the name
+/// or look up at a time, a wait for every other thread that does: so they load once the window
+/// is past its own loading and reading the keyboard's compose table, which needs no loader, and
+/// once the start-up work the host names is past its own. Each library is loaded under the name
 /// and with the flags its user passes, so nothing differs once the window is open; one that is
 /// not there is skipped.
 /// </summary>
