@@ -87,6 +87,8 @@ internal sealed class StrokeSection : IBenchSection
         table.Print(output);
         foreach (var (name, log) in new[] { ("drawing", drawing), ("idle", idle) })
             output.WriteLine($"Slowest {name} frames, ms (physics + drawing + the rest of the tick + the swap; chunks uploaded, tiles painted): {string.Join("; ", log.Slowest(4))}.");
+        var s = window.Renderer.Stats;
+        output.WriteLine($"The last idle frame drew {s.Instances} meshes in {s.DrawCalls} instanced calls, {s.MeshTriangles:N0} triangles, and {s.StrokeTiles} stroke tiles.");
         output.WriteLine("The swap is where software GL finishes the frame (Xvfb). Aim while drawing: p99 at most 8.3 ms and no frame over 16.7 ms.");
     }
 

@@ -197,13 +197,16 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         {
             if (visible > 0)
             {
-                instanced.Draw(g.Surface == null ? meshes[g.Mesh] : builtMeshes[g.Surface.Mesh], colour, texture, p, visible);
+                var mesh = g.Surface == null ? meshes[g.Mesh] : builtMeshes[g.Surface.Mesh];
+                instanced.Draw(mesh, colour, texture, p, visible);
                 stats.DrawCalls++;
+                stats.MeshTriangles += visible * mesh.TriangleCount;
             }
             if (smallCount > 0)
             {
                 instanced.Draw(coarse!.Value, colour, texture, p + small, smallCount);
                 stats.DrawCalls++;
+                stats.MeshTriangles += smallCount * coarse.Value.TriangleCount;
             }
         }
     }
