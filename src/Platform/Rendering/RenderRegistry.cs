@@ -22,7 +22,10 @@ public sealed class RenderRegistry
     private const int SpareGroups = 64;
     private readonly Dictionary<(PrimitiveMesh, Material?), InstanceGroup> spareMeshGroups = new();
     private readonly Dictionary<(ModelSurface, Material), InstanceGroup> spareSurfaceGroups = new();
-    private readonly List<PolylineRenderer> polylines = new();
+    /// <summary>Track lines a level's strokes make before the list grows: the first may come during a ride.</summary>
+    private const int PolylineRoom = 64;
+
+    private readonly List<PolylineRenderer> polylines = new(PolylineRoom);
 
     /// <summary>Live cameras in the order they became live.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;

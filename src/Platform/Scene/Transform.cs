@@ -280,6 +280,14 @@ public abstract class Transform
         (e.Children ??= new ChunkedList<Transform>()).Add(child);
     }
 
+    /// <summary>Makes now the room for this many children, so that adding them later (track boxes drawn during a ride) allocates nothing.</summary>
+    public void MakeRoomForChildren(int count)
+    {
+        var e = extras ??= new Extras();
+        e.Cache ??= new WorldCache();
+        (e.Children ??= new ChunkedList<Transform>()).Reserve(count);
+    }
+
     /// <summary>
     /// Makes now the side object a scale other than one needs, so that a transform whose scale
     /// will change during a ride (a pulsing HUD counter) allocates nothing then.

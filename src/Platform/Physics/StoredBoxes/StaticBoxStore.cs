@@ -38,7 +38,13 @@ internal sealed class StaticBoxStore
     private Vector3 boundsMin = new(float.PositiveInfinity);
     private Vector3 boundsMax = new(float.NegativeInfinity);
 
-    public StaticBoxStore() => MakePage(0);
+    public StaticBoxStore()
+    {
+        MakePage(0);
+        // The grid's first column makes what the table makes on first use now, not with the first box (drawn mid-ride in some levels).
+        heads[long.MinValue] = -1;
+        heads.Remove(long.MinValue);
+    }
 
     public int Count { get; private set; }
 
