@@ -62,7 +62,8 @@ internal sealed class StrokeSection : IBenchSection
             bare();
         }
 
-        var line = runtime.Instantiate(runtime.FindObjectOfType<LineCreator>()!.linePrefab!).GetComponent<Line>()!;
+        // Started as a press on the board starts one: a ready line from the level's track pool.
+        var line = runtime.FindObjectOfType<LineCreator>()!.StartLine()!;
         var (idle, drawing, bareFrames) = (new FrameLog(physics, renderer, window.Renderer), new FrameLog(physics, renderer, window.Renderer), new FrameLog(null, null, null));
         for (var next = 0; next < path.Count;)
         {

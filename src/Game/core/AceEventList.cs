@@ -8,17 +8,17 @@ internal sealed class AceEventList
     private AceEventHandler?[] entries = [];
 
     /// <summary>
-    /// An array as long as the entries, for the copy a change during a raise makes: a handler that
-    /// switches its object off as the event it hears is raised (the tutorial as the level starts)
-    /// then makes no garbage. The array the raise read becomes the spare again once no raise runs.
+    /// An array as long as the entries, for the copy the first change during a raise makes: a handler
+    /// that switches its object off as the event it hears is raised (the tutorial as the level
+    /// starts) then makes no garbage. The array a raise read becomes the spare again once no raise runs.
     /// </summary>
     private AceEventHandler?[] spare = [];
 
-    /// <summary>The array the outermost raise under way reads.</summary>
-    private AceEventHandler?[]? raised;
-
     private int count;
     private int raising;
+
+    /// <summary>Raises under way that read <see cref="entries"/> as it is: a change while there are any goes to a copy.</summary>
+    private int readers;
 
     public AceEventList(string name) => Name = name;
 
@@ -32,7 +32,7 @@ internal sealed class AceEventList
     {
         ArgumentNullException.ThrowIfNull(handler);
         if (count == entries.Length) CopyEntries(Math.Max(4, 2 * entries.Length));
-        else if (raising > 0) CopyEntries(entries.Length);
+        else if (readers > 0) CopyEntries(entries.Length);
         entries[count++] = handler;
     }
 
@@ -44,7 +44,7 @@ internal sealed class AceEventList
         var i = count - 1;
         while (i >= 0 && !handler.Equals(entries[i])) i--;
         if (i < 0) return;
-        if (raising > 0) CopyEntries(entries.Length);
+        if (readers > 0) CopyEntries(entries.Length);
         Array.Copy(entries, i + 1, entries, i, count - i - 1);
         entries[--count] = null;
     }
@@ -54,7 +54,8 @@ internal sealed class AceEventList
         // A raise under way keeps reading this array: a change meanwhile goes to a copy.
         var snapshot = entries;
         var n = count;
-        if (raising++ == 0) raised = snapshot;
+        raising++;
+        readers++;
         try
         {
             for (var i = 0; i < n; i++)
@@ -71,31 +72,25 @@ internal sealed class AceEventList
         }
         finally
         {
-            if (--raising == 0)
+            raising--;
+            if (snapshot == entries) readers--;
+            else if (raising == 0 && snapshot.Length == entries.Length)
             {
-                // What the raise read is no one's now: it is the next copy's room.
-                if (raised != entries && raised!.Length == entries.Length)
-                {
-                    Array.Clear(raised);
-                    spare = raised;
-                }
-                raised = null;
+                // Replaced while it was read, and read by no one now.
+                Array.Clear(snapshot);
+                spare = snapshot;
             }
         }
     }
 
     private void CopyEntries(int capacity)
     {
-        AceEventHandler?[] next;
-        if (spare.Length == capacity)
-        {
-            next = spare;
-            spare = [];
-        }
-        else next = new AceEventHandler?[capacity];
+        var next = spare.Length == capacity ? spare : new AceEventHandler?[capacity];
+        if (next == spare) spare = [];
         Array.Copy(entries, next, count);
-        // A list grown outside a raise gets a spare of its new length: the copy a later raise needs.
-        if (raising == 0) spare = new AceEventHandler?[capacity];
+        // A list that grows gets a spare of its new length: the copy a later raise needs.
+        if (capacity != entries.Length) spare = new AceEventHandler?[capacity];
         entries = next;
+        readers = 0;
     }
 }

@@ -107,7 +107,7 @@ public sealed class LineCreator : Behaviour
         RampMotorForce();
         ShowHint();
         // Before the first ride press a tap or a stroke may have used the pool: it is made whole again while allocating is free.
-        if (!isDrawed) pool?.Refill();
+        if (!isDrawed) pool?.RefillBetweenStrokes();
     }
 
     private void Press(Vector3 point)

@@ -10,8 +10,8 @@ namespace ChalkMoto.Game.Play;
 /// ready track lines, each with room for a stroke's points and boxes, and ready track boxes, all
 /// clones of the level's templates kept under two hidden holders. A line or box taken from here is
 /// the clone <see cref="Runtime.Instantiate"/> would have made, placed and woken the same way, so
-/// the ride it carries is the same. What was taken is made again by <see cref="Refill"/> (called
-/// outside the ride); a ride that outruns the pool clones as before.
+/// the ride it carries is the same. What was taken is made again outside the ride, between strokes
+/// (<see cref="RefillBetweenStrokes"/>); a ride that outruns the pool clones as before.
 /// </summary>
 public sealed class TrackPool
 {
@@ -42,8 +42,28 @@ public sealed class TrackPool
 
     public int ReadyBoxes => Count(boxHolder);
 
-    /// <summary>Makes the lines and boxes that were taken since the pool was last full.</summary>
-    public void Refill()
+    /// <summary>Boxes made again in one tick at most: a pool a long stroke drained comes back over a few frames, not in one.</summary>
+    public const int BoxesPerRefill = 256;
+
+    /// <summary>Whether a line or box was taken since the last tick that refilled.</summary>
+    private bool taken;
+
+    /// <summary>
+    /// Makes again the lines taken and up to <see cref="BoxesPerRefill"/> of the boxes, in a tick
+    /// after one that took nothing: while a stroke goes on, its ticks are left to drawing.
+    /// </summary>
+    public void RefillBetweenStrokes()
+    {
+        if (taken)
+        {
+            taken = false;
+            return;
+        }
+        Refill(BoxesPerRefill);
+    }
+
+    /// <summary>Makes the lines, and up to <paramref name="boxes"/> of the boxes, taken since the pool was last full.</summary>
+    public void Refill(int boxes = int.MaxValue)
     {
         if (lineHolder.IsDestroyed || boxHolder.IsDestroyed) return;
         while (lineHolder.Transform.ChildCount < Room.Lines)
@@ -53,7 +73,7 @@ public sealed class TrackPool
             // Its behaviours' steps are looked up now, not as it wakes during a ride.
             ScenePreparation.Prepare(line);
         }
-        while (boxHolder.Transform.ChildCount < Room.Boxes)
+        for (var made = 0; made < boxes && boxHolder.Transform.ChildCount < Room.Boxes; made++)
             runtime.Instantiate(BoxTemplate, parent: boxHolder.Transform).SetActive(false);
     }
 
@@ -62,6 +82,7 @@ public sealed class TrackPool
     {
         var ready = Last(lineHolder);
         if (ready == null) return null;
+        taken = true;
         ready.Transform.SetParent(null);
         return ready.GetComponent<Line>();
     }
@@ -74,6 +95,7 @@ public sealed class TrackPool
     {
         var box = Last(boxHolder);
         if (box == null) return false;
+        taken = true;
         box.Transform.SetParent(line, keepWorld: true);
         box.Transform.Position = position;
         box.Transform.Rotation = Quaternion.Identity;

@@ -65,7 +65,7 @@ public sealed class ChunkedList<T> : IReadOnlyList<T>
         }
     }
 
-    /// <summary>Removes the item, looked for from the end: the last ones are the usual ones to go (a pool handing out its last).</summary>
+    /// <summary>Removes the last item equal to <paramref name="item"/>, looked for from the end: the last ones are the usual ones to go (a pool handing out its last).</summary>
     public bool Remove(T item)
     {
         var at = LastIndexOf(item);
