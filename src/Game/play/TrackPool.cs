@@ -15,10 +15,16 @@ namespace ChalkMoto.Game.Play;
 /// </summary>
 public sealed class TrackPool
 {
+    /// <summary>Boxes made again in one tick at most: a pool a long stroke drained comes back over a few frames, not in one.</summary>
+    public const int BoxesPerRefill = 256;
+
     private readonly Runtime runtime;
     private readonly SceneObject lineTemplate;
     private readonly SceneObject lineHolder;
     private readonly SceneObject boxHolder;
+
+    /// <summary>Whether a line or box was taken since the last tick that refilled.</summary>
+    private bool taken;
 
     public TrackPool(Runtime runtime, SceneObject lineTemplate, SceneObject boxTemplate, TrackRoom room)
     {
@@ -42,12 +48,6 @@ public sealed class TrackPool
 
     public int ReadyBoxes => Count(boxHolder);
 
-    /// <summary>Boxes made again in one tick at most: a pool a long stroke drained comes back over a few frames, not in one.</summary>
-    public const int BoxesPerRefill = 256;
-
-    /// <summary>Whether a line or box was taken since the last tick that refilled.</summary>
-    private bool taken;
-
     /// <summary>
     /// Makes again the lines taken and up to <see cref="BoxesPerRefill"/> of the boxes, in a tick
     /// after one that took nothing: while a stroke goes on, its ticks are left to drawing.
@@ -63,7 +63,7 @@ public sealed class TrackPool
     }
 
     /// <summary>Makes the lines, and up to <paramref name="boxes"/> of the boxes, taken since the pool was last full.</summary>
-    public void Refill(int boxes = int.MaxValue)
+    private void Refill(int boxes = int.MaxValue)
     {
         if (lineHolder.IsDestroyed || boxHolder.IsDestroyed) return;
         while (lineHolder.Transform.ChildCount < Room.Lines)
