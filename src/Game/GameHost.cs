@@ -28,14 +28,11 @@ public static class GameHost
     /// <summary>The content folder shipped beside the executable.</summary>
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
+    // Registered once a process, on the thread pool from the start of a run (see Run), and shared by every run's content.
+    private static readonly Lazy<ComponentTypes> GameTypes = new(() => ComponentTypes.InBackground(typeof(GameHost).Assembly, typeof(Runtime).Assembly));
+
     /// <summary>Component types the content may name: the game's and the engine's.</summary>
-    public static ComponentTypes Types()
-    {
-        var types = new ComponentTypes();
-        types.Register(typeof(GameHost).Assembly);
-        types.Register(typeof(Runtime).Assembly);
-        return types;
-    }
+    public static ComponentTypes Types() => GameTypes.Value;
 
     /// <summary>The content library with the game's asset kinds registered.</summary>
     public static ContentLibrary OpenContent(string root)
@@ -86,10 +83,12 @@ public static class GameHost
     public static int Run(HostOptions options, Editing.EditorLevel? level = null)
     {
         if (options.ListNotifications) return ListNotifications(options.DataDir);
-        // The models are built on the thread pool while the log, the store and the content open;
-        // the first scene that names one waits for what is not built by then. The SQLite library
-        // loads meanwhile too (an in-memory store is its first connection, which costs most).
-        Looks.GameModels.Prepare();
+        // In a window the models are built on the thread pool while the log, the store and the
+        // content open; a headless run draws none and builds none. The component types are gathered
+        // and the SQLite library loads meanwhile too (an in-memory store is its first connection,
+        // which costs most).
+        _ = Types();
+        if (!options.Headless) Looks.GameModels.Prepare();
         var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
         Product.Introduce();
         LaunchTimings.Enabled = options.Timings;
@@ -173,15 +172,15 @@ public static class GameHost
         // The run logs where the process does, to the file opened at start. Its content (the
         // palette is the run's) and its store are its own.
         var runtime = new Runtime(Log.Current) { DataDirectory = options.DataDir, DeveloperMode = options.Dev };
+        // Nothing is drawn headless: the renderers join no group, so no model is built for them.
+        if (options.Headless) RenderRegistry.Of(runtime)!.GroupsMeshes = false;
         try
         {
             var content = OpenContent(ContentRoot);
             LaunchTimings.Mark("content open");
-            runtime.Saves.Use(storeReady());
-            LaunchTimings.Mark("store open");
+            // What needs no saved value is set up before the store is waited for: opening it (the
+            // SQLite library's first load, and a new file's table on disk) is slower than the content.
             ConfigureAds(runtime, options.AdsFailLoads, options.AdsSlowSeconds);
-            GameSettings.Apply();
-            GameSettings.FollowFullScreenKey();
             var scenes = runtime.GetService(r => new SceneManager(r, content) { WaitForAsyncLoads = options.FrameDt != null });
             var replays = Replays.Of(runtime);
             replays.Folder = Path.Combine(options.DataDir, Replays.FolderName);
@@ -192,14 +191,18 @@ public static class GameHost
                 replays.Queue(replay);
             }
             var first = level != null ? Editing.UserLevelFile.SceneName : replay?.Level ?? options.Scene ?? content.Build.NameAt(0) ?? throw new ContentException("build.json", "scenes", "the build lists no scene");
+            ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
+            if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
+            runtime.Saves.Use(storeReady());
+            LaunchTimings.Mark("store open");
+            GameSettings.Apply();
+            GameSettings.FollowFullScreenKey();
             if (options.Edit != null)
             {
                 Editor.EditorSession.Of(runtime).Open(Editing.UserLevelFile.Load(options.Edit), options.Edit);
                 first = Editor.EditorSession.SceneName;
             }
-            ConfigureCloud(runtime, options.DataDir, reproducible: options.FrameDt != null);
             UnsavedNotice.Watch(SavedState.Current, runtime);
-            if (options.Script != null) runtime.InputSource = InputScript.Load(options.Script, runtime);
             LaunchTimings.Mark("services set up");
             if (level == null ? scenes.LoadNow(first) : LoadUserLevel(scenes, level))
             {

@@ -24,14 +24,13 @@ internal static class BikeModels
     {
         for (var i = 0; i < 3; i++)
         {
-            var style = (Style)i;
-            var name = $"Bike{i}";
-            yield return Body(name, style, i);
-            yield return Fork(name, style, i);
-            yield return RearArm(name, style, i);
-            yield return Exhaust(name, style, i);
-            yield return Wheel(name + ".FrontWheel", style, i, front: true);
-            yield return Wheel(name + ".BackWheel", style, i, front: false);
+            var (style, index, name) = ((Style)i, i, $"Bike{i}");
+            yield return Model.Later(name + ".Body", () => Body(name, style, index));
+            yield return Model.Later(name + ".FrontFork", () => Fork(name, style, index));
+            yield return Model.Later(name + ".RearArm", () => RearArm(name, style, index));
+            yield return Model.Later(name + ".Exhaust", () => Exhaust(name, style, index));
+            yield return Model.Later(name + ".FrontWheel", () => Wheel(name + ".FrontWheel", style, index, front: true));
+            yield return Model.Later(name + ".BackWheel", () => Wheel(name + ".BackWheel", style, index, front: false));
         }
     }
 

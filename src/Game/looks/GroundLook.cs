@@ -22,4 +22,7 @@ public sealed class GroundLook
 
     /// <summary>The second colour of the edge (the kerb's stripes, the foam).</summary>
     public Colour accent = new(0.95f, 0.95f, 0.95f);
+
+    /// <summary>A copy of these colours, which later changes to this look do not reach.</summary>
+    public GroundLook Copy() => (GroundLook)MemberwiseClone();
 }

@@ -18,7 +18,16 @@ internal static class GroundModel
     private static readonly Material Lit = new("Model Ground", Colour.White);
     private static readonly Material Glow = new("Model Ground edge", Colour.White, unlit: true);
 
-    public static Model Build(Vector3 size, GroundLook look, int seed)
+    /// <summary>The ground of a box of <paramref name="size"/>, built when it is first drawn (a headless run never draws it) in the look as it is now.</summary>
+    public static Model Later(Vector3 size, GroundLook look, int seed)
+    {
+        var kept = look.Copy();
+        return Model.Later(NameOf(size), () => Build(size, kept, seed));
+    }
+
+    private static string NameOf(Vector3 size) => $"Ground {size.X:0.#}x{size.Y:0.#}";
+
+    private static Model Build(Vector3 size, GroundLook look, int seed)
     {
         var kit = new ModelKit();
         var face = kit.Fixed(Lit);
@@ -51,7 +60,11 @@ internal static class GroundModel
         face.Sheet(new(size.Z, size.Y), at: At(new(size.X / 2, 0, 0), new(0, -90, 0)) * unit);
         face.Sheet(new(size.Z, size.Y), at: At(new(-size.X / 2, 0, 0), new(0, 90, 0)) * unit);
         face.Sheet(new(size.X, size.Z), at: At(new(0, -top, 0), new(-90, 0, 0)) * unit);
-        return kit.Build($"Ground {size.X:0.#}x{size.Y:0.#}");
+        var model = kit.Build(NameOf(size));
+        // Built on the thread that first draws it, in the middle of a run: that thread keeps no
+        // builder's arrays (the largest of any model's) for a next ground that may never come.
+        MeshBuilder.ForgetFinished();
+        return model;
     }
 
     private static int Steps(float length) => Math.Max(1, (int)MathF.Ceiling(length / Cell));

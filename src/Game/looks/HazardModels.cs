@@ -19,22 +19,22 @@ internal static class HazardModels
 {
     public static IEnumerable<Model> All()
     {
-        yield return SawBlade();
-        yield return SpringFrame();
-        yield return SpringCoil();
-        yield return FlameNozzle();
-        yield return Spikes();
-        yield return Post("Saw.Post", 1.8f);
-        yield return Post("Spinner.Post", 1.6f);
-        yield return Block();
-        yield return Arrow();
-        yield return SpinnerBar();
-        yield return CannonBase();
-        yield return CannonBarrel();
-        yield return Tooth();
-        yield return Vent();
-        yield return FanHousing();
-        yield return Fan();
+        yield return Model.Later("Saw.Blade", SawBlade);
+        yield return Model.Later("Spring", SpringFrame);
+        yield return Model.Later("Spring.Coil", SpringCoil);
+        yield return Model.Later("FlameThrower.Nozzle", FlameNozzle);
+        yield return Model.Later("Spikes", Spikes);
+        yield return Model.Later("Saw.Post", () => Post("Saw.Post", 1.8f));
+        yield return Model.Later("Spinner.Post", () => Post("Spinner.Post", 1.6f));
+        yield return Model.Later("Shuttle.Block", Block);
+        yield return Model.Later("Shuttle.Arrow", Arrow);
+        yield return Model.Later("Spinner.Bar", SpinnerBar);
+        yield return Model.Later("Thrower.Base", CannonBase);
+        yield return Model.Later("Thrower.Barrel", CannonBarrel);
+        yield return Model.Later("Spike.Tooth", Tooth);
+        yield return Model.Later("WindMachine.Vent", Vent);
+        yield return Model.Later("WindMachine.Housing", FanHousing);
+        yield return Model.Later("WindMachine.Fan", Fan);
     }
 
     /// <summary>A steel post hanging <paramref name="length"/> down from y = 0, the pivot of what turns on it.</summary>

@@ -14,8 +14,18 @@ internal sealed class ModelKit
     /// <summary>The builder of a surface always drawn in <paramref name="material"/>.</summary>
     public MeshBuilder Fixed(Material material) => Find(ModelSurface.Fixed, material);
 
-    public Model Build(string name, params string[] slotNames) =>
-        new(name, surfaces.Where(s => s.Builder.VertexCount > 0).Select(s => new ModelSurface(s.Builder.Build(), s.Material, s.Slot)).ToList(), slotNames);
+    /// <summary>The model of the surfaces that hold anything; the kit's builders are finished with.</summary>
+    public Model Build(string name, params string[] slotNames)
+    {
+        var built = new List<ModelSurface>();
+        foreach (var (builder, material, slot) in surfaces)
+        {
+            var empty = builder.VertexCount == 0;
+            var mesh = builder.Finish();
+            if (!empty) built.Add(new ModelSurface(mesh, material, slot));
+        }
+        return new(name, built, slotNames);
+    }
 
     private MeshBuilder Find(int slot, Material material)
     {

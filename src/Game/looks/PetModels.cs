@@ -15,10 +15,18 @@ internal static class PetModels
     /// <summary>Drawn a quarter larger than they are built, so they read beside the bike.</summary>
     private const float Size = 1.25f;
 
-    public static IEnumerable<Model> All() => new[] { Chick(), Robot(), Pig(), Fish(), Bee() }.Select(Grown);
+    public static IEnumerable<Model> All()
+    {
+        Func<Model>[] pets = [Chick, Robot, Pig, Fish, Bee];
+        for (var i = 0; i < pets.Length; i++)
+        {
+            var pet = pets[i];
+            yield return Model.Later($"Pet{i}", () => Grown(pet()));
+        }
+    }
 
     private static Model Grown(Model m) =>
-        new(m.Name, m.Surfaces.Select(s => new ModelSurface(new MeshBuilder().Add(s.Mesh, Matrix4x4.CreateScale(Size)).Build(), s.Material, s.Slot)).ToList(), m.SlotNames);
+        new(m.Name, m.Surfaces.Select(s => new ModelSurface(new MeshBuilder().Add(s.Mesh, Matrix4x4.CreateScale(Size)).Finish(), s.Material, s.Slot)).ToList(), m.SlotNames);
 
     /// <summary>Two eyes looking along +x, centred on the face point, <paramref name="apart"/> along z.</summary>
     private static void Eyes(ModelKit kit, Vector3 face, float size, float apart)

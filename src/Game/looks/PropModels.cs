@@ -15,10 +15,10 @@ internal static class PropModels
 {
     public static IEnumerable<Model> All()
     {
-        yield return Coin();
-        yield return EndGate();
-        yield return FrameEdge();
-        yield return FrameCorner();
+        yield return Model.Later("Coin", Coin);
+        yield return Model.Later("EndGate", EndGate);
+        yield return Model.Later("BoardFrame.Edge", FrameEdge);
+        yield return Model.Later("BoardFrame.Corner", FrameCorner);
     }
 
     private static Model Coin()

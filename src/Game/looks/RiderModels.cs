@@ -16,17 +16,24 @@ internal static class RiderModels
 {
     public static IEnumerable<Model> All()
     {
-        var limbs = new[] { ("Rider.UpperArm", UpperArm()), ("Rider.Forearm", Forearm()), ("Rider.Thigh", Thigh()), ("Rider.Shin", Shin()) };
-        foreach (var (name, kit) in limbs) yield return kit.Build(name, "suit");
+        var limbs = new[] { ("Rider.UpperArm", (Func<ModelKit>)UpperArm), ("Rider.Forearm", Forearm), ("Rider.Thigh", Thigh), ("Rider.Shin", Shin) };
+        foreach (var (name, limb) in limbs) yield return Model.Later(name, () => limb().Build(name, "suit"));
         for (var i = 0; i < 5; i++)
         {
-            var torso = new ModelKit();
-            Torso(torso, i, Matrix4x4.Identity);
-            yield return torso.Build($"Rider{i}.Torso", "suit");
-            var helmet = new ModelKit();
-            Helmet(helmet, i, Matrix4x4.Identity);
-            yield return helmet.Build($"Rider{i}.Helmet", "suit");
-            yield return Seated(i);
+            var rider = i;
+            yield return Model.Later($"Rider{rider}.Torso", () =>
+            {
+                var torso = new ModelKit();
+                Torso(torso, rider, Matrix4x4.Identity);
+                return torso.Build($"Rider{rider}.Torso", "suit");
+            });
+            yield return Model.Later($"Rider{rider}.Helmet", () =>
+            {
+                var helmet = new ModelKit();
+                Helmet(helmet, rider, Matrix4x4.Identity);
+                return helmet.Build($"Rider{rider}.Helmet", "suit");
+            });
+            yield return Model.Later($"Rider{rider}", () => Seated(rider));
         }
     }
 

@@ -30,16 +30,16 @@ internal static class WorldModels
         yield return Tile("Forest.Trees", Trees);
         yield return Tile("Water.Sea", Sea);
         yield return Tile("Water.Islands", Islands);
-        yield return Blob();
+        yield return Model.Later("Shadow.Blob", Blob);
     }
 
-    private static Model Tile(string name, Action<MeshBuilder, Random> build)
+    private static Model Tile(string name, Action<MeshBuilder, Random> build) => Model.Later(name, () =>
     {
         var kit = new ModelKit();
         // Each tile is the same on every run: its own seed.
         build(kit.Slot(0, Tint), new Random(name.Length * 7919 + name[0]));
         return kit.Build(name, "tint");
-    }
+    });
 
     private static void Clouds(MeshBuilder b, Random r)
     {

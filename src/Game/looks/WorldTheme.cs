@@ -95,7 +95,7 @@ public sealed class WorldTheme : Behaviour
         look.Transform.LocalPosition = box.Center;
         look.Transform.LocalScale = box.Size;
         var at = o.Transform.Position;
-        look.AddComponent<MeshRenderer>().Model = GroundModel.Build(o.Transform.LossyScale * box.Size, ground, (int)(at.X * 13 + at.Y * 7));
+        look.AddComponent<MeshRenderer>().Model = GroundModel.Later(o.Transform.LossyScale * box.Size, ground, (int)(at.X * 13 + at.Y * 7));
     }
 
     private const string GroundLookName = "Ground Look";

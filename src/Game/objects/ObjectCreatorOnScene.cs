@@ -171,7 +171,11 @@ public sealed class ObjectCreatorOnScene : Behaviour
     private void MakeAhead()
     {
         placementNames.Clear();
-        for (var i = 1; i <= NamesMadeAhead; i++) placementNames.Add(PlacementName(i));
+        for (var i = 1; i <= NamesMadeAhead; i++)
+        {
+            placementNames.Add(PlacementName(i));
+            Runtime.PrepareName(placementNames[^1]);
+        }
         DestroyList.EnsureCapacity(DestroyCountLimit + 1);
         MakeClonesAhead();
     }

@@ -8,6 +8,23 @@ namespace ChalkMoto.Platform.Content;
 public sealed class ComponentTypes
 {
     private readonly Dictionary<string, Type> byName = new(StringComparer.Ordinal);
+    private Task? registering;
+
+    /// <summary>
+    /// Registers the component types of <paramref name="assemblies"/> on the thread pool and returns
+    /// at once; the first look-up waits for them (and meets a fault found there). Going through an
+    /// assembly's types loads every one of them, which a fresh JIT process pays for in tens of
+    /// milliseconds: done aside, it overlaps the rest of start-up.
+    /// </summary>
+    public static ComponentTypes InBackground(params Assembly[] assemblies)
+    {
+        var types = new ComponentTypes();
+        types.registering = Task.Run(() =>
+        {
+            foreach (var a in assemblies) types.Register(a);
+        });
+        return types;
+    }
 
     /// <summary>Adds every concrete component type of the assembly; two types of one name are a build fault.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The assemblies registered are the game's and the engine's: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
@@ -22,7 +39,20 @@ public sealed class ComponentTypes
         }
     }
 
-    public bool TryGet(string name, out Type type) => byName.TryGetValue(name, out type!);
+    public bool TryGet(string name, out Type type)
+    {
+        Registered();
+        return byName.TryGetValue(name, out type!);
+    }
 
-    public IEnumerable<string> Names => byName.Keys;
+    public IEnumerable<string> Names
+    {
+        get
+        {
+            Registered();
+            return byName.Keys;
+        }
+    }
+
+    private void Registered() => registering?.GetAwaiter().GetResult();
 }

@@ -30,7 +30,7 @@ internal sealed class SceneBuilder
     private readonly string file;
     private readonly Runtime? runtime;
     private readonly Dictionary<string, SceneObject> ids = new(StringComparer.Ordinal);
-    private readonly List<(object Target, JsonElement Json, string Where)> pending = new();
+    private readonly List<PendingMembers> pending = new();
     private readonly ContentValues values;
 
     /// <summary>The file's ids, with those inside its template instances as "instanceId/innerId".</summary>
@@ -172,7 +172,7 @@ internal sealed class SceneBuilder
             var component = (Component)Activator.CreateInstance(type)!;
             if (c.TryGetProperty("enabled", out var en)) component.SetEnabledSilently((bool)values.Convert(en, typeof(bool), $"{cw}.enabled")!);
             obj.AddComponentSilently(component);
-            pending.Add((component, c, $"{cw} ({typeName})"));
+            pending.Add(new(component, c, $"{cw} ({typeName})"));
         }
     }
 
@@ -193,7 +193,7 @@ internal sealed class SceneBuilder
                 ?? throw values.Fail(sw, slash < 0 ? $"the template has no {typeName} on its root" : $"object \"{target.Name}\" of template \"{template.Template}\" has no {typeName}");
             values.RequireObject(p.Value, sw);
             if (p.Value.TryGetProperty("enabled", out var en)) component.SetEnabledSilently((bool)values.Convert(en, typeof(bool), $"{sw}.enabled")!);
-            pending.Add((component, p.Value, sw));
+            pending.Add(new(component, p.Value, sw));
         }
     }
 

@@ -27,6 +27,13 @@ public sealed class RenderRegistry
 
     private readonly List<PolylineRenderer> polylines = new(PolylineRoom);
 
+    /// <summary>
+    /// Whether live mesh renderers are grouped for drawing (on by default). A run that draws nothing
+    /// turns it off before its scene loads: its renderers join no group, and no model they name is
+    /// built for it.
+    /// </summary>
+    public bool GroupsMeshes { get; set; } = true;
+
     /// <summary>Live cameras in the order they became live.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
@@ -81,6 +88,7 @@ public sealed class RenderRegistry
 
     internal void Add(MeshRenderer r)
     {
+        if (!GroupsMeshes) return;
         if (r.Model != null)
         {
             AddSurfaces(r, r.Model);
@@ -126,6 +134,7 @@ public sealed class RenderRegistry
     /// <summary>Moves a live renderer whose mesh, model or materials changed to its new groups.</summary>
     internal void Regroup(MeshRenderer r)
     {
+        if (!GroupsMeshes) return;
         var g = r.Groups[0];
         if (r.Model == null && g != null && g.Surface == null && g.Mesh == r.Mesh && g.Material == r.Material) return;
         Remove(r);

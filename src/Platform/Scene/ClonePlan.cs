@@ -21,6 +21,9 @@ internal sealed class ClonePlan
     private readonly ComponentCopier[] copiers;
     private readonly Dictionary<object, int> slots = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>The label each object's copy got last, for the next copy into the same runtime under the same name.</summary>
+    private readonly ObjectLabel?[] labels;
+
     /// <summary>The array and map of the clone being made, kept for the next one (a clone made while one is under way gets its own).</summary>
     private CloneMap? spare;
 
@@ -35,6 +38,7 @@ internal sealed class ClonePlan
         parents = parentList.ToArray();
         components = componentList.ToArray();
         owners = ownerList.ToArray();
+        labels = new ObjectLabel?[nodes.Length];
         copiers = components.Select(c => ComponentCopier.For(c.GetType())).ToArray();
         // An object is its own transform: one slot serves a field pointing at either.
         for (var i = 0; i < nodes.Length; i++) slots[nodes[i]] = i;
@@ -76,7 +80,9 @@ internal sealed class ClonePlan
         for (var i = 0; i < n; i++)
         {
             var src = nodes[i];
-            var copy = new SceneObject(src.Name, host) { TagNumber = src.TagNumber };
+            var label = labels[i];
+            if (label == null || label.Host != host || !ReferenceEquals(label.Name, src.Name)) labels[i] = label = ObjectLabel.For(src.Name, host);
+            var copy = new SceneObject(label) { TagNumber = src.TagNumber };
             copy.SetActiveSilently(src.ActiveSelf);
             var t = src.Transform;
             copy.Transform.SetLocalDirect(t.LocalPosition, t.LocalRotation, t.LocalScale);

@@ -81,7 +81,7 @@ internal static class Cloner
         var list = new List<FieldInfo>();
         for (var k = t; k != null && k != typeof(Component); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsInitOnly) list.Add(f);
+                if (!RunTime(f) && !f.IsInitOnly) list.Add(f);
         return list.ToArray();
     });
 
@@ -91,6 +91,12 @@ internal static class Cloner
     {
         for (var k = type; k != null && k != typeof(object); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsDefined(typeof(NonSerializedAttribute), false)) yield return f;
+                if (!RunTime(f)) yield return f;
     }
+
+    // [NonSerialized] is kept as a flag of the field, not as an attribute: reading the flag spares a
+    // search of the field's attributes. The flag is obsolete for formatter serialization, which this is not.
+#pragma warning disable SYSLIB0050
+    private static bool RunTime(FieldInfo f) => (f.Attributes & FieldAttributes.NotSerialized) != 0;
+#pragma warning restore SYSLIB0050
 }

@@ -17,7 +17,33 @@ namespace ChalkMoto.Platform.Scene;
 public abstract class Component
 {
     private SceneObject? owner;
-    private bool enabled = true;
+
+    /// <summary>Enabled, live, created and destroyed, in one byte: a million track boxes carry a component each.</summary>
+    private State state = State.Enabled;
+
+    [Flags]
+    private enum State : byte
+    {
+        Enabled = 1,
+        Live = 2,
+        Created = 4,
+        Destroyed = 8,
+        Held = 16,
+    }
+
+    /// <summary>
+    /// For the engine's own subclasses: whether a service of the runtime holds the component (the
+    /// physics world, a collider), and a number it keeps there (a collider's slot in the store of
+    /// static boxes). Kept here beside the flags they fill what would otherwise be padding: a
+    /// million track boxes carry a collider each.
+    /// </summary>
+    private protected int heldSlot = -1;
+
+    private protected bool IsHeld
+    {
+        get => Has(State.Held);
+        set => Set(State.Held, value);
+    }
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
@@ -31,11 +57,11 @@ public abstract class Component
     /// <summary>Whether the component wants to run; it is live only while its object is active too.</summary>
     public bool Enabled
     {
-        get => enabled;
+        get => Has(State.Enabled);
         set
         {
-            if (enabled == value) return;
-            enabled = value;
+            if (Enabled == value) return;
+            Set(State.Enabled, value);
             if (owner == null || !owner.ActiveInHierarchy || !IsCreated) return;
             if (value) GoLive();
             else GoDead();
@@ -43,11 +69,23 @@ public abstract class Component
     }
 
     /// <summary>Enabled, created, and on an object active in the hierarchy.</summary>
-    public bool IsLive { get; private set; }
+    public bool IsLive
+    {
+        get => Has(State.Live);
+        private set => Set(State.Live, value);
+    }
 
-    public bool IsCreated { get; private set; }
+    public bool IsCreated
+    {
+        get => Has(State.Created);
+        private set => Set(State.Created, value);
+    }
 
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed
+    {
+        get => Has(State.Destroyed);
+        private set => Set(State.Destroyed, value);
+    }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
@@ -73,7 +111,7 @@ public abstract class Component
 
     internal void Attach(SceneObject obj) => owner = obj;
 
-    internal void SetEnabledSilently(bool value) => enabled = value;
+    internal void SetEnabledSilently(bool value) => Set(State.Enabled, value);
 
     /// <summary>The object became active in the hierarchy.</summary>
     internal void HandleActivated()
@@ -86,7 +124,7 @@ public abstract class Component
             // OnCreated may have deactivated the object, disabled or destroyed this component.
             if (IsDestroyed || owner == null || !owner.ActiveInHierarchy) return;
         }
-        if (enabled && !IsLive) GoLive();
+        if (Enabled && !IsLive) GoLive();
     }
 
     /// <summary>The object stopped being active in the hierarchy.</summary>
@@ -116,4 +154,8 @@ public abstract class Component
         OnDisabled();
         Unregister();
     }
+
+    private bool Has(State flag) => (state & flag) != 0;
+
+    private void Set(State flag, bool on) => state = on ? state | flag : state & ~flag;
 }

@@ -8,22 +8,28 @@ namespace ChalkMoto.Platform.Scene;
 public static class MessageDispatch
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
-    private static readonly ConcurrentDictionary<(Type, string), Type?[]> Parameters = new();
+    // By type, then by name: tables keyed by reference run on code the framework has compiled
+    // already, where a (type, name) key has a table's code compiled as a scene first loads.
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, MethodInfo[]>> Cache = new();
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, Type?[]>> Parameters = new();
 
     /// <summary>The methods of that name taking no parameter or one, most derived first.</summary>
+    public static MethodInfo[] Find(Type type, string name) => Of(Cache, type).GetOrAdd(name, Search, type);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Messages go to the game's and the engine's components: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Messages go to the game's and the engine's components: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
-    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Messages go to the game's and the engine's components: the native build keeps the game's and the engine's assemblies whole (TrimmerRootAssembly in src/Game/Game.csproj).")]
-    public static MethodInfo[] Find(Type type, string name) =>
-        Cache.GetOrAdd((type, name), key =>
-        {
-            var found = new List<MethodInfo>();
-            for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
-                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                    if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition && found.TrueForAll(f => f.GetBaseDefinition() != m.GetBaseDefinition()))
-                        found.Add(m);
-            return found.ToArray();
-        });
+    private static MethodInfo[] Search(string name, Type type)
+    {
+        var found = new List<MethodInfo>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition && found.TrueForAll(f => f.GetBaseDefinition() != m.GetBaseDefinition()))
+                    found.Add(m);
+        return found.ToArray();
+    }
+
+    private static ConcurrentDictionary<string, T> Of<T>(ConcurrentDictionary<Type, ConcurrentDictionary<string, T>> table, Type type) =>
+        table.GetOrAdd(type, _ => new ConcurrentDictionary<string, T>(StringComparer.Ordinal));
 
     /// <summary>
     /// Calls <paramref name="name"/> on <paramref name="target"/>: the one-parameter form when the
@@ -74,7 +80,7 @@ public static class MessageDispatch
     // The parameter type of each method Find gives (null for none), kept: asking a method for its
     // parameters copies them every time.
     private static Type?[] ParametersOf(Type type, string name, MethodInfo[] methods) =>
-        Parameters.GetOrAdd((type, name), _ => Array.ConvertAll(methods, m => m.GetParameters() is [var p] ? p.ParameterType : null));
+        Of(Parameters, type).GetOrAdd(name, _ => Array.ConvertAll(methods, m => m.GetParameters() is [var p] ? p.ParameterType : null));
 
     private static bool TryConvert(object value, Type type, out object? converted)
     {

@@ -22,6 +22,22 @@ public abstract class SceneHost
     /// </summary>
     internal Action<Transform>? WatchedMoved { get; set; }
 
+    /// <summary>The labels of this host's objects by name (kept while the host lives: a level's names are a few hundred).</summary>
+    private readonly Dictionary<string, ObjectLabel> labels = new(StringComparer.Ordinal);
+
+    /// <summary>The one label of this name for objects of this host: renaming spawned objects to names used before makes nothing.</summary>
+    internal ObjectLabel LabelFor(string name)
+    {
+        if (!labels.TryGetValue(name, out var label)) labels[name] = label = new ObjectLabel(name, this);
+        return label;
+    }
+
+    /// <summary>
+    /// Makes now what naming an object of this host <paramref name="name"/> needs, so that a spawner
+    /// renaming what it places during a ride to names made ahead allocates nothing then.
+    /// </summary>
+    public void PrepareName(string name) => LabelFor(name);
+
     /// <summary>While true, new objects stay inactive and run no step (a scene or clone being built).</summary>
     internal bool IsBuilding { get; set; }
 

@@ -13,21 +13,33 @@ public sealed class SceneObject : Transform
 {
     public const string DefaultTag = "Untagged";
 
-    /// <summary>
-    /// None, the one component (most objects: a track box has only its collider), or an array of two
-    /// or more. Replaced whole on every change, never changed in place, so a <see cref="ComponentList"/>
-    /// taken from it stays as it was while steps add or remove components.
-    /// </summary>
-    private object? components;
-    private bool activeSelf = true;
+
+    /// <summary>Its name and runtime (see <see cref="ObjectLabel"/>).</summary>
+    private ObjectLabel label;
+
+    /// <summary>The object's flags, one bit each in <see cref="Transform"/>'s byte for them.</summary>
+    [Flags]
+    private enum Flag : byte
+    {
+        ActiveSelf = 1,
+        ActiveInHierarchy = 2,
+        Destroyed = 4,
+        DestroyPending = 8,
+        SurvivesLoads = 16,
+        MovesWatched = 32,
+    }
 
     /// <summary>Creates an object at the root of the current runtime's scene (detached when none runs).</summary>
     public SceneObject(string name = "Object") : this(name, SceneHost.FindCurrent()) { }
 
-    internal SceneObject(string name, SceneHost? host)
+    internal SceneObject(string name, SceneHost? host) : this(ObjectLabel.For(name, host)) { }
+
+    /// <summary>Creates an object under the label given (a clone takes its template node's, shared).</summary>
+    internal SceneObject(ObjectLabel label)
     {
-        Name = name;
-        Host = host;
+        this.label = label;
+        var host = label.Host;
+        objectFlags = (byte)Flag.ActiveSelf;
         host?.AddRoot(this);
         ActiveInHierarchy = host != null && !host.IsBuilding;
     }
@@ -35,7 +47,14 @@ public sealed class SceneObject : Transform
     /// <summary>Makes an object outside every runtime, to serve as a template built in code.</summary>
     public static SceneObject Detached(string name) => new(name, null);
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => label.Name;
+        set
+        {
+            if (!ReferenceEquals(value, label.Name)) label = ObjectLabel.For(value ?? throw new ArgumentNullException(nameof(value), $"The name of '{label.Name}' cannot be null."), label.Host);
+        }
+    }
 
     public string Tag
     {
@@ -44,36 +63,66 @@ public sealed class SceneObject : Transform
     }
 
     /// <summary>The tag's number in the <see cref="TagTable"/>, copied as it is by clones.</summary>
-    internal ushort TagNumber { get; set; }
+    internal ushort TagNumber
+    {
+        get => tagNumber;
+        set => tagNumber = value;
+    }
 
     /// <summary>Its placement: the object itself, seen as a transform.</summary>
     public Transform Transform => this;
 
-    public ComponentList Components => new(components);
+    /// <summary>
+    /// As they are held (<see cref="Transform.HeldComponents"/>): none, the one component (most
+    /// objects: a track box has only its collider), or an array of two or more, replaced whole on
+    /// every change, never changed in place, so a list taken from it stays as it was while steps add
+    /// or remove components.
+    /// </summary>
+    public ComponentList Components => new(HeldComponents);
 
     /// <summary>The runtime this object lives in, as the scene graph sees it; none for templates.</summary>
-    public SceneHost? Host { get; internal set; }
+    public SceneHost? Host => label.Host;
 
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => Has(Flag.ActiveSelf);
 
     /// <summary>Active itself, with every ancestor active, and living in a running scene.</summary>
-    public bool ActiveInHierarchy { get; private set; }
+    public bool ActiveInHierarchy
+    {
+        get => Has(Flag.ActiveInHierarchy);
+        private set => Set(Flag.ActiveInHierarchy, value);
+    }
 
     /// <summary>True once the end of the frame that destroyed it has passed.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => Has(Flag.Destroyed);
+        internal set => Set(Flag.Destroyed, value);
+    }
 
     /// <summary>Destroy was asked for; it takes effect at the end of the frame.</summary>
-    public bool IsDestroyPending { get; internal set; }
+    public bool IsDestroyPending
+    {
+        get => Has(Flag.DestroyPending);
+        internal set => Set(Flag.DestroyPending, value);
+    }
 
     /// <summary>Kept when the next scene replaces this one.</summary>
-    public bool SurvivesLoads { get; internal set; }
+    public bool SurvivesLoads
+    {
+        get => Has(Flag.SurvivesLoads);
+        internal set => Set(Flag.SurvivesLoads, value);
+    }
 
     /// <summary>
     /// Whether its host's <see cref="SceneHost.WatchedMoved"/> is told each time its transform's
     /// <see cref="Transform.Version"/> grows. A flag here rather than a watcher on every transform:
     /// a million track boxes need one watcher between them.
     /// </summary>
-    internal bool MovesWatched { get; set; }
+    internal bool MovesWatched
+    {
+        get => Has(Flag.MovesWatched);
+        set => Set(Flag.MovesWatched, value);
+    }
 
     internal int RootIndex => Host?.RootIndexOf(this) ?? -1;
 
@@ -84,8 +133,8 @@ public sealed class SceneObject : Transform
     /// <summary>Sets the object's own active flag; components below it are enabled or disabled as it changes.</summary>
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
-        activeSelf = value;
+        if (ActiveSelf == value) return;
+        Set(Flag.ActiveSelf, value);
         RefreshActivation();
     }
 
@@ -111,25 +160,27 @@ public sealed class SceneObject : Transform
     internal void AddComponentSilently(Component component)
     {
         component.Attach(this);
-        components = components switch
+        var held = HeldComponents;
+        HeldComponents = held switch
         {
             null => component,
             Component[] many => (Component[])[.. many, component],
-            _ => new[] { (Component)components, component },
+            _ => new[] { (Component)held, component },
         };
     }
 
     internal void RemoveComponent(Component component)
     {
-        if (components == component)
+        var held = HeldComponents;
+        if (held == component)
         {
-            components = null;
+            HeldComponents = null;
             return;
         }
-        if (components is not Component[] many) return;
+        if (held is not Component[] many) return;
         var i = Array.IndexOf(many, component);
         if (i < 0) return;
-        components = many.Length == 2 ? many[1 - i] : (Component[])[.. many.AsSpan(0, i), .. many.AsSpan(i + 1)];
+        HeldComponents = many.Length == 2 ? many[1 - i] : (Component[])[.. many.AsSpan(0, i), .. many.AsSpan(i + 1)];
     }
 
     public T? GetComponent<T>() where T : class
@@ -261,9 +312,13 @@ public sealed class SceneObject : Transform
     }
 
     private bool ComputeActive() =>
-        activeSelf && !IsDestroyed && Host != null && !Host.IsBuilding &&
+        ActiveSelf && !IsDestroyed && Host != null && !Host.IsBuilding &&
         (Transform.Parent == null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
     /// <summary>Marks this subtree active without running any step (used only while building).</summary>
-    internal void SetActiveSilently(bool value) => activeSelf = value;
+    internal void SetActiveSilently(bool value) => Set(Flag.ActiveSelf, value);
+
+    private bool Has(Flag flag) => (objectFlags & (byte)flag) != 0;
+
+    private void Set(Flag flag, bool on) => objectFlags = on ? (byte)(objectFlags | (byte)flag) : (byte)(objectFlags & ~(byte)flag);
 }

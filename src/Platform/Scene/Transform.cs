@@ -9,8 +9,8 @@ namespace ChalkMoto.Platform.Scene;
 /// rather than two that point at each other. A
 /// transform with children keeps its world placement, computed lazily, for them to build on; one
 /// without (most: every track box) works it out from its parent's when asked, the same way, and
-/// keeps nothing. A scale other than one and the children live in a side object made when first
-/// needed, so a plain track box carries neither. Invariant: when a transform is dirty, all its
+/// keeps nothing. A turn, a scale other than one and the children live in a side object made when
+/// first needed, so a plain track box (unturned, at the scale of one) carries none of them. Invariant: when a transform is dirty, all its
 /// descendants are dirty, so marking a subtree can stop at the first node that already is.
 /// </summary>
 public abstract class Transform
@@ -18,14 +18,35 @@ public abstract class Transform
     private static readonly Transform[] NoChildren = [];
 
     private Transform? parent;
-    private Extras? extras;
+    /// <summary>
+    /// The object's components as <see cref="Scene.SceneObject"/> keeps them (none, one, or an array)
+    /// until the transform needs its side object (<see cref="Extras"/>), which then holds them: one
+    /// field for both, so a track box (one component, no side object) holds one reference.
+    /// </summary>
+    private object? detail;
     private Vector3 localPosition;
-    private Quaternion localRotation = Quaternion.Identity;
+
+    /// <summary>
+    /// The scene object's tag number and flags, kept here beside the position where they fill what
+    /// would otherwise be padding (see <see cref="Scene.SceneObject"/>).
+    /// </summary>
+    private protected ushort tagNumber;
+    private protected byte objectFlags;
 
     /// <summary>What few transforms need, made the first time one does.</summary>
     private sealed class Extras
     {
         public Vector3 Scale = Vector3.One;
+        public Quaternion Rotation = Quaternion.Identity;
+
+        /// <summary>The object's components, moved here from <see cref="detail"/> as the side object was made.</summary>
+        public object? Components;
+
+        /// <summary>Counted once someone asks for it (see <see cref="Transform.Version"/>).</summary>
+        public int Version;
+
+        /// <summary>Whether the local matrix applies <see cref="Scale"/>: once a scale other than one, a child or <see cref="PrepareScale"/> made the side object need it.</summary>
+        public bool Scaled;
         public ChunkedList<Transform>? Children;
 
         /// <summary>Made with the first child.</summary>
@@ -45,21 +66,25 @@ public abstract class Transform
     /// <summary>The object this transform places: itself.</summary>
     public SceneObject SceneObject => Unsafe.As<SceneObject>(this);
 
-    /// <summary>Grows every time the world placement of this transform may have changed.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Grows every time the world placement of this transform may have changed, counted from the
+    /// first time it is asked for: the first asking makes the side object that counts it, so the
+    /// million transforms nobody watches (track boxes) count nothing.
+    /// </summary>
+    public int Version => MakeExtras().Version;
 
 
     public Transform? Parent => parent;
 
-    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)extras?.Children ?? NoChildren;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)Side?.Children ?? NoChildren;
 
-    public int ChildCount => extras?.Children?.Count ?? 0;
+    public int ChildCount => Side?.Children?.Count ?? 0;
 
     public Transform GetChild(int index) =>
-        extras?.Children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"'{SceneObject.Name}' has no children.");
+        Side?.Children is { } children ? children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"'{SceneObject.Name}' has no children.");
 
     /// <summary>Position of this transform among its parent's children.</summary>
-    public int SiblingIndex => parent?.extras!.Children!.IndexOf(this) ?? SceneObject.RootIndex;
+    public int SiblingIndex => parent?.Side!.Children!.IndexOf(this) ?? SceneObject.RootIndex;
 
     public Transform Root
     {
@@ -79,13 +104,13 @@ public abstract class Transform
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
-        set { NoteMove(); localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        get => Side is { } side ? side.Rotation : Quaternion.Identity;
+        set { NoteMove(); SetRotation(Quaternion.Normalize(value)); MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
-        get => extras?.Scale ?? Vector3.One;
+        get => Side?.Scale ?? Vector3.One;
         set
         {
             SetScale(value);
@@ -96,7 +121,7 @@ public abstract class Transform
     /// <summary>Local rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerAngles.FromQuaternion(localRotation);
+        get => EulerAngles.FromQuaternion(LocalRotation);
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
@@ -104,8 +129,9 @@ public abstract class Transform
     {
         get
         {
-            var m = Matrix4x4.CreateFromQuaternion(localRotation);
-            if (extras != null) m = Matrix4x4.CreateScale(extras.Scale) * m;
+            var e = Side;
+            var m = e == null ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(e.Rotation);
+            if (e is { Scaled: true }) m = Matrix4x4.CreateScale(e.Scale) * m;
             m.Translation = localPosition;
             return m;
         }
@@ -116,7 +142,7 @@ public abstract class Transform
     {
         get
         {
-            var cache = extras?.Cache;
+            var cache = Side?.Cache;
             if (cache == null) return parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
             Refresh(cache);
             return cache.World;
@@ -133,8 +159,8 @@ public abstract class Transform
     {
         get
         {
-            var cache = extras?.Cache;
-            if (cache == null) return parent == null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+            var cache = Side?.Cache;
+            if (cache == null) return parent == null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
             Refresh(cache);
             return cache.Rotation;
         }
@@ -174,7 +200,7 @@ public abstract class Transform
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Rotates by Euler angles in degrees about the local axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * EulerAngles.ToQuaternion(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = LocalRotation * EulerAngles.ToQuaternion(eulerDegrees);
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, WorldMatrix);
 
@@ -214,7 +240,7 @@ public abstract class Transform
         SceneObject.Host?.Poses.Forget(this);
         var wasActive = SceneObject.ActiveInHierarchy;
         var wasRoot = parent == null;
-        parent?.extras!.Children!.Remove(this);
+        parent?.Side!.Children!.Remove(this);
         parent = newParent;
         newParent?.AddChild(this);
         SceneObject.OnParentChanged(wasRoot, wasActive);
@@ -222,7 +248,7 @@ public abstract class Transform
         if (keepWorld)
         {
             localPosition = parent == null ? pos : parent.InverseTransformPoint(pos);
-            localRotation = parent == null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
+            SetRotation(parent == null ? rot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot));
             var ps = parent?.LossyScale ?? Vector3.One;
             SetScale(new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z)));
         }
@@ -253,7 +279,7 @@ public abstract class Transform
     {
         NoteMove();
         localPosition = position;
-        localRotation = rotation;
+        SetRotation(rotation);
         SetScale(scale);
         MarkDirty();
     }
@@ -267,14 +293,15 @@ public abstract class Transform
 
     internal void DetachFromParentUnchecked()
     {
-        parent?.extras!.Children!.Remove(this);
+        parent?.Side!.Children!.Remove(this);
         parent = null;
         MarkDirty();
     }
 
     private void AddChild(Transform child)
     {
-        var e = extras ??= new Extras();
+        var e = MakeExtras();
+        e.Scaled = true;
         // A parent keeps its world placement for its children to build on.
         e.Cache ??= new WorldCache();
         (e.Children ??= new ChunkedList<Transform>()).Add(child);
@@ -283,23 +310,61 @@ public abstract class Transform
     /// <summary>Makes now the room for this many children, so that adding them later (track boxes drawn during a ride) allocates nothing.</summary>
     public void MakeRoomForChildren(int count)
     {
-        var e = extras ??= new Extras();
+        var e = MakeExtras();
+        // As the first child would: a parent keeps its world placement for its children to build on.
+        e.Scaled = true;
         e.Cache ??= new WorldCache();
         (e.Children ??= new ChunkedList<Transform>()).Reserve(count);
     }
 
+    private Extras? Side => detail as Extras;
+
+    private Extras MakeExtras()
+    {
+        if (detail is Extras side) return side;
+        side = new Extras { Components = detail };
+        detail = side;
+        return side;
+    }
+
+    /// <summary>The object's components as <see cref="Scene.SceneObject"/> keeps them: none, one, or an array of two or more.</summary>
+    private protected object? HeldComponents
+    {
+        get => detail is Extras side ? side.Components : detail;
+        set
+        {
+            if (detail is Extras side) side.Components = value;
+            else detail = value;
+        }
+    }
+
     /// <summary>
-    /// Makes now the side object a scale other than one needs, so that a transform whose scale
-    /// will change during a ride (a pulsing HUD counter) allocates nothing then.
+    /// Makes now the side object a turn or a scale other than one needs, so that a transform whose
+    /// scale or turn will change during a ride (a pulsing HUD counter) allocates nothing then.
     /// </summary>
-    public void PrepareScale() => extras ??= new Extras();
+    public void PrepareScale() => MakeExtras().Scaled = true;
 
     /// <summary>Sets the local scale without marking: a scale of one needs no side object.</summary>
     private void SetScale(Vector3 scale)
     {
-        if (extras != null) extras.Scale = scale;
-        else if (scale != Vector3.One) extras = new Extras { Scale = scale };
+        if (Side is { Scaled: true } side) side.Scale = scale;
+        else if (scale != Vector3.One)
+        {
+            var e = MakeExtras();
+            e.Scale = scale;
+            e.Scaled = true;
+        }
     }
+
+    /// <summary>Sets the local rotation: the identity itself, to the bit, needs no side object.</summary>
+    private void SetRotation(Quaternion rotation)
+    {
+        if (Side is { } side) side.Rotation = rotation;
+        else if (!IsIdentity(rotation)) MakeExtras().Rotation = rotation;
+    }
+
+    private static bool IsIdentity(Quaternion q) =>
+        BitConverter.SingleToInt32Bits(q.X) == 0 && BitConverter.SingleToInt32Bits(q.Y) == 0 && BitConverter.SingleToInt32Bits(q.Z) == 0 && q.W == 1f;
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
@@ -317,28 +382,31 @@ public abstract class Transform
     internal void SetDrawnPlacement(Vector3 position, Quaternion rotation)
     {
         localPosition = position;
-        localRotation = rotation;
+        SetRotation(rotation);
         MarkDrawnDirty();
     }
 
     private void MarkDrawnDirty()
     {
-        Version++;
-        var cache = extras?.Cache;
+        var e = Side;
+        if (e == null) return;
+        e.Version++;
+        var cache = e.Cache;
         if (cache == null) return;
         cache.Dirty = true;
-        foreach (var c in extras!.Children!) c.MarkDrawnDirty();
+        foreach (var c in e.Children!) c.MarkDrawnDirty();
     }
 
     private void MarkDirty()
     {
-        Version++;
+        var e = Side;
+        if (e != null) e.Version++;
         var owner = SceneObject;
         if (owner.MovesWatched) owner.Host?.WatchedMoved?.Invoke(this);
-        var cache = extras?.Cache;
+        var cache = e?.Cache;
         if (cache == null || cache.Dirty) return;
         cache.Dirty = true;
-        foreach (var c in extras!.Children!) c.MarkDirty();
+        foreach (var c in e!.Children!) c.MarkDirty();
     }
 
     private void Refresh(WorldCache c)
@@ -348,12 +416,12 @@ public abstract class Transform
         if (parent == null)
         {
             c.World = local;
-            c.Rotation = localRotation;
+            c.Rotation = LocalRotation;
         }
         else
         {
             c.World = local * parent.WorldMatrix;
-            c.Rotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            c.Rotation = Quaternion.Normalize(parent.Rotation * LocalRotation);
         }
         c.Dirty = false;
     }

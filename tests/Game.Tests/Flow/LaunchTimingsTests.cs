@@ -20,14 +20,11 @@ public sealed class LaunchTimingsTests : IDisposable
     {
         var (code, _, stderr) = GameProcess.Run("--headless", "--data-dir", dataDir, "--scene", "Level1", "--frames", "5", "--timings");
         Assert.Equal(0, code);
-        // The models are built on a worker beside the main thread's stages; the scene waits for them.
+        // Nothing is drawn headless, so no model is built ("models built" is a window run's).
         var stages = Stages(stderr);
-        var main = stages.Where(s => s.Stage != "models built").ToList();
         Assert.Equal(["log open", "content open", "store open", "services set up", "scene 'Level1' loaded", "first frame run", "frames run", "closed"],
-            main.Select(s => s.Stage));
-        AssertRising(main);
-        var models = Assert.Single(stages, s => s.Stage == "models built");
-        Assert.True(models.Ms <= main[4].Ms, $"the models were built at {models.Ms} ms, after the scene that names them loaded at {main[4].Ms} ms");
+            stages.Select(s => s.Stage));
+        AssertRising(stages);
 
         var (plainCode, _, plain) = GameProcess.Run("--headless", "--data-dir", dataDir, "--scene", "Level1", "--frames", "5");
         Assert.Equal(0, plainCode);
@@ -39,7 +36,10 @@ public sealed class LaunchTimingsTests : IDisposable
     {
         var (code, _, stderr) = GameProcess.RunInWindow("--data-dir", dataDir, "--scene", "Level1", "--frames", "3", "--timings");
         Assert.Equal(0, code);
-        var stages = Stages(stderr).Select(s => s.Stage).ToList();
+        var all = Stages(stderr).Select(s => s.Stage).ToList();
+        // The models are built on a worker beside it all (the scene builds or waits for those it names).
+        Assert.Single(all, s => s == "models built");
+        var stages = all.Where(s => s != "models built").ToList();
         Assert.Equal("log open", stages[0]);
         // The window opens beside the scene load and the sound device, which opens once the scene
         // has loaded, so the window may come before or after either; the first frame waits for all.

@@ -27,13 +27,8 @@ public sealed class ContentFolder : IDisposable
         return this;
     }
 
-    public ContentLibrary Library()
-    {
-        var types = new ComponentTypes();
-        types.Register(typeof(ContentFolder).Assembly);
-        types.Register(typeof(ContentLibrary).Assembly);
-        return new ContentLibrary(Root, types);
-    }
+    /// <summary>The folder's library, its component types gathered in the background as the game's are.</summary>
+    public ContentLibrary Library() => new(Root, ComponentTypes.InBackground(typeof(ContentFolder).Assembly, typeof(ContentLibrary).Assembly));
 
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }

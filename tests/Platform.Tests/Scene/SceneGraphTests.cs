@@ -183,9 +183,9 @@ public sealed class SceneGraphTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => obj.Components[made.Count]);
     }
 
-    // A type's first copies run interpreted and later ones compiled: every clone must come out alike.
+    // A type's first copies go through reflection and later ones through the copy compiled aside: every clone must come out alike.
     [Fact]
-    public void A_clone_copies_the_hierarchy_and_points_inner_references_into_itself()
+    public async Task A_clone_copies_the_hierarchy_and_points_inner_references_into_itself()
     {
         var root = new SceneObject("root");
         var holder = root.AddComponent<Holder>();
@@ -201,6 +201,9 @@ public sealed class SceneGraphTests : IDisposable
         holder.Counter = 7;
 
         for (var i = 0; i < 2 * ComponentCopier.CompileAfter; i++) AssertCloned(runtime.Instantiate(root, new Vector3(3, 0, 0)));
+        // The compiled copy, made aside, takes over once it is ready.
+        await ComponentCopier.For(typeof(Holder)).Compiling!.WaitAsync(TimeSpan.FromSeconds(30));
+        AssertCloned(runtime.Instantiate(root, new Vector3(3, 0, 0)));
 
         void AssertCloned(SceneObject clone)
         {
@@ -308,6 +311,28 @@ public sealed class SceneGraphTests : IDisposable
         Assert.Same(clone, runtime.FindWithTag(tag));
         var e = Assert.Throws<ArgumentNullException>(() => clone.Tag = null!);
         Assert.Contains("'t'", e.Message);
+    }
+
+    /// <summary>Clones of a template made in one runtime share their name and runtime: renaming one must rename no other.</summary>
+    [Fact]
+    public void Renaming_a_clone_leaves_its_template_and_its_siblings_named_as_they_were_and_in_their_runtime()
+    {
+        var template = SceneObject.Detached("Box");
+        var first = runtime.Instantiate(template);
+        var second = runtime.Instantiate(template);
+
+        first.Name = "Renamed";
+        second.Name = "Box";
+
+        Assert.Equal(("Renamed", "Box", "Box"), (first.Name, second.Name, template.Name));
+        Assert.Same(runtime, first.Host);
+        Assert.Same(runtime, second.Host);
+        Assert.Null(template.Host);
+        // A clone made after the template is renamed takes the new name.
+        template.Name = "Template";
+        var third = runtime.Instantiate(template);
+        Assert.Equal(("Template", "Box"), (third.Name, second.Name));
+        Assert.Same(runtime, third.Host);
     }
 
     [Fact]

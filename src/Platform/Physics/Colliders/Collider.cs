@@ -17,38 +17,58 @@ namespace ChalkMoto.Platform.Physics.Colliders;
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>Made when first needed (see <see cref="ColliderParts"/>): a million stored boxes carry none.</summary>
-    private ColliderParts? parts;
+    /// <summary>
+    /// What the kind shares between a template and its clones (a box's size; see
+    /// <see cref="Shared"/>), or, once the collider needs parts of its own, those
+    /// (<see cref="ColliderParts"/>), which then hold the shared part: one field, so a million stored
+    /// boxes hold one reference between them.
+    /// </summary>
+    private object? parts;
 
-    [NonSerialized] internal PhysicsWorld? World;
+    /// <summary>
+    /// The world it is registered with (set by the world as it takes the collider in, cleared as it
+    /// lets go). It is always its runtime's, so the collider keeps only whether it is held.
+    /// </summary>
+    internal PhysicsWorld? World
+    {
+        get => IsHeld ? SceneObject.Runtime?.FindService<PhysicsWorld>() : null;
+        set => IsHeld = value != null;
+    }
+
+    /// <summary>Whether <paramref name="world"/> holds it, asked without looking the world up: a stroke's every box asks as it is placed.</summary>
+    internal bool IsIn(PhysicsWorld world) => IsHeld && SceneObject.Host == world.Runtime;
 
     internal RigidBody? Body
     {
-        get => parts?.Body;
-        set { if (value != null || parts != null) Parts.Body = value; }
+        get => OwnParts?.Body;
+        set { if (value != null || OwnParts != null) Parts.Body = value; }
     }
 
     internal ColliderShape? Shape
     {
-        get => parts?.Shape;
-        set { if (value != null || parts != null) Parts.Shape = value; }
+        get => OwnParts?.Shape;
+        set { if (value != null || OwnParts != null) Parts.Shape = value; }
     }
 
     /// <summary>The static shape it had until it went, kept for its coming back (see PhysicsWorld.Retired).</summary>
     internal ColliderShape? RetiredShape
     {
-        get => parts?.RetiredShape;
-        set { if (value != null || parts != null) Parts.RetiredShape = value; }
+        get => OwnParts?.RetiredShape;
+        set { if (value != null || OwnParts != null) Parts.RetiredShape = value; }
     }
 
     internal bool PlacementDirty
     {
-        get => parts?.PlacementDirty ?? false;
-        set { if (value || parts != null) Parts.PlacementDirty = value; }
+        get => OwnParts?.PlacementDirty ?? false;
+        set { if (value || OwnParts != null) Parts.PlacementDirty = value; }
     }
 
     /// <summary>The collider's slot in the world's store of static boxes; -1 when it is not stored.</summary>
-    [NonSerialized] internal int Slot = -1;
+    internal int Slot
+    {
+        get => heldSlot;
+        set => heldSlot = value;
+    }
 
     internal bool IsStored => Slot >= 0;
 
@@ -58,7 +78,7 @@ public abstract class Collider : Component
     /// <summary>A trigger reports overlaps and pushes nothing.</summary>
     public bool IsTrigger
     {
-        get => parts?.IsTrigger ?? false;
+        get => OwnParts?.IsTrigger ?? false;
         set
         {
             if (IsTrigger == value) return;
@@ -70,7 +90,7 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in its object's local space.</summary>
     public Vector3 Center
     {
-        get => parts?.Center ?? Vector3.Zero;
+        get => OwnParts?.Center ?? Vector3.Zero;
         set
         {
             if (Center == value) return;
@@ -79,7 +99,20 @@ public abstract class Collider : Component
         }
     }
 
-    private ColliderParts Parts => parts ??= new ColliderParts();
+    private ColliderParts? OwnParts => parts as ColliderParts;
+
+    private ColliderParts Parts => OwnParts ?? (ColliderParts)(parts = new ColliderParts { Shared = parts });
+
+    /// <summary>A part of the kind's that never changes once made, so clones share their template's; none by default.</summary>
+    private protected object? Shared
+    {
+        get => parts is ColliderParts own ? own.Shared : parts;
+        set
+        {
+            if (parts is ColliderParts own) own.Shared = value;
+            else parts = value;
+        }
+    }
 
     /// <summary>The live rigid body this collider belongs to; none when it is static.</summary>
     public RigidBody? AttachedBody => Body;

@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
 
     private void Unstore(Collider c)
     {
-        staleBoxIds.Add(store[c.Slot].Id);
+        staleBoxIds.Add(store.IdOf(c.Slot));
         store.Remove(c.Slot);
         c.Slot = -1;
         storeChanged = true;
@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
         if (!StaticBoxStore.Fits(StaticBoxStore.ExtentOf(half, rotation))) return false;
         store.Move(c.Slot, centre, half, rotation);
         // Its contacts were taken where it was: the next step finds them afresh, as Jitter does for a moved body.
-        staleBoxIds.Add(store[c.Slot].Id);
+        staleBoxIds.Add(store.IdOf(c.Slot));
         storeChanged = true;
         return true;
     }
@@ -117,11 +117,12 @@ public sealed partial class PhysicsWorld
     private void DetectStored(ColliderShape shape, JBody body, int slot)
     {
         ref var box = ref store[slot];
+        var id = store.IdOf(slot);
         var support = new StoredBoxSupport(box.Centre, store.HalfOf(slot), store.RotationOf(slot));
         RigidBodyShape own = shape;
         ref var a = ref body.Data;
         ref var s = ref staticBody.Data;
-        var boxFirst = box.Id < shape.ShapeId;
+        var boxFirst = id < shape.ShapeId;
         JVector pointA, pointB, normal;
         float penetration;
         var hit = boxFirst
@@ -129,8 +130,9 @@ public sealed partial class PhysicsWorld
             : NarrowPhase.MprEpa(own, support, a.Orientation, s.Orientation, a.Position, s.Position, out pointA, out pointB, out normal, out penetration);
         if (!hit) return;
 
-        var pair = new ShapePair(shape.Collider, shape.ShapeId, box.Collider!, box.Id);
-        if (shape.Collider.IsTrigger || box.Collider!.IsTrigger)
+        var collider = store.ColliderOf(slot)!;
+        var pair = new ShapePair(shape.Collider, shape.ShapeId, collider, id);
+        if (shape.Collider.IsTrigger || collider.IsTrigger)
         {
             if (penetration >= 0) overlaps.Add(pair);
             return;
@@ -178,9 +180,10 @@ public sealed partial class PhysicsWorld
             for (var h = 0; h < storeHits.Count; h++)
             {
                 ref var box = ref store[storeHits[h]];
-                var c = box.Collider!;
+                var c = store.ColliderOf(storeHits[h])!;
                 if (!c.IsLive || (c.IsTrigger && !queryTriggers)) continue;
-                if (!TravelInside(min, max, direction, box.Centre - box.Extent, box.Centre + box.Extent, out var enter, out _) || enter - BoundsSlack > cast.Best) continue;
+                var extent = store.ExtentOf(in box);
+                if (!TravelInside(min, max, direction, box.Centre - extent, box.Centre + extent, out var enter, out _) || enter - BoundsSlack > cast.Best) continue;
                 castOrder.Add((MathF.Max(enter, 0), storeHits[h]));
             }
             castOrder.Sort();
@@ -188,7 +191,7 @@ public sealed partial class PhysicsWorld
             {
                 if (castOrder[k].Enter - BoundsSlack > cast.Best) break;
                 var slot = castOrder[k].Slot;
-                cast.Test(in store[slot], store.HalfOf(slot), store.RotationOf(slot), in staticBody.Data);
+                cast.Test(store[slot].Centre, store.HalfOf(slot), store.RotationOf(slot), store.IdOf(slot), store.ColliderOf(slot)!, in staticBody.Data);
             }
             if (end >= to) break;
         }

@@ -137,7 +137,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         b.SceneObject.GetComponentsInChildren(scratchColliders);
         foreach (var c in scratchColliders)
         {
-            if (c.World != this || c.Body == b || FindBody(c.SceneObject) != b) continue;
+            if (!c.IsIn(this) || c.Body == b || FindBody(c.SceneObject) != b) continue;
             ForgetOverlaps(c);
             Detach(c);
             Attach(c, b);
@@ -309,7 +309,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     {
         var components = c.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Collider o && o != c && o.World == this && o.Body == null && o.IsPlaced) return true;
+            if (components[i] is Collider o && o != c && o.IsIn(this) && o.Body == null && o.IsPlaced) return true;
         return false;
     }
 
@@ -367,7 +367,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         var components = t.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Collider { Body: null, PlacementDirty: false } c || c.World != this) continue;
+            if (components[i] is not Collider { Body: null, PlacementDirty: false } c || !c.IsIn(this)) continue;
             // A stored box moves at once (O(1), and a stroke's boxes placed under their line are a
             // million unchanged moves at a time); one that no longer fits the store waits for the batch.
             if (c.IsStored && MoveStored(c)) continue;

@@ -1,14 +1,16 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using ChalkMoto.Platform.Physics.Colliders;
 using Jitter2;
 
 namespace ChalkMoto.Platform.Physics.StoredBoxes;
 
 /// <summary>
-/// The small static boxes (drawn track above all) kept out of Jitter's tree: a 56-byte struct per box
-/// in pages that never move, chained per square column of a uniform grid in x-y by the cell of its
-/// centre. Adding, moving and removing a box cost O(1) whatever lies around it (Jitter's tree walks
+/// The small static boxes (drawn track above all) kept out of Jitter's tree: a 28-byte struct per box
+/// and its collider beside it in pages that never move, chained per square column of a uniform grid
+/// in x-y by the cell of its centre, and a table of the shapes (half extents and turn) they have,
+/// each kept once however many boxes share it. Adding, moving and removing a box cost O(1) whatever lies around it (Jitter's tree walks
 /// every box a new one overlaps, so dense piles made adding quadratic); a query visits the columns
 /// its bounds reach, widened by the largest stored box. Boxes reaching further than a cell from their
 /// centre stay in the tree. Main thread only.
@@ -27,8 +29,15 @@ internal sealed class StaticBoxStore
     // The first page is made with the store and each next one once the last is half used: a stroke
     // drawn mid-ride (levels where the track is drawn after the ride begins) fills room made ahead.
     private StoredBox[][] pages = new StoredBox[4][];
-    private readonly List<(Vector3 Half, Quaternion Rotation)> turns = new();
-    private readonly Stack<int> freeTurns = new();
+    private Collider?[][] owners = new Collider?[4][];
+
+    /// <summary>The id a box's <see cref="StoredBox.Id"/> counts from: the first box's, moved up only when ids outgrow 32 bits from it.</summary>
+    private ulong baseId;
+    private bool hasBaseId;
+    private StoredShape[] shapes = new StoredShape[4];
+    private readonly Dictionary<(Vector3 Half, Quaternion Rotation), int> shapeIndex = new(8, ShapeBits.Instance);
+    private int shapesUsed;
+    private int freeShape = -1;
     private readonly Dictionary<long, int> heads = new(ColumnRoom);
     private int used;
     private int freeHead = -1;
@@ -38,8 +47,14 @@ internal sealed class StaticBoxStore
     private Vector3 boundsMin = new(float.PositiveInfinity);
     private Vector3 boundsMax = new(float.NegativeInfinity);
 
-    public StaticBoxStore()
+    /// <summary>How far past the base id a box's id may lie: what 32 bits hold (less only to try the rebase).</summary>
+    private readonly ulong idSpan;
+
+    public StaticBoxStore() : this(uint.MaxValue) { }
+
+    internal StaticBoxStore(ulong idSpan)
     {
+        this.idSpan = Math.Min(idSpan, uint.MaxValue);
         MakePage(0);
         // The grid's first column makes what the table makes on first use now, not with the first box (drawn mid-ride in some levels).
         heads[long.MinValue] = -1;
@@ -48,15 +63,15 @@ internal sealed class StaticBoxStore
 
     public int Count { get; private set; }
 
-    /// <summary>Bytes the store holds: its pages and its grid (a dictionary entry and bucket a column).</summary>
+    /// <summary>Bytes the store holds: its pages, its grid (a dictionary entry and bucket a column) and its shapes.</summary>
     public long HeldBytes
     {
         get
         {
             long bytes = pages.Length * IntPtr.Size;
             foreach (var page in pages)
-                if (page != null) bytes += (long)PageSize * Unsafe.SizeOf<StoredBox>();
-            return bytes + heads.Count * 28L + turns.Capacity * (long)Unsafe.SizeOf<(Vector3, Quaternion)>();
+                if (page != null) bytes += (long)PageSize * (Unsafe.SizeOf<StoredBox>() + IntPtr.Size);
+            return bytes + heads.Count * 28L + shapes.Length * (long)Unsafe.SizeOf<StoredShape>() + shapeIndex.Count * 48L;
         }
     }
 
@@ -81,17 +96,17 @@ internal sealed class StaticBoxStore
 
     public ref StoredBox this[int slot] => ref pages[slot >> PageBits][slot & (PageSize - 1)];
 
-    public Vector3 HalfOf(int slot)
-    {
-        ref var box = ref this[slot];
-        return box.Turn < 0 ? box.Extent : turns[box.Turn].Half;
-    }
+    public Vector3 HalfOf(int slot) => shapes[this[slot].Shape].Half;
 
-    public Quaternion RotationOf(int slot)
-    {
-        var turn = this[slot].Turn;
-        return turn < 0 ? Quaternion.Identity : turns[turn].Rotation;
-    }
+    public Quaternion RotationOf(int slot) => shapes[this[slot].Shape].Rotation;
+
+    /// <summary>Half size of the box's world bounding box.</summary>
+    public Vector3 ExtentOf(in StoredBox box) => shapes[box.Shape].Extent;
+
+    /// <summary>The id the box's contacts are kept under: one of Jitter's shape ids, so pairs order as shapes do.</summary>
+    public ulong IdOf(int slot) => baseId + this[slot].Id;
+
+    public Collider? ColliderOf(int slot) => owners[slot >> PageBits][slot & (PageSize - 1)];
 
     /// <summary>Stores a box under a fresh contact id; returns its slot.</summary>
     public int Add(Collider collider, Vector3 centre, Vector3 half, Quaternion rotation)
@@ -108,10 +123,12 @@ internal sealed class StaticBoxStore
             if ((slot & (PageSize - 1)) == PageSize / 2) MakePage((slot >> PageBits) + 1);
             MakePage(slot >> PageBits);
         }
+        var id = World.RequestId();
+        if (!hasBaseId || id - baseId > idSpan) Rebase(id);
+        owners[slot >> PageBits][slot & (PageSize - 1)] = collider;
         ref var box = ref this[slot];
-        box.Collider = collider;
-        box.Id = World.RequestId();
-        box.Turn = -1;
+        box.Id = (uint)(id - baseId);
+        box.Shape = -1;
         Place(ref box, centre, half, rotation);
         Link(slot, ref box);
         Count++;
@@ -133,8 +150,8 @@ internal sealed class StaticBoxStore
     {
         ref var box = ref this[slot];
         Unlink(slot, ref box, Key(box.Centre));
-        ForgetTurn(ref box);
-        box.Collider = null;
+        Release(box.Shape);
+        owners[slot >> PageBits][slot & (PageSize - 1)] = null;
         box.Next = freeHead;
         freeHead = slot;
         Count--;
@@ -164,7 +181,8 @@ internal sealed class StaticBoxStore
             while (slot >= 0)
             {
                 ref var box = ref this[slot];
-                if (Overlaps(min, max, box.Centre - box.Extent, box.Centre + box.Extent)) into.Add(slot);
+                var extent = shapes[box.Shape].Extent;
+                if (Overlaps(min, max, box.Centre - extent, box.Centre + extent)) into.Add(slot);
                 slot = box.Next;
             }
         }
@@ -173,35 +191,75 @@ internal sealed class StaticBoxStore
     private void Place(ref StoredBox box, Vector3 centre, Vector3 half, Quaternion rotation)
     {
         box.Centre = centre;
-        box.Extent = ExtentOf(half, rotation);
-        if (rotation == Quaternion.Identity) ForgetTurn(ref box);
+        var shape = Acquire(half, rotation);
+        if (box.Shape >= 0) Release(box.Shape);
+        box.Shape = shape;
+        var extent = shapes[shape].Extent;
+        reach = MathF.Max(reach, MathF.Max(extent.X, extent.Y));
+        boundsMin = Vector3.Min(boundsMin, centre - extent);
+        boundsMax = Vector3.Max(boundsMax, centre + extent);
+    }
+
+    /// <summary>The entry of the shape, made when no box has it yet, counting one more box of it.</summary>
+    private int Acquire(Vector3 half, Quaternion rotation)
+    {
+        if (shapeIndex.TryGetValue((half, rotation), out var index))
+        {
+            shapes[index].Users++;
+            return index;
+        }
+        if (freeShape >= 0)
+        {
+            index = freeShape;
+            freeShape = shapes[index].NextFree;
+        }
         else
         {
-            if (box.Turn < 0) box.Turn = freeTurns.Count > 0 ? freeTurns.Pop() : AddTurn();
-            turns[box.Turn] = (half, rotation);
+            index = shapesUsed++;
+            if (index == shapes.Length) Array.Resize(ref shapes, shapes.Length * 2);
         }
-        reach = MathF.Max(reach, MathF.Max(box.Extent.X, box.Extent.Y));
-        boundsMin = Vector3.Min(boundsMin, centre - box.Extent);
-        boundsMax = Vector3.Max(boundsMax, centre + box.Extent);
+        shapes[index] = new StoredShape { Half = half, Rotation = rotation, Extent = ExtentOf(half, rotation), Users = 1 };
+        shapeIndex.Add((half, rotation), index);
+        return index;
+    }
+
+    /// <summary>Counts one box fewer of the shape; the last one gone frees its entry.</summary>
+    private void Release(int index)
+    {
+        ref var shape = ref shapes[index];
+        if (--shape.Users > 0) return;
+        shapeIndex.Remove((shape.Half, shape.Rotation));
+        shape.NextFree = freeShape;
+        freeShape = index;
     }
 
     private void MakePage(int page)
     {
-        if (page >= pages.Length) Array.Resize(ref pages, Math.Max(page + 1, pages.Length * 2));
+        if (page >= pages.Length)
+        {
+            Array.Resize(ref pages, Math.Max(page + 1, pages.Length * 2));
+            Array.Resize(ref owners, pages.Length);
+        }
         pages[page] ??= new StoredBox[PageSize];
+        owners[page] ??= new Collider?[PageSize];
     }
 
-    private int AddTurn()
+    /// <summary>
+    /// Counts ids from the oldest stored box's (or <paramref name="id"/>, the first): ids grow by one
+    /// each shape Jitter makes anywhere, so this runs once in some four billion. A box kept while that
+    /// many came after it has an id no 32 bits can reach from the newest.
+    /// </summary>
+    private void Rebase(ulong id)
     {
-        turns.Add(default);
-        return turns.Count - 1;
-    }
-
-    private void ForgetTurn(ref StoredBox box)
-    {
-        if (box.Turn < 0) return;
-        freeTurns.Push(box.Turn);
-        box.Turn = -1;
+        var lowest = id;
+        for (var slot = 0; slot < used; slot++)
+            if (ColliderOf(slot) != null) lowest = Math.Min(lowest, IdOf(slot));
+        if (id - lowest > idSpan)
+            throw new InvalidOperationException($"A stored box has been kept while over four billion physics ids were made after it ({lowest} to {id}); its contacts can no longer be told apart.");
+        for (var slot = 0; slot < used; slot++)
+            if (ColliderOf(slot) != null) this[slot].Id = (uint)(IdOf(slot) - lowest);
+        baseId = lowest;
+        hasBaseId = true;
     }
 
     private void Link(int slot, ref StoredBox box)
@@ -229,4 +287,23 @@ internal sealed class StaticBoxStore
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
     private static long Key(Vector3 centre) => Key(Cell(centre.X), Cell(centre.Y));
+
+    /// <summary>Shapes are the same when their bits are: a turn of -0 is kept apart from one of 0, as the boxes' maths would see them.</summary>
+    private sealed class ShapeBits : IEqualityComparer<(Vector3 Half, Quaternion Rotation)>
+    {
+        public static readonly ShapeBits Instance = new();
+
+        public bool Equals((Vector3 Half, Quaternion Rotation) a, (Vector3 Half, Quaternion Rotation) b) =>
+            Bits(a).SequenceEqual(Bits(b));
+
+        public int GetHashCode((Vector3 Half, Quaternion Rotation) shape)
+        {
+            var hash = new HashCode();
+            hash.AddBytes(Bits(shape));
+            return hash.ToHashCode();
+        }
+
+        private static ReadOnlySpan<byte> Bits(in (Vector3 Half, Quaternion Rotation) shape) =>
+            MemoryMarshal.AsBytes(new ReadOnlySpan<(Vector3, Quaternion)>(in shape));
+    }
 }

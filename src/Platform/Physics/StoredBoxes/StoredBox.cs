@@ -1,27 +1,23 @@
 using System.Numerics;
-using ChalkMoto.Platform.Physics.Colliders;
 
 namespace ChalkMoto.Platform.Physics.StoredBoxes;
 
 /// <summary>
-/// One static box of the <see cref="StaticBoxStore"/>: where it is, its size, and its links in its
-/// cell's chain. Track boxes are unturned: a turned box keeps its turn and half extents in the store's
-/// side list, so the many unturned ones do not carry them.
+/// One static box of the <see cref="StaticBoxStore"/>: where it is, which of the store's shapes it
+/// has, its contact id and its links in its cell's chain; its collider sits beside it in the store
+/// (no reference here, so the struct packs to 28 bytes). A shape (half extents, turn and world
+/// bounding half size) is kept once in the store for every box that has it: a drawn track's boxes
+/// all share one.
 /// </summary>
 internal struct StoredBox
 {
     public Vector3 Centre;
 
-    /// <summary>Half size of its world bounding box: its half extents when unturned.</summary>
-    public Vector3 Extent;
+    /// <summary>Its entry in the store's table of shapes.</summary>
+    public int Shape;
 
-    /// <summary>Its entry in the store's list of turned boxes; -1 when unturned.</summary>
-    public int Turn;
-
-    /// <summary>The id its contacts are kept under: one of Jitter's shape ids, so pairs order as shapes do.</summary>
-    public ulong Id;
-
-    public Collider? Collider;
+    /// <summary>Its contact id counted from the store's base id (see <see cref="StaticBoxStore.IdOf"/>).</summary>
+    public uint Id;
 
     /// <summary>Next and previous box in the cell's chain (-1 at the ends); a free slot keeps the next free one in <see cref="Next"/>.</summary>
     public int Next;

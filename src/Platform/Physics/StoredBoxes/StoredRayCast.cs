@@ -17,15 +17,15 @@ internal struct StoredRayCast(JVector origin, JVector direction, float reach, Co
 
     public float Best { get; private set; } = reach;
 
-    public void Test(in StoredBox box, System.Numerics.Vector3 half, System.Numerics.Quaternion rotation, in RigidBodyData frame)
+    public void Test(System.Numerics.Vector3 centre, System.Numerics.Vector3 half, System.Numerics.Quaternion rotation, ulong id, Collider collider, in RigidBodyData frame)
     {
-        var support = new StoredBoxSupport(box.Centre, half, rotation);
+        var support = new StoredBoxSupport(centre, half, rotation);
         var localDirection = JVector.ConjugatedTransform(in direction, in frame.Orientation);
         if (!NarrowPhase.RayCast(support, JVector.ConjugatedTransform(origin - frame.Position, in frame.Orientation), localDirection, out var lambda, out var normal)) return;
-        if (!(lambda < Best || (lambda == Best && Hit != null && box.Id < hitId))) return;
+        if (!(lambda < Best || (lambda == Best && Hit != null && id < hitId))) return;
         Best = lambda;
-        Hit = box.Collider;
-        hitId = box.Id;
+        Hit = collider;
+        hitId = id;
         JVector.Transform(in normal, in frame.Orientation, out Normal);
     }
 }

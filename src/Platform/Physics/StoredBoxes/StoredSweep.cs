@@ -43,26 +43,26 @@ internal struct StoredSweep<T>(in T support, JQuaternion orientation, JVector po
 
     public readonly float Best => MathF.Min(Lambda, DiscBest);
 
-    public void Test(in StoredBox box, System.Numerics.Vector3 half, System.Numerics.Quaternion rotation, in RigidBodyData frame)
+    public void Test(System.Numerics.Vector3 centre, System.Numerics.Vector3 half, System.Numerics.Quaternion rotation, ulong id, Collider collider, in RigidBodyData frame)
     {
-        if (discs && disc.TryAgainst(box.Centre, rotation, half, out var touches, out var distance, out var point, out var discNormal))
+        if (discs && disc.TryAgainst(centre, rotation, half, out var touches, out var distance, out var point, out var discNormal))
         {
-            if (touches && (DiscHit == null || distance < DiscBest || (distance == DiscBest && box.Id < DiscHitId)))
+            if (touches && (DiscHit == null || distance < DiscBest || (distance == DiscBest && id < DiscHitId)))
             {
-                DiscHit = box.Collider;
-                DiscHitId = box.Id;
+                DiscHit = collider;
+                DiscHitId = id;
                 DiscBest = distance;
                 DiscPoint = point;
                 DiscNormal = discNormal;
             }
             return;
         }
-        var boxSupport = new StoredBoxSupport(box.Centre, half, rotation);
+        var boxSupport = new StoredBoxSupport(centre, half, rotation);
         if (!NarrowPhase.Sweep(support, boxSupport, orientation, frame.Orientation, position, frame.Position, direction, JVector.Zero, out _, out var pointB, out var normal, out var lambda)) return;
-        if (lambda > Lambda || (lambda == Lambda && Hit != null && box.Id > HitId)) return;
+        if (lambda > Lambda || (lambda == Lambda && Hit != null && id > HitId)) return;
         Lambda = lambda;
-        Hit = box.Collider;
-        HitId = box.Id;
+        Hit = collider;
+        HitId = id;
         PointB = pointB;
         Normal = normal;
     }

@@ -10,19 +10,35 @@ namespace ChalkMoto.Platform.Rendering.Meshes;
 /// </summary>
 public sealed partial class MeshBuilder
 {
+    // Builders finished on this thread (Finish), whose arrays the next builders made here take over:
+    // each grown from a few dozen vertices by doubling, the models' builders allocated four times
+    // what the meshes keep, beside the first scene's load.
+    [ThreadStatic] private static Stack<MeshBuilder>? finished;
+
     // Plain arrays, grown by doubling, rather than lists: a vertex is four stores, and no generic
     // list code over these value types needs compiling when a fresh process builds its models.
-    private Vector3[] positions = new Vector3[64];
-    private Vector3[] normals = new Vector3[64];
-    private Vector2[] uvs = new Vector2[64];
-    private Colour[] colours = new Colour[64];
-    private ushort[] indices = new ushort[192];
+    private Vector3[] positions;
+    private Vector3[] normals;
+    private Vector2[] uvs;
+    private Colour[] colours;
+    private ushort[] indices;
     private int vertexCount;
     private int indexCount;
     private bool painted;
+    private bool handedOn;
     private Matrix4x4 placement = Matrix4x4.Identity;
     private Matrix4x4 normalPlacement = Matrix4x4.Identity;
     private bool mirrored;
+
+    public MeshBuilder()
+    {
+        if (finished != null && finished.TryPop(out var done))
+        {
+            (positions, normals, uvs, colours, indices) = (done.positions, done.normals, done.uvs, done.colours, done.indices);
+            return;
+        }
+        (positions, normals, uvs, colours, indices) = (new Vector3[64], new Vector3[64], new Vector2[64], new Colour[64], new ushort[192]);
+    }
 
     /// <summary>Colour of the vertices added from now on; white (the material's colour alone) by default.</summary>
     public Colour Colour { get; set; } = Colour.White;
@@ -48,15 +64,32 @@ public sealed partial class MeshBuilder
     /// <summary>The surface built so far; the builder can go on adding to it.</summary>
     public MeshData Build()
     {
+        if (handedOn) throw new InvalidOperationException("this mesh builder is finished: its arrays are another builder's now");
         if (vertexCount > MeshData.MaxVertices)
             throw new InvalidOperationException($"a built mesh holds at most {MeshData.MaxVertices} vertices; this one has {vertexCount}: split it into parts");
         var n = vertexCount;
         return new MeshData((Vector3[])Copy(positions, n), (Vector3[])Copy(normals, n), (Vector2[])Copy(uvs, n), painted ? (Colour[])Copy(colours, n) : null, (ushort[])Copy(indices, indexCount));
     }
 
+    /// <summary>
+    /// The surface built, as <see cref="Build"/> gives it, and the builder done with: its arrays go to
+    /// the next builder made on this thread, and adding to it after is a fault.
+    /// </summary>
+    public MeshData Finish()
+    {
+        var mesh = Build();
+        handedOn = true;
+        (finished ??= new()).Push(this);
+        return mesh;
+    }
+
+    /// <summary>Lets go of the arrays that builders finished on this thread left for the next ones (once a batch of building is over).</summary>
+    public static void ForgetFinished() => finished = null;
+
     /// <summary>Sets the placement of the shape being added.</summary>
     private void Place(Matrix4x4? at)
     {
+        if (handedOn) throw new InvalidOperationException("this mesh builder is finished: its arrays are another builder's now");
         placement = at ?? Matrix4x4.Identity;
         Matrix4x4.Invert(placement, out var inverse);
         normalPlacement = Matrix4x4.Transpose(inverse);

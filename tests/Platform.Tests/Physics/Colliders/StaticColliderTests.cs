@@ -44,29 +44,38 @@ public sealed class StaticColliderTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_clone_keeps_its_templates_centre_and_trigger_flag_as_its_own(bool trigger)
+    public void A_clone_keeps_its_templates_size_centre_and_trigger_flag_as_its_own(bool trigger)
     {
         var template = SceneObject.Detached("template");
         var box = template.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, 2, 1);
         box.Center = new Vector3(0, 1, 0);
         box.IsTrigger = trigger;
 
         var copy = template.Instantiate(new Vector3(5, 0, 0)).GetComponent<BoxCollider>()!;
+        var sibling = template.Instantiate(new Vector3(9, 0, 0)).GetComponent<BoxCollider>()!;
         scene.World.Flush();
+        Assert.Equal(new Vector3(1, 2, 1), copy.Size);
         Assert.Equal(new Vector3(0, 1, 0), copy.Center);
         Assert.Equal(trigger, copy.IsTrigger);
         Assert.True(scene.World.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out var hit, includeTriggers: true));
         Assert.Same(copy, hit.Collider);
-        Assert.Equal(1.5f, hit.Point.Y, 3);
+        Assert.Equal(2f, hit.Point.Y, 3);
         Assert.Equal(!trigger, scene.World.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out _));
 
+        copy.Size = new Vector3(1, 4, 1);
         copy.Center = new Vector3(0, 3, 0);
         copy.IsTrigger = !trigger;
         scene.World.Flush();
+        Assert.Equal(new Vector3(1, 2, 1), box.Size);
+        Assert.Equal(new Vector3(1, 2, 1), sibling.Size);
         Assert.Equal(new Vector3(0, 1, 0), box.Center);
         Assert.Equal(trigger, box.IsTrigger);
-        Assert.True(scene.World.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out var moved, includeTriggers: true));
-        Assert.Equal(3.5f, moved.Point.Y, 3);
+        Assert.True(scene.World.Raycast(new Vector3(5, 9, 0), -Vector3.UnitY, out var moved, includeTriggers: true));
+        Assert.Equal(5f, moved.Point.Y, 3);
+        Assert.True(scene.World.Raycast(new Vector3(9, 9, 0), -Vector3.UnitY, out var still, includeTriggers: true));
+        Assert.Same(sibling, still.Collider);
+        Assert.Equal(2f, still.Point.Y, 3);
     }
 
     [Theory]

@@ -16,8 +16,9 @@ public sealed class StaticBoxStoreTests
     private static readonly Collider Owner = new SceneObject("box", null).AddComponent<BoxCollider>();
 
     /// <summary>
-    /// Piles of boxes (some turned, some straddling columns, some far apart) added, moved and removed in
-    /// a shuffled order; after each round every query must find exactly the boxes a plain scan finds.
+    /// Piles of boxes (some turned, some straddling columns, some far apart, many of one shape) added,
+    /// moved and removed in a shuffled order; after each round every query must find exactly the boxes
+    /// a plain scan finds, and every box keeps its own size and turn in the table of shapes they share.
     /// </summary>
     [Theory]
     [InlineData(2_000, 0.3f, 1)]    // a dense pile: long chains, removals from their heads, middles and tails
@@ -28,6 +29,7 @@ public sealed class StaticBoxStoreTests
         var random = new Random(seed);
         var store = new StaticBoxStore();
         var live = new Dictionary<int, (Vector3 Min, Vector3 Max)>();
+        var shapes = new Dictionary<int, (Vector3 Half, Quaternion Rotation)>();
         for (var round = 0; round < 3; round++)
         {
             for (var i = 0; i < count; i++)
@@ -36,19 +38,27 @@ public sealed class StaticBoxStoreTests
                 var slot = store.Add(Owner, centre, half, rotation);
                 Assert.False(live.ContainsKey(slot), $"slot {slot} handed out twice");
                 live[slot] = Bounds(centre, half, rotation);
+                shapes[slot] = (half, rotation);
             }
             foreach (var slot in live.Keys.Where(_ => random.NextDouble() < 0.3).ToList())
             {
                 var (centre, half, rotation) = RandomBox(random, spread);
                 store.Move(slot, centre, half, rotation);
                 live[slot] = Bounds(centre, half, rotation);
+                shapes[slot] = (half, rotation);
             }
             foreach (var slot in live.Keys.Where(_ => random.NextDouble() < 0.4).ToList())
             {
                 store.Remove(slot);
                 live.Remove(slot);
+                shapes.Remove(slot);
             }
             Assert.Equal(live.Count, store.Count);
+            foreach (var (slot, (half, rotation)) in shapes)
+            {
+                Assert.Equal(half, store.HalfOf(slot));
+                Assert.Equal(rotation, store.RotationOf(slot));
+            }
 
             var found = new List<int>();
             for (var q = 0; q < 200; q++)
@@ -77,13 +87,51 @@ public sealed class StaticBoxStoreTests
     {
         var store = new StaticBoxStore();
         var slot = store.Add(Owner, Vector3.Zero, new Vector3(0.06f), Quaternion.Identity);
-        var first = store[slot].Id;
+        var first = store.IdOf(slot);
         store.Move(slot, new Vector3(5, 5, 0), new Vector3(0.06f), Quaternion.Identity);
-        Assert.Equal(first, store[slot].Id);
+        Assert.Equal(first, store.IdOf(slot));
         store.Remove(slot);
         var again = store.Add(Owner, Vector3.Zero, new Vector3(0.06f), Quaternion.Identity);
         Assert.Equal(slot, again);
-        Assert.NotEqual(first, store[again].Id);
+        Assert.NotEqual(first, store.IdOf(again));
+    }
+
+    /// <summary>
+    /// Ids are kept in 32 bits from a base that moves up to the oldest box's as Jitter's ids outgrow it
+    /// (here a span of 100 stands for four billion): every box keeps its id through it, and a box kept
+    /// while more than the span came after it is reported, not confused with another.
+    /// </summary>
+    [Fact]
+    public void Contact_ids_outgrowing_their_span_are_counted_anew_from_the_oldest_box_and_each_keeps_its_own()
+    {
+        var store = new StaticBoxStore(idSpan: 100);
+        var kept = new Dictionary<int, ulong>();
+        for (var round = 0; round < 5; round++)
+        {
+            // 40 boxes a round, after which the round before's go: the live ones never span 100 ids.
+            var added = new List<int>();
+            for (var i = 0; i < 40; i++)
+            {
+                var slot = store.Add(Owner, new Vector3(i * 0.1f, round, 0), new Vector3(0.06f), Quaternion.Identity);
+                added.Add(slot);
+                kept[slot] = store.IdOf(slot);
+            }
+            foreach (var (slot, id) in kept) Assert.Equal(id, store.IdOf(slot));
+            foreach (var slot in kept.Keys.Except(added).ToList())
+            {
+                store.Remove(slot);
+                kept.Remove(slot);
+            }
+        }
+        Assert.Equal(kept.Values.Distinct().Count(), kept.Count);
+
+        foreach (var slot in kept.Keys) store.Remove(slot);
+        var old = store.Add(Owner, Vector3.Zero, new Vector3(0.06f), Quaternion.Identity);
+        for (var i = 0; i < 100; i++) store.Remove(store.Add(Owner, Vector3.One, new Vector3(0.06f), Quaternion.Identity));
+        var e = Assert.Throws<InvalidOperationException>(() => store.Add(Owner, Vector3.One, new Vector3(0.06f), Quaternion.Identity));
+        Assert.Contains("four billion", e.Message);
+        Assert.Equal(1, store.Count);
+        Assert.True(store.IdOf(old) > 0);
     }
 
     /// <summary>A stroke drawn after the ride begins: a fresh store takes its first strokes in room made ahead.</summary>
@@ -114,8 +162,14 @@ public sealed class StaticBoxStoreTests
     private static (Vector3 Centre, Vector3 Half, Quaternion Rotation) RandomBox(Random random, float spread)
     {
         var centre = new Vector3(Coordinate(random, spread), Coordinate(random, spread), Coordinate(random, 1));
-        var half = new Vector3(0.02f + 0.1f * (float)random.NextDouble(), 0.02f + 0.1f * (float)random.NextDouble(), 0.5f);
-        var rotation = random.NextDouble() < 0.2 ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)random.NextDouble() * 3f) : Quaternion.Identity;
+        // Half of them one of a few shapes, as a drawn track's boxes share one.
+        var few = random.NextDouble() < 0.5;
+        var half = few
+            ? new Vector3(0.06f + 0.02f * random.Next(3), 0.06f, 0.5f)
+            : new Vector3(0.02f + 0.1f * (float)random.NextDouble(), 0.02f + 0.1f * (float)random.NextDouble(), 0.5f);
+        var turned = random.NextDouble() < 0.2;
+        var rotation = !turned ? Quaternion.Identity
+            : Quaternion.CreateFromAxisAngle(Vector3.UnitZ, few ? 0.5f * random.Next(3) : (float)random.NextDouble() * 3f);
         return (centre, half, rotation);
     }
 

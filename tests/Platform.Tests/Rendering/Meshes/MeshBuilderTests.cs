@@ -147,4 +147,25 @@ public sealed class MeshBuilderTests
         var e = Assert.Throws<InvalidOperationException>(() => b.Build());
         Assert.Contains("split it", e.Message);
     }
+
+    [Fact]
+    public void A_finished_builder_hands_its_arrays_on_and_the_next_mesh_built_with_them_is_whole()
+    {
+        MeshBuilder.ForgetFinished();
+        var fresh = new MeshBuilder().RoundedBox(Vector3.One, 0.2f).Build();
+        // A big painted mesh leaves its arrays, full of its own vertices and colours, to the next builder.
+        var first = new MeshBuilder { Colour = new Colour(1, 0, 0) };
+        var big = first.Sphere(1, 48, 32).Finish();
+        Assert.Equal(new Colour(1, 0, 0), big.Colours![0]);
+        var reused = new MeshBuilder().RoundedBox(Vector3.One, 0.2f).Build();
+        Assert.Null(reused.Colours);
+        Assert.Equal(fresh.Positions, reused.Positions);
+        Assert.Equal(fresh.Normals, reused.Normals);
+        Assert.Equal(fresh.Uvs, reused.Uvs);
+        Assert.Equal(fresh.Indices, reused.Indices);
+        // The finished builder no longer owns what it held.
+        Assert.Throws<InvalidOperationException>(() => first.Disc(1, 8));
+        Assert.Throws<InvalidOperationException>(() => first.Build());
+        MeshBuilder.ForgetFinished();
+    }
 }

@@ -94,4 +94,33 @@ public sealed class ModelRenderingTests : IDisposable
         var e = Assert.Throws<ContentException>(() => library.GetTemplate("Bad"));
         Assert.Equal("templates/Bad.json: root (Bad).components[0] (MeshRenderer).Model: there is no model named \"Bike9\"", e.Message.Replace('\\', '/'));
     }
+
+    [Fact]
+    public void A_model_made_later_is_built_once_when_first_drawn_and_never_where_nothing_groups_meshes()
+    {
+        var builds = 0;
+        Model Recipe()
+        {
+            Interlocked.Increment(ref builds);
+            return new Model("Later", [Body, Tyre], ["paint"]);
+        }
+
+        var later = Model.Later("Later", Recipe);
+        Registry.GroupsMeshes = false;
+        var r = Drawn(later);
+        r.Materials = [Blue];
+        Assert.False(later.IsBuilt);
+        Assert.Equal(0, builds);
+
+        Registry.GroupsMeshes = true;
+        Parallel.For(0, 8, _ => Assert.Equal(2, later.Surfaces.Count));
+        Assert.Equal(1, builds);
+        Drawn(later);
+        Assert.Equal(1, Registry.FindGroup(Tyre, Rubber)!.Count);
+        Assert.Equal(["paint"], later.SlotNames);
+        Assert.Equal(Bike.Radius, later.Radius);
+
+        var misnamed = Model.Later("Wheel", () => new Model("Tyre", [Tyre]));
+        Assert.Contains("\"Wheel\" built a model named \"Tyre\"", Assert.Throws<InvalidOperationException>(() => misnamed.Surfaces).Message);
+    }
 }
