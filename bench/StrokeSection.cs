@@ -13,8 +13,8 @@ namespace ChalkMoto.Bench;
 /// <summary>
 /// Drawing a long stroke over a million boxes, in a real window (run under xvfb-run): Level1 with
 /// 1M track boxes scribbled over its board, then, at 60 frames a second of game time, one long
-/// stroke drawn a point a tick across and back over the board (the line fed as drawing feeds it,
-/// 21 boxes a point), the same run's idle frames (nothing drawn) and a bare raylib frame of the same
+/// stroke drawn a point a tick across and back over the board (on a line started as a press on the
+/// board starts one, from the level's ready track, and fed as drawing feeds it, 21 boxes a point), the same run's idle frames (nothing drawn) and a bare raylib frame of the same
 /// strokes' triangles. The three take turns in short runs, so a busy moment of the machine falls on
 /// all of them alike; an idle run is shorter than a stroke takes to rest, so the stroke goes on as
 /// one. Each frame's time is kept with where it went, and each case's collections, their pause and
@@ -62,7 +62,8 @@ internal sealed class StrokeSection : IBenchSection
             bare();
         }
 
-        var line = runtime.Instantiate(runtime.FindObjectOfType<LineCreator>()!.linePrefab!).GetComponent<Line>()!;
+        // Started as a press on the board starts one: a ready line from the level's track pool.
+        var line = runtime.FindObjectOfType<LineCreator>()!.StartLine()!;
         var (idle, drawing, bareFrames) = (new FrameLog(physics, renderer, window.Renderer), new FrameLog(physics, renderer, window.Renderer), new FrameLog(null, null, null));
         for (var next = 0; next < path.Count;)
         {
