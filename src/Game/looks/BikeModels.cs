@@ -159,21 +159,22 @@ internal static class BikeModels
         var bottom = Vector3.Lerp(pivot, RearAxle, 0.55f) + new Vector3(0, 0.03f, -0.1f);
         var top = style == Style.Cruiser ? new Vector3(-0.72f, 0.64f, -0.1f) : new Vector3(-0.42f, 0.9f, -0.1f);
         type.Tube([bottom, top], 0.02f, 6);
-        paint.Tube(Helix(bottom, top, 0.045f, 7), 0.014f, 5);
+        paint.Tube(Helix(paint, bottom, top, 0.045f, 7), 0.014f, 5);
         return kit.Build(name + ".RearArm", "type", "paint");
     }
 
-    private static List<Vector3> Helix(Vector3 from, Vector3 to, float radius, int turns)
+    /// <summary>A coil round the line between two points, in as many steps as <paramref name="builder"/> takes at its detail.</summary>
+    private static List<Vector3> Helix(MeshBuilder builder, Vector3 from, Vector3 to, float radius, int turns)
     {
         var axis = to - from;
         var t = Vector3.Normalize(axis);
         var n = Vector3.Normalize(Vector3.Cross(t, Vector3.UnitZ));
         var b = Vector3.Cross(t, n);
         var points = new List<Vector3>();
-        var steps = turns * 10;
+        var steps = builder.Steps(turns * 10, radius, 2 * MathF.PI * turns);
         for (var k = 0; k <= steps; k++)
         {
-            var a = 2 * MathF.PI * k / 10;
+            var a = 2 * MathF.PI * turns * k / steps;
             points.Add(from + axis * (0.1f + 0.8f * k / steps) + radius * (MathF.Cos(a) * n + MathF.Sin(a) * b));
         }
         return points;

@@ -22,7 +22,9 @@ internal static class GroundModel
     public static Model Later(Vector3 size, GroundLook look, int seed)
     {
         var kept = look.Copy();
-        return Model.Later(NameOf(size), () => Build(size, kept, seed));
+        // No coarse version: it is built on the main thread the first time it is drawn, shows large,
+        // and its only round parts (the pebbles) have as few segments as the coarse ones would.
+        return Model.Later(NameOf(size), () => Build(size, kept, seed), withCoarse: false);
     }
 
     private static string NameOf(Vector3 size) => $"Ground {size.X:0.#}x{size.Y:0.#}";

@@ -204,17 +204,18 @@ internal static class HazardModels
     private static Model SpringCoil()
     {
         var kit = new ModelKit();
+        var coil = kit.Slot(0, Palette.Steel);
         // A helix of four and a half turns from the base up to the pad.
         var path = new List<Vector3>();
-        const int steps = 120;
         const float turns = 4.5f, bottom = 0.12f, top = 0.45f, radius = 0.38f;
+        var steps = coil.Steps(120, radius, 2 * MathF.PI * turns);
         for (var i = 0; i <= steps; i++)
         {
             var f = (float)i / steps;
             var (sin, cos) = MathF.SinCos(2 * MathF.PI * turns * f);
             path.Add(new Vector3(radius * cos, bottom + (top - bottom) * f, radius * sin));
         }
-        kit.Slot(0, Palette.Steel).Tube(path, 0.035f, 8);
+        coil.Tube(path, 0.035f, 8);
         return kit.Build("Spring.Coil", "coil");
     }
 }

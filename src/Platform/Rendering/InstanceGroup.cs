@@ -27,6 +27,7 @@ public sealed class InstanceGroup
         Surface = surface;
         SurfaceIndex = surfaceIndex;
         Material = material;
+        if (surface.Coarse != null && surface.Mesh.Radius > 0) CoarseReach = surface.CoarseDeviation / surface.Mesh.Radius;
     }
 
     public PrimitiveMesh Mesh { get; }
@@ -38,6 +39,9 @@ public sealed class InstanceGroup
     internal int SurfaceIndex { get; }
 
     public Material? Material { get; }
+
+    /// <summary>For a surface with a coarse mesh, how far the coarse one lies from the full one per unit of a member's bound radius; 0 for none (and for a primitive).</summary>
+    internal float CoarseReach { get; }
 
     public int Count => members.Count;
 

@@ -12,7 +12,8 @@ namespace ChalkMoto.Platform.Rendering;
 /// EndDrawing). Cameras draw in depth order, each after its before-cull and before-render hooks:
 /// the first clears the screen with its background, later ones draw over it on a cleared depth
 /// buffer. Mesh renderers are drawn one instanced call per mesh and material (round primitives shown
-/// small in a second, from a coarse mesh), only those the
+/// small, and built models where their coarse version lies under <see cref="CoarsePixels"/> of the
+/// full one on screen, in a second, from a coarse mesh), only those the
 /// camera may see, opaque materials before translucent ones, a material's mask texture uploaded the first time it is drawn; then polylines (see <see cref="StrokePainter"/>); then particles; then the screen overlay the host plugs in (the UI), its pictures painted when new or changed (see <see cref="PicturePainter"/>);
 /// then the particles marked to show over the UI, through the first camera.
 /// Create it after the window is open and dispose it before the window closes.
@@ -34,6 +35,16 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     private readonly InstancedPass instanced;
     private readonly IScreenOverlay? overlay;
     private readonly List<Camera> cameras = new();
+
+    /// <summary>
+    /// How far, in pixels of the frame, a model's coarse surfaces may lie from the full ones where
+    /// they are drawn instead. The share a model shows depends on its depth alone, so a camera
+    /// panning along the level never switches one to and fro.
+    /// </summary>
+    public const float CoarsePixels = 0.8f;
+
+    // This frame's share of half the view's height that CoarsePixels makes.
+    private float coarseModelsBelow;
 
     /// <summary>A renderer painting <paramref name="overlay"/> over each frame, or only the scene without one.</summary>
     internal WindowRenderer(IScreenOverlay? overlay = null)
@@ -77,6 +88,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         strokes.BeginFrame();
         instanced.BeginFrame();
         var stats = new FrameStats();
+        coarseModelsBelow = 2 * CoarsePixels / MathF.Max(1, runtime.ScreenSize.Y);
 
         registry.CamerasByDepth(cameras);
         var first = true;
@@ -169,8 +181,10 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         var matrices = g.Matrices;
         var bounds = g.Bounds;
         var buffer = g.DrawBuffer;
-        var fit = g.Surface == null ? meshes.Fit(g.Mesh) : Matrix4x4.Identity;
-        var coarse = g.Surface == null ? meshes.Coarse(g.Mesh) : null;
+        var surface = g.Surface;
+        var fit = surface == null ? meshes.Fit(g.Mesh) : Matrix4x4.Identity;
+        // A round primitive turns coarse by the share its bound shows, a model by the share its coarse version's deviation shows.
+        var (reach, below) = surface == null ? (meshes.Coarse(g.Mesh) != null ? 1f : 0f, PrimitiveMeshes.CoarseBelow) : (g.CoarseReach, coarseModelsBelow);
         // Members drawn in full fill the buffer from the front, those shown small from the back.
         var visible = 0;
         var small = g.Count;
@@ -179,11 +193,12 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
             var b = bounds[k];
             var centre = new Vector3(b.X, b.Y, b.Z);
             if (!cull.MaySee(centre, b.W)) continue;
-            var slot = coarse != null && cull.ShareOfView(centre, b.W) < PrimitiveMeshes.CoarseBelow ? --small : visible++;
+            var slot = reach > 0 && cull.ShareOfView(centre, b.W * reach) < below ? --small : visible++;
             buffer[slot] = fit * matrices[k];
         }
         var smallCount = g.Count - small;
         stats.Instances += visible + smallCount;
+        stats.CoarseInstances += smallCount;
         if (visible + smallCount == 0) return;
 
         var material = g.Material;
@@ -197,16 +212,17 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         {
             if (visible > 0)
             {
-                var mesh = g.Surface == null ? meshes[g.Mesh] : builtMeshes[g.Surface.Mesh];
+                var mesh = surface == null ? meshes[g.Mesh] : builtMeshes[surface.Mesh];
                 instanced.Draw(mesh, colour, texture, p, visible);
                 stats.DrawCalls++;
                 stats.MeshTriangles += visible * mesh.TriangleCount;
             }
             if (smallCount > 0)
             {
-                instanced.Draw(coarse!.Value, colour, texture, p + small, smallCount);
+                var coarse = surface == null ? meshes.Coarse(g.Mesh)!.Value : builtMeshes[surface.Coarse!];
+                instanced.Draw(coarse, colour, texture, p + small, smallCount);
                 stats.DrawCalls++;
-                stats.MeshTriangles += smallCount * coarse.Value.TriangleCount;
+                stats.MeshTriangles += smallCount * coarse.TriangleCount;
             }
         }
     }

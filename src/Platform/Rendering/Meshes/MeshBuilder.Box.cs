@@ -23,6 +23,8 @@ public sealed partial class MeshBuilder
         if (r <= 0) throw new ArgumentOutOfRangeException(nameof(radius), "a rounded box needs a radius above 0");
         ArgumentOutOfRangeException.ThrowIfLessThan(roundSteps, 1);
         Place(at);
+        roundSteps = Fewer(roundSteps, r, MathF.PI / 2, 2, out var moved);
+        Moved(moved);
         var inner = half - new Vector3(r);
         foreach (var (n, u, v) in Faces)
         {

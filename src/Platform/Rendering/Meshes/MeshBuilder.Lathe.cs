@@ -11,14 +11,22 @@ public sealed partial class MeshBuilder
     /// there; a point on the axis closes the shape at that end.
     /// </summary>
     public MeshBuilder Lathe(IReadOnlyList<Vector2> profile, int segments, bool loop = false, Matrix4x4? at = null) =>
-        Lathe(profile, segments, 0, 2 * MathF.PI, loop, at);
+        Lathe(profile, segments, 0, 2 * MathF.PI, loop, at, 0);
 
-    /// <summary>Revolves a profile through <paramref name="sweep"/> radians from angle <paramref name="from"/> (0 on +x, π/2 on +z).</summary>
-    private MeshBuilder Lathe(IReadOnlyList<Vector2> profile, int segments, float from, float sweep, bool loop, Matrix4x4? at)
+    /// <summary>
+    /// Revolves a profile through <paramref name="sweep"/> radians from angle <paramref name="from"/>
+    /// (0 on +x, π/2 on +z); <paramref name="across"/> is how far the profile's own fewer points
+    /// moved it, which adds to what fewer segments round do.
+    /// </summary>
+    private MeshBuilder Lathe(IReadOnlyList<Vector2> profile, int segments, float from, float sweep, bool loop, Matrix4x4? at, float across)
     {
         if (profile.Count < 2) throw new ArgumentException("a lathe profile needs at least two points", nameof(profile));
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         Place(at);
+        var widest = 0f;
+        foreach (var p in profile) widest = MathF.Max(widest, MathF.Abs(p.X));
+        segments = Fewer(segments, widest, sweep, 6, out var moved);
+        Moved(moved + across);
         var count = profile.Count;
         var rows = loop ? count + 1 : count;
         var total = 0f;
@@ -51,13 +59,14 @@ public sealed partial class MeshBuilder
     /// <summary>A ring around the y axis: a circle of radius <paramref name="tube"/> whose centre runs at <paramref name="radius"/>.</summary>
     public MeshBuilder Torus(float radius, float tube, int segments = 24, int sides = 10, Matrix4x4? at = null)
     {
+        sides = Fewer(sides, tube, 2 * MathF.PI, 6, out var across);
         var circle = new Vector2[sides];
         for (var k = 0; k < sides; k++)
         {
             var (sin, cos) = MathF.SinCos(2 * MathF.PI * k / sides);
             circle[k] = new Vector2(radius + tube * cos, tube * sin);
         }
-        return Lathe(circle, segments, loop: true, at);
+        return Lathe(circle, segments, 0, 2 * MathF.PI, true, at, across);
     }
 
     /// <summary>A closed cylinder along y, centred, with flat caps.</summary>
@@ -72,8 +81,11 @@ public sealed partial class MeshBuilder
         Lathe([new(radius, 0), new(0, 0)], segments, at: at);
 
     /// <summary>A sphere about the origin; scale the placement for an ellipsoid.</summary>
-    public MeshBuilder Sphere(float radius, int segments = 16, int rings = 10, Matrix4x4? at = null) =>
-        Lathe(Meridian(radius, rings), segments, at: at);
+    public MeshBuilder Sphere(float radius, int segments = 16, int rings = 10, Matrix4x4? at = null)
+    {
+        rings = Fewer(rings, radius, MathF.PI, 3, out var across);
+        return Lathe(Meridian(radius, rings), segments, 0, 2 * MathF.PI, false, at, across);
+    }
 
     /// <summary>
     /// The half of <see cref="Sphere"/> on the -z side of its centre, open behind, with the same
@@ -83,7 +95,8 @@ public sealed partial class MeshBuilder
     public MeshBuilder FrontHalfSphere(float radius, int segments = 16, int rings = 10, Matrix4x4? at = null)
     {
         if (segments % 2 != 0) throw new ArgumentException("a half sphere needs an even number of segments round", nameof(segments));
-        return Lathe(Meridian(radius, rings), segments / 2, MathF.PI, MathF.PI, false, at);
+        rings = Fewer(rings, radius, MathF.PI, 3, out var across);
+        return Lathe(Meridian(radius, rings), segments / 2, MathF.PI, MathF.PI, false, at, across);
     }
 
     /// <summary>A half circle from the south pole to the north one.</summary>

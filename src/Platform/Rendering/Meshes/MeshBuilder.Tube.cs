@@ -23,6 +23,10 @@ public sealed partial class MeshBuilder
         if (radii.Count != path.Count) throw new ArgumentException("a tube needs one radius per point", nameof(radii));
         ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
         Place(at);
+        var widest = 0f;
+        foreach (var r in radii) widest = MathF.Max(widest, MathF.Abs(r));
+        sides = Fewer(sides, widest, 2 * MathF.PI, 6, out var moved);
+        Moved(moved);
         var count = path.Count;
         var rings = loop ? count + 1 : count;
         var first = vertexCount;

@@ -6,7 +6,9 @@ namespace ChalkMoto.Platform.Rendering.Meshes;
 /// Builds one surface from shapes: tubes along a path, lathed profiles (tori, cylinders, discs,
 /// spheres), rounded boxes and other meshes, each placed by a model-space matrix and merged.
 /// Every shape is wound counter-clockwise seen from outside with outward normals, also under a
-/// mirroring placement. <see cref="Colour"/> paints the vertices added after it is set.
+/// mirroring placement. <see cref="Colour"/> paints the vertices added after it is set. A builder
+/// made inside <see cref="Coarsely{T}"/> goes round its curves in fewer segments and keeps how far
+/// that moves its surface from the full one (<see cref="MeshData.Deviation"/>).
 /// </summary>
 public sealed partial class MeshBuilder
 {
@@ -14,6 +16,9 @@ public sealed partial class MeshBuilder
     // each grown from a few dozen vertices by doubling, the models' builders allocated four times
     // what the meshes keep, beside the first scene's load.
     [ThreadStatic] private static Stack<MeshBuilder>? finished;
+
+    // Set while a recipe builds its coarse version on this thread.
+    [ThreadStatic] private static bool buildingCoarse;
 
     // Plain arrays, grown by doubling, rather than lists: a vertex is four stores, and no generic
     // list code over these value types needs compiling when a fresh process builds its models.
@@ -29,6 +34,10 @@ public sealed partial class MeshBuilder
     private Matrix4x4 placement = Matrix4x4.Identity;
     private Matrix4x4 normalPlacement = Matrix4x4.Identity;
     private bool mirrored;
+    private float placementScale = 1;
+    private readonly bool coarse = buildingCoarse;
+    private float deviation;
+    private float carried;
 
     public MeshBuilder()
     {
@@ -50,6 +59,8 @@ public sealed partial class MeshBuilder
     {
         Place(at);
         var first = vertexCount;
+        Moved(0);
+        deviation = MathF.Max(deviation, mesh.Deviation * placementScale);
         for (var i = 0; i < mesh.VertexCount; i++)
         {
             var v = Vertex(mesh.Positions[i], mesh.Normals[i], mesh.Uvs[i]);
@@ -68,7 +79,7 @@ public sealed partial class MeshBuilder
         if (vertexCount > MeshData.MaxVertices)
             throw new InvalidOperationException($"a built mesh holds at most {MeshData.MaxVertices} vertices; this one has {vertexCount}: split it into parts");
         var n = vertexCount;
-        return new MeshData((Vector3[])Copy(positions, n), (Vector3[])Copy(normals, n), (Vector2[])Copy(uvs, n), painted ? (Colour[])Copy(colours, n) : null, (ushort[])Copy(indices, indexCount));
+        return new MeshData((Vector3[])Copy(positions, n), (Vector3[])Copy(normals, n), (Vector2[])Copy(uvs, n), painted ? (Colour[])Copy(colours, n) : null, (ushort[])Copy(indices, indexCount), deviation);
     }
 
     /// <summary>
@@ -86,11 +97,59 @@ public sealed partial class MeshBuilder
     /// <summary>Lets go of the arrays that builders finished on this thread left for the next ones (once a batch of building is over).</summary>
     public static void ForgetFinished() => finished = null;
 
+    /// <summary>
+    /// What <paramref name="build"/> makes with every builder it makes on this thread going round its
+    /// curves in about half the segments: a model's coarse version, from the same recipe.
+    /// </summary>
+    internal static T Coarsely<T>(Func<T> build)
+    {
+        var was = buildingCoarse;
+        buildingCoarse = true;
+        try { return build(); }
+        finally { buildingCoarse = was; }
+    }
+
+    /// <summary>
+    /// The steps a curve of <paramref name="radius"/> through <paramref name="sweep"/> radians takes
+    /// at this builder's detail: <paramref name="steps"/> in full, about half when coarse (never
+    /// under <paramref name="least"/>, and a count at or under it stays). For a recipe's own curve
+    /// (a helix, an arc) that the next shape follows: how far its fewer chords may move it is added
+    /// to that shape's own, as that shape is placed.
+    /// </summary>
+    public int Steps(int steps, float radius, float sweep, int least = 6)
+    {
+        var fewer = Fewer(steps, radius, sweep, least, out var moved);
+        carried += moved;
+        return fewer;
+    }
+
+    /// <summary>The steps at this builder's detail, and how far inside the curve the fewer chords may cut, in the shape's own units.</summary>
+    private int Fewer(int steps, float radius, float sweep, int least, out float moved)
+    {
+        moved = 0;
+        if (!coarse || steps <= least) return steps;
+        var fewer = Math.Max(least, (steps + 1) / 2);
+        // Both versions lie between the curve and the coarse chords, which cut at most this far inside it.
+        moved = MathF.Abs(radius) * (1 - MathF.Cos(sweep / (2 * fewer)));
+        return fewer;
+    }
+
+    /// <summary>Keeps how far the shape just placed may lie from its full self: what its own curves moved it, and what the recipe's curve it follows did.</summary>
+    private void Moved(float moved)
+    {
+        deviation = MathF.Max(deviation, (moved + carried) * placementScale);
+        carried = 0;
+    }
+
     /// <summary>Sets the placement of the shape being added.</summary>
     private void Place(Matrix4x4? at)
     {
         if (handedOn) throw new InvalidOperationException("this mesh builder is finished: its arrays are another builder's now");
         placement = at ?? Matrix4x4.Identity;
+        // How far a placed point moves for a unit moved in the shape's space, at most.
+        placementScale = MathF.Sqrt(MathF.Max(placement.M11 * placement.M11 + placement.M12 * placement.M12 + placement.M13 * placement.M13,
+            MathF.Max(placement.M21 * placement.M21 + placement.M22 * placement.M22 + placement.M23 * placement.M23,
+                placement.M31 * placement.M31 + placement.M32 * placement.M32 + placement.M33 * placement.M33)));
         Matrix4x4.Invert(placement, out var inverse);
         normalPlacement = Matrix4x4.Transpose(inverse);
         mirrored = placement.GetDeterminant() < 0;

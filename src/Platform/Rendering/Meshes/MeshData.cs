@@ -12,8 +12,9 @@ public sealed class MeshData
     /// <summary>Vertices one surface may have: raylib indexes them with 16 bits.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    internal MeshData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, Colour[]? colours, ushort[] indices)
+    internal MeshData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, Colour[]? colours, ushort[] indices, float deviation = 0)
     {
+        Deviation = deviation;
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
@@ -37,6 +38,9 @@ public sealed class MeshData
     public int VertexCount => Positions.Count;
 
     public int TriangleCount => Indices.Count / 3;
+
+    /// <summary>How far the surface may lie from the same shapes built in full detail: 0 for a full mesh, the most its fewer segments move it for a coarse one.</summary>
+    public float Deviation { get; }
 
     /// <summary>Radius of the sphere about the mesh's origin that holds every vertex.</summary>
     public float Radius { get; }

@@ -5,14 +5,19 @@ namespace ChalkMoto.Platform.Rendering.Meshes;
 /// and the names of the material slots they are dressed from (slot i is the renderer's material i).
 /// Shared by every renderer that draws it; the window renderer uploads each surface once. A model
 /// made <see cref="Later"/> is a name and a recipe until its parts are first asked for: a run that
-/// draws nothing never builds it.
+/// draws nothing never builds it, and builds its coarse version beside it from the same recipe
+/// (see <see cref="MeshBuilder.Coarsely{T}"/>): each surface's <see cref="ModelSurface.Coarse"/>,
+/// which the window renderer draws where the model shows so small that the difference stays under
+/// a pixel (<see cref="CoarseDeviation"/>).
 /// </summary>
 public sealed class Model
 {
     private readonly IReadOnlyList<ModelSurface> surfaces = [];
     private readonly IReadOnlyList<string> slotNames = [];
     private readonly float radius;
+    private readonly float coarseDeviation;
     private readonly Func<Model>? recipe;
+    private readonly bool withCoarse;
     private volatile Model? built;
 
     public Model(string name, IReadOnlyList<ModelSurface> surfaces, IReadOnlyList<string>? slotNames = null)
@@ -30,14 +35,43 @@ public sealed class Model
         built = this;
     }
 
-    private Model(string name, Func<Model> recipe)
+    private Model(string name, Func<Model> recipe, bool withCoarse)
     {
         Name = name;
         this.recipe = recipe;
+        this.withCoarse = withCoarse;
     }
 
-    /// <summary>The model <paramref name="recipe"/> builds, under <paramref name="name"/>, built the first time its parts are asked for (once, from any thread).</summary>
-    public static Model Later(string name, Func<Model> recipe) => new(name, recipe);
+    /// <summary>A full model and its coarse version, surface by surface.</summary>
+    private Model(Model full, Model coarse)
+    {
+        (Name, slotNames, radius) = (full.Name, full.slotNames, full.radius);
+        if (coarse.surfaces.Count != full.surfaces.Count)
+            throw new InvalidOperationException($"the recipe of model \"{Name}\" built {full.surfaces.Count} surfaces in full and {coarse.surfaces.Count} coarse");
+        for (var i = 0; i < full.surfaces.Count; i++)
+        {
+            var (f, c) = (full.surfaces[i], coarse.surfaces[i]);
+            if (f.Slot != c.Slot || f.Material != c.Material)
+                throw new InvalidOperationException($"the recipe of model \"{Name}\" built surface {i} from another material coarse than in full");
+            if (c.Mesh.TriangleCount < f.Mesh.TriangleCount) coarseDeviation = MathF.Max(coarseDeviation, c.Mesh.Deviation);
+        }
+        var paired = new ModelSurface[full.surfaces.Count];
+        for (var i = 0; i < paired.Length; i++)
+        {
+            var (f, c) = (full.surfaces[i], coarse.surfaces[i]);
+            paired[i] = c.Mesh.TriangleCount < f.Mesh.TriangleCount ? new ModelSurface(f.Mesh, f.Material, f.Slot, c.Mesh, coarseDeviation) : f;
+        }
+        surfaces = paired;
+        built = this;
+    }
+
+    /// <summary>
+    /// The model <paramref name="recipe"/> builds, under <paramref name="name"/>, built the first
+    /// time its parts are asked for (once, from any thread), with its coarse version unless
+    /// <paramref name="withCoarse"/> is off (for a model with nothing round, built where a second
+    /// build would cost a frame).
+    /// </summary>
+    public static Model Later(string name, Func<Model> recipe, bool withCoarse = true) => new(name, recipe, withCoarse);
 
     public string Name { get; }
 
@@ -48,6 +82,12 @@ public sealed class Model
 
     /// <summary>Radius of the sphere about the model's origin that holds all of it.</summary>
     public float Radius => Parts.radius;
+
+    /// <summary>
+    /// How far the coarse surfaces lie from the full ones at most, in the model's units (0 when
+    /// none is coarser): the renderer draws them where that shows under a pixel.
+    /// </summary>
+    public float CoarseDeviation => Parts.coarseDeviation;
 
     /// <summary>Whether the parts are built: a model made <see cref="Later"/> is not until they are asked for.</summary>
     public bool IsBuilt => built != null;
@@ -62,11 +102,17 @@ public sealed class Model
         {
             if (built == null)
             {
-                var made = recipe();
-                if (made.Name != Name) throw new InvalidOperationException($"the recipe of model \"{Name}\" built a model named \"{made.Name}\"");
-                built = made.Parts;
+                var made = Made(recipe);
+                built = withCoarse ? new Model(made, Made(() => MeshBuilder.Coarsely(recipe))) : made;
             }
             return built;
         }
+    }
+
+    private Model Made(Func<Model> build)
+    {
+        var made = build();
+        if (made.Name != Name) throw new InvalidOperationException($"the recipe of model \"{Name}\" built a model named \"{made.Name}\"");
+        return made.Parts;
     }
 }

@@ -114,7 +114,8 @@ public sealed class ModelRenderingTests : IDisposable
 
         Registry.GroupsMeshes = true;
         Parallel.For(0, 8, _ => Assert.Equal(2, later.Surfaces.Count));
-        Assert.Equal(1, builds);
+        // Once in full and once coarse, however many threads ask.
+        Assert.Equal(2, builds);
         Drawn(later);
         Assert.Equal(1, Registry.FindGroup(Tyre, Rubber)!.Count);
         Assert.Equal(["paint"], later.SlotNames);
