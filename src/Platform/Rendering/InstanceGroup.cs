@@ -27,7 +27,7 @@ public sealed class InstanceGroup
         Surface = surface;
         SurfaceIndex = surfaceIndex;
         Material = material;
-        if (surface.Coarse != null && surface.Mesh.Radius > 0) CoarseReach = surface.CoarseDeviation / surface.Mesh.Radius;
+        if (surface.Coarse != null && surface.Mesh.Radius > 0) CoarseReach = surface.Coarse.Deviation / surface.Mesh.Radius;
     }
 
     public PrimitiveMesh Mesh { get; }

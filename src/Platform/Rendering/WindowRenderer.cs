@@ -12,8 +12,8 @@ namespace ChalkMoto.Platform.Rendering;
 /// EndDrawing). Cameras draw in depth order, each after its before-cull and before-render hooks:
 /// the first clears the screen with its background, later ones draw over it on a cleared depth
 /// buffer. Mesh renderers are drawn one instanced call per mesh and material (round primitives shown
-/// small, and built models where their coarse version lies under <see cref="CoarsePixels"/> of the
-/// full one on screen, in a second, from a coarse mesh), only those the
+/// small, and a model's surfaces where their coarse version lies under <see cref="CoarsePixels"/> of
+/// the full one on screen, in a second, from a coarse mesh), only those the
 /// camera may see, opaque materials before translucent ones, a material's mask texture uploaded the first time it is drawn; then polylines (see <see cref="StrokePainter"/>); then particles; then the screen overlay the host plugs in (the UI), its pictures painted when new or changed (see <see cref="PicturePainter"/>);
 /// then the particles marked to show over the UI, through the first camera.
 /// Create it after the window is open and dispose it before the window closes.
@@ -37,9 +37,9 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     private readonly List<Camera> cameras = new();
 
     /// <summary>
-    /// How far, in pixels of the frame, a model's coarse surfaces may lie from the full ones where
-    /// they are drawn instead. The share a model shows depends on its depth alone, so a camera
-    /// panning along the level never switches one to and fro.
+    /// How far, in pixels of the frame, a model's coarse surface may lie from the full one where it
+    /// is drawn instead. The share it shows depends on its depth alone, so a camera panning along
+    /// the level never switches one to and fro.
     /// </summary>
     public const float CoarsePixels = 0.8f;
 
@@ -183,7 +183,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         var buffer = g.DrawBuffer;
         var surface = g.Surface;
         var fit = surface == null ? meshes.Fit(g.Mesh) : Matrix4x4.Identity;
-        // A round primitive turns coarse by the share its bound shows, a model by the share its coarse version's deviation shows.
+        // A round primitive turns coarse by the share its bound shows, a model's surface by the share its coarse version's deviation shows.
         var (reach, below) = surface == null ? (meshes.Coarse(g.Mesh) != null ? 1f : 0f, PrimitiveMeshes.CoarseBelow) : (g.CoarseReach, coarseModelsBelow);
         // Members drawn in full fill the buffer from the front, those shown small from the back.
         var visible = 0;

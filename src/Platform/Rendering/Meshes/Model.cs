@@ -7,15 +7,13 @@ namespace ChalkMoto.Platform.Rendering.Meshes;
 /// made <see cref="Later"/> is a name and a recipe until its parts are first asked for: a run that
 /// draws nothing never builds it, and builds its coarse version beside it from the same recipe
 /// (see <see cref="MeshBuilder.Coarsely{T}"/>): each surface's <see cref="ModelSurface.Coarse"/>,
-/// which the window renderer draws where the model shows so small that the difference stays under
-/// a pixel (<see cref="CoarseDeviation"/>).
+/// which the window renderer draws where it shows so small that its deviation stays under a pixel.
 /// </summary>
 public sealed class Model
 {
     private readonly IReadOnlyList<ModelSurface> surfaces = [];
     private readonly IReadOnlyList<string> slotNames = [];
     private readonly float radius;
-    private readonly float coarseDeviation;
     private readonly Func<Model>? recipe;
     private readonly bool withCoarse;
     private volatile Model? built;
@@ -48,18 +46,14 @@ public sealed class Model
         (Name, slotNames, radius) = (full.Name, full.slotNames, full.radius);
         if (coarse.surfaces.Count != full.surfaces.Count)
             throw new InvalidOperationException($"the recipe of model \"{Name}\" built {full.surfaces.Count} surfaces in full and {coarse.surfaces.Count} coarse");
-        for (var i = 0; i < full.surfaces.Count; i++)
-        {
-            var (f, c) = (full.surfaces[i], coarse.surfaces[i]);
-            if (f.Slot != c.Slot || f.Material != c.Material)
-                throw new InvalidOperationException($"the recipe of model \"{Name}\" built surface {i} from another material coarse than in full");
-            if (c.Mesh.TriangleCount < f.Mesh.TriangleCount) coarseDeviation = MathF.Max(coarseDeviation, c.Mesh.Deviation);
-        }
         var paired = new ModelSurface[full.surfaces.Count];
         for (var i = 0; i < paired.Length; i++)
         {
             var (f, c) = (full.surfaces[i], coarse.surfaces[i]);
-            paired[i] = c.Mesh.TriangleCount < f.Mesh.TriangleCount ? new ModelSurface(f.Mesh, f.Material, f.Slot, c.Mesh, coarseDeviation) : f;
+            // A recipe may make its materials afresh each time: the same name is the same material.
+            if (f.Slot != c.Slot || f.Material.Name != c.Material.Name)
+                throw new InvalidOperationException($"the recipe of model \"{Name}\" built surface {i} from another material coarse than in full");
+            paired[i] = c.Mesh.TriangleCount < f.Mesh.TriangleCount ? new ModelSurface(f.Mesh, f.Material, f.Slot, c.Mesh) : f;
         }
         surfaces = paired;
         built = this;
@@ -82,12 +76,6 @@ public sealed class Model
 
     /// <summary>Radius of the sphere about the model's origin that holds all of it.</summary>
     public float Radius => Parts.radius;
-
-    /// <summary>
-    /// How far the coarse surfaces lie from the full ones at most, in the model's units (0 when
-    /// none is coarser): the renderer draws them where that shows under a pixel.
-    /// </summary>
-    public float CoarseDeviation => Parts.coarseDeviation;
 
     /// <summary>Whether the parts are built: a model made <see cref="Later"/> is not until they are asked for.</summary>
     public bool IsBuilt => built != null;

@@ -18,16 +18,12 @@ public sealed class ModelSurface
         Slot = slot;
     }
 
-    internal ModelSurface(MeshData mesh, Material material, int slot, MeshData coarse, float coarseDeviation) : this(mesh, material, slot) =>
-        (Coarse, CoarseDeviation) = (coarse, coarseDeviation);
+    internal ModelSurface(MeshData mesh, Material material, int slot, MeshData coarse) : this(mesh, material, slot) => Coarse = coarse;
 
     public MeshData Mesh { get; }
 
-    /// <summary>The same surface in fewer segments, drawn where its model shows small; none when nothing of it is round.</summary>
+    /// <summary>The same surface in fewer segments (its <see cref="MeshData.Deviation"/> says how far it lies from this one), drawn where that shows under a pixel; none when nothing of it is round.</summary>
     public MeshData? Coarse { get; }
-
-    /// <summary>Its model's <see cref="Model.CoarseDeviation"/>, so all the model's surfaces turn coarse together.</summary>
-    internal float CoarseDeviation { get; }
 
     /// <summary>The material of a fixed surface, or a slot's default.</summary>
     public Material Material { get; }

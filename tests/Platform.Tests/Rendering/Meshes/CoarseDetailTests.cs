@@ -65,7 +65,7 @@ public sealed class CoarseDetailTests
     }
 
     [Fact]
-    public void A_model_made_later_pairs_each_round_surface_with_its_coarse_version_and_keeps_the_largest_deviation()
+    public void A_model_made_later_pairs_each_round_surface_with_its_coarse_version_and_a_recipes_fresh_material_is_the_same()
     {
         var builds = 0;
         Model Recipe()
@@ -74,7 +74,7 @@ public sealed class CoarseDetailTests
             var ring = new MeshBuilder().Torus(0.3f, 0.08f, 32, 8).Build();
             var plate = new MeshBuilder().Sheet(new(1, 1)).Build();
             var ball = new MeshBuilder().Sphere(0.1f, 16, 10).Build();
-            return new Model("Paired", [new ModelSurface(ring, Steel), new ModelSurface(plate, Paint, slot: 0), new ModelSurface(ball, Paint)], ["paint"]);
+            return new Model("Paired", [new ModelSurface(ring, Steel), new ModelSurface(plate, Paint, slot: 0), new ModelSurface(ball, new Material("Coarse Ball", Colour.White))], ["paint"]);
         }
 
         var model = Model.Later("Paired", Recipe);
@@ -84,15 +84,13 @@ public sealed class CoarseDetailTests
         // Nothing round: the sheet is drawn from its one mesh at any size.
         Assert.Null(plate.Coarse);
         Assert.Equal(0, ring.Mesh.Deviation);
-        Assert.Equal(MathF.Max(ring.Coarse.Deviation, ball.Coarse.Deviation), model.CoarseDeviation);
-        Assert.All(new[] { ring, ball }, s => Assert.Equal(model.CoarseDeviation, s.CoarseDeviation));
+        Assert.True(ring.Coarse.Deviation > 0 && ball.Coarse.Deviation > 0);
         Assert.Equal(["paint"], model.SlotNames);
 
         builds = 0;
         var fullOnly = Model.Later("Paired", Recipe, withCoarse: false);
         Assert.All(fullOnly.Surfaces, s => Assert.Null(s.Coarse));
         Assert.Equal(1, builds);
-        Assert.Equal(0, fullOnly.CoarseDeviation);
     }
 
     [Fact]
