@@ -11,7 +11,7 @@ namespace ChalkMoto.Game.Tests.Looks;
 public sealed class GameModelsTests
 {
     [Fact]
-    public void Every_model_the_content_may_name_is_built_with_outward_unit_normals_and_named_slots()
+    public void Every_model_the_content_may_name_is_built_with_outward_unit_normals_and_named_slots_and_its_coarse_version_beside_it()
     {
         var library = GameModels.Library;
         foreach (var name in new[] { "Bike0.Body", "Bike2.FrontWheel", "Rider4", "Rider.Shin", "Pet3", "Coin", "EndGate", "BoardFrame.Edge", "Forest.Trees", "Shadow.Blob" })
@@ -23,6 +23,11 @@ public sealed class GameModelsTests
             {
                 Assert.All(s.Mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
                 Assert.True(s.Mesh.TriangleCount > 0, $"{name} has an empty surface");
+                if (s.Coarse is not { } coarse) continue;
+                // Its coarse version, from the same recipe: fewer triangles, as well made, close to it.
+                Assert.All(coarse.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
+                Assert.InRange(coarse.TriangleCount, 1, s.Mesh.TriangleCount - 1);
+                Assert.InRange(coarse.Deviation, 1e-6f, 0.2f * model.Radius);
             }
         }
     }
