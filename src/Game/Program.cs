@@ -9,12 +9,8 @@ public static class Program
     public static int Main(string[] args)
     {
         LaunchTimings.Start();
-        // The console's first use (its streams and encoding) and the local time zone, both wanted by
-        // the log's first line, are set up on the thread pool while the command line is read and the
-        // run starts: a few milliseconds the main thread no longer waits through.
-        _ = Task.Run(() => (Console.Error, DateTime.Now));
         Product.Introduce();
-        if (Editing.LevelCommands.TryRun(args) is { } done) return done;
+        if (Editing.LevelCommands.TryRun(args, Console.Out, Console.Error) is { } done) return done;
         if (!Editing.PlayLevelOption.TryTake(args, out var rest, out var level, out var problem))
         {
             Console.Error.WriteLine(problem);
