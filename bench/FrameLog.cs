@@ -30,11 +30,10 @@ internal sealed class FrameLog(TimedSimulation? physics, TimedRenderer? renderer
 
     public int Over(double ms) => millis.Count(m => m > ms);
 
-    public double Percentile(double p)
-    {
-        var sorted = millis.Order().ToArray();
-        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
-    }
+    public double Percentile(double p) => Percentile(millis, p);
+
+    /// <summary>The median of the frames' drawing and of their swaps (none for a case that does not keep them).</summary>
+    public (double Render, double Swap) MedianParts => (Percentile(parts.Select(x => x.Render).ToList(), 0.5), Percentile(parts.Select(x => x.Swap).ToList(), 0.5));
 
     public void Time(Action frame)
     {
@@ -59,6 +58,12 @@ internal sealed class FrameLog(TimedSimulation? physics, TimedRenderer? renderer
             var (physicsMs, render, swap, chunks, paints) = parts[p.i];
             return $"{StrokeSection.F(p.m)} = {StrokeSection.F(physicsMs)} + {StrokeSection.F(render)} + {StrokeSection.F(p.m - physicsMs - render - swap)} + {StrokeSection.F(swap)} ({chunks}, {paints})";
         });
+
+    private static double Percentile(List<double> values, double p)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * p))];
+    }
 
     private static double Ms(long ticks) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds;
 }

@@ -105,7 +105,7 @@ internal sealed partial class LaunchSection : IBenchSection
 
     private static void Windowed(string exe, string? native, TextWriter output)
     {
-        string[] nativeColumns = native == null ? [] : ["native: from spawn ms", "native: min-max ms", "native: in-process ms"];
+        string[] nativeColumns = native == null ? [] : ["native: from spawn ms", "native: min-max ms", "native: in-process ms", "native: window open ms"];
         var table = new ResultTable($"Launch to the first frame shown in a window (median of {Runs} fresh processes)",
             ["first scene", "from spawn ms", "min-max ms", "in-process ms", "window open ms", "before (measured): from spawn ms", .. nativeColumns]);
         foreach (var (label, scene) in new[] { ("splash", (string?)null), ("Level1", "Level1") })
@@ -121,7 +121,8 @@ internal sealed partial class LaunchSection : IBenchSection
             var spawn = runs.Select(r => r.MarkSeconds * 1000).ToList();
             var nativeSpawn = nativeRuns.Select(r => r.MarkSeconds * 1000).ToList();
             string[] nativeCells = native == null ? [] :
-                [F(Median(nativeSpawn), 0), $"{F(nativeSpawn.Min(), 0)}-{F(nativeSpawn.Max(), 0)}", F(Median(nativeRuns.Select(r => r.Stage("first frame shown"))), 0)];
+                [F(Median(nativeSpawn), 0), $"{F(nativeSpawn.Min(), 0)}-{F(nativeSpawn.Max(), 0)}", F(Median(nativeRuns.Select(r => r.Stage("first frame shown"))), 0),
+                    F(Median(nativeRuns.Select(r => r.Stage("window open"))), 0)];
             table.Add([label, F(Median(spawn), 0), $"{F(spawn.Min(), 0)}-{F(spawn.Max(), 0)}",
                 F(Median(runs.Select(r => r.Stage("first frame shown"))), 0), F(Median(runs.Select(r => r.Stage("window open"))), 0),
                 F(FirstFrameBefore[label] * 1000, 0), .. nativeCells]);

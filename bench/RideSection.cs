@@ -46,7 +46,7 @@ internal sealed class RideSection : IBenchSection
             $"All rides: {F(results.Sum(r => r.RideBytes) / (double)results.Sum(r => r.RideTicks))} B/tick over {I(results.Sum(r => r.RideTicks))} ticks.");
         output.WriteLine($"The {placing.Count} levels that place scenery while riding (new objects): {F(placing.Sum(r => r.RideBytes) / (double)Math.Max(1, placing.Sum(r => r.RideTicks)))} B/tick; " +
             $"the other {still.Count}: {F(still.Sum(r => r.RideBytes) / (double)Math.Max(1, still.Sum(r => r.RideTicks)))} B/tick, {I(still.Max(r => r.RideBytes))} B in a whole ride at most.");
-        output.WriteLine("Aim: 0 bytes a tick while riding in every level, and no collection during a ride. Drawing makes track boxes, which are new objects.");
+        output.WriteLine("Aim: 0 bytes a tick while riding in every level, and no collection during a ride. A stroke drawn during a ride takes track the level made ready.");
     }
 
     private static string F(double value) => value.ToString("F1", CultureInfo.InvariantCulture);

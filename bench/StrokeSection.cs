@@ -13,8 +13,8 @@ namespace ChalkMoto.Bench;
 /// <summary>
 /// Drawing a long stroke over a million boxes, in a real window (run under xvfb-run): Level1 with
 /// 1M track boxes scribbled over its board, then, at 60 frames a second of game time, one long
-/// stroke drawn a point a tick across and back over the board (the line fed as drawing feeds it,
-/// 21 boxes a point), the same run's idle frames (nothing drawn) and a bare raylib frame of the same
+/// stroke drawn a point a tick across and back over the board (on a line started as a press on the
+/// board starts one, from the level's ready track, and fed as drawing feeds it, 21 boxes a point), the same run's idle frames (nothing drawn) and a bare raylib frame of the same
 /// strokes' triangles. The three take turns in short runs, so a busy moment of the machine falls on
 /// all of them alike; an idle run is shorter than a stroke takes to rest, so the stroke goes on as
 /// one. Each frame's time is kept with where it went, and each case's collections, their pause and
@@ -62,7 +62,8 @@ internal sealed class StrokeSection : IBenchSection
             bare();
         }
 
-        var line = runtime.Instantiate(runtime.FindObjectOfType<LineCreator>()!.linePrefab!).GetComponent<Line>()!;
+        // Started as a press on the board starts one: a ready line from the level's track pool.
+        var line = runtime.FindObjectOfType<LineCreator>()!.StartLine()!;
         var (idle, drawing, bareFrames) = (new FrameLog(physics, renderer, window.Renderer), new FrameLog(physics, renderer, window.Renderer), new FrameLog(null, null, null));
         for (var next = 0; next < path.Count;)
         {
@@ -80,13 +81,18 @@ internal sealed class StrokeSection : IBenchSection
         }
 
         var table = new ResultTable($"Level1 in the window with {Boxes:N0} track boxes (vsync off, 60 frames a second of game time): frame times, the cases taking turns",
-            "case", "frames", "p50 ms", "p99 ms", "max ms", "frames over 16.7 ms", "gen0/1/2", "collection pause ms", "bytes/frame");
+            "case", "frames", "p50 ms", "p99 ms", "max ms", "drawing p50 ms", "swap p50 ms", "frames over 16.7 ms", "gen0/1/2", "collection pause ms", "bytes/frame");
         foreach (var (name, log) in new[] { ($"drawing a stroke of {StrokePoints:N0} points", drawing), ("idle (nothing drawn)", idle), ("bare raylib frame of the same strokes", bareFrames) })
-            table.Add(name, $"{log.Count}", F(log.Percentile(0.5)), F(log.Percentile(0.99)), F(log.Max), $"{log.Over(16.7)}",
+        {
+            var (render, swap) = log.MedianParts;
+            table.Add(name, $"{log.Count}", F(log.Percentile(0.5)), F(log.Percentile(0.99)), F(log.Max), log == bareFrames ? "-" : F(render), log == bareFrames ? "-" : F(swap), $"{log.Over(16.7)}",
                 $"{log.Gen0}/{log.Gen1}/{log.Gen2}", F(log.PauseMs), $"{log.Bytes / (double)log.Count:F0}");
+        }
         table.Print(output);
         foreach (var (name, log) in new[] { ("drawing", drawing), ("idle", idle) })
             output.WriteLine($"Slowest {name} frames, ms (physics + drawing + the rest of the tick + the swap; chunks uploaded, tiles painted): {string.Join("; ", log.Slowest(4))}.");
+        var s = window.Renderer.Stats;
+        output.WriteLine($"The last idle frame drew {s.Instances} meshes in {s.DrawCalls} instanced calls, {s.MeshTriangles:N0} triangles, and {s.StrokeTiles} stroke tiles.");
         output.WriteLine("The swap is where software GL finishes the frame (Xvfb). Aim while drawing: p99 at most 8.3 ms and no frame over 16.7 ms.");
     }
 

@@ -100,6 +100,8 @@ public static class GameHost
         // The store file opens (checked, or moved aside with an error in the log, which is open by
         // now) while the content loads: the first scene waits only if it is not ready by then.
         var opening = sqliteLoading.ContinueWith(_ => SavedStore.Open(Path.Combine(options.DataDir, "saved.db")), TaskScheduler.Default);
+        // The window's libraries load on a thread of their own, the GL ones once the store is open.
+        if (!options.Headless) WindowLibraries.Preload(first: opening);
         SavedStore? store = null;
         try
         {

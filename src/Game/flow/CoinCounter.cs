@@ -38,14 +38,27 @@ public sealed class CoinCounter : Behaviour
     /// <summary>The number the counter shows now.</summary>
     public int Shown => (int)shown;
 
+    [NonSerialized] private bool prepared;
+
+    // The HUD wakes when the level starts, mid-ride when a tutorial tap lands off the boards: the
+    // balance is read and the pulse's room made as the level loads.
+    protected override void OnPrepare() => Prepare();
+
     protected override void OnFirstRun()
     {
         bike = Runtime.FindWithTag("Player")?.GetComponent<bikeController>();
         text = SceneObject.GetComponent<UiText>();
         restScale = Transform.LocalScale;
-        Transform.PrepareScale();
-        start = target = SavedKeys.CoinGame.Get();
+        if (!prepared) Prepare();
+        target = start;
         shown = start;
+    }
+
+    private void Prepare()
+    {
+        Transform.PrepareScale();
+        start = SavedKeys.CoinGame.Get();
+        prepared = true;
     }
 
     protected override void OnFrame()

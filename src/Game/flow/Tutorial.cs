@@ -27,9 +27,12 @@ public sealed class Tutorial : Ace
 
     protected override void OnCreated() => GameRestart = false;
 
-    protected override void OnEnabled() => AceEvents.OnGameStart.Subscribe(OnGameStart);
+    /// <summary>The start handler, made once: the tutorial switches itself off while the start is raised.</summary>
+    [NonSerialized] private AceEventHandler? gameStart;
 
-    protected override void OnDisabled() => AceEvents.OnGameStart.Unsubscribe(OnGameStart);
+    protected override void OnEnabled() => AceEvents.OnGameStart.Subscribe(gameStart ??= OnGameStart);
+
+    protected override void OnDisabled() => AceEvents.OnGameStart.Unsubscribe(gameStart ??= OnGameStart);
 
     protected override void OnFirstRun()
     {

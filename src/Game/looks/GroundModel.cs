@@ -46,7 +46,7 @@ internal static class GroundModel
             var y = top - edgeHeight - 0.25f - random.NextSingle() * MathF.Min(size.Y - edgeHeight - 0.4f, 6f);
             var r = 0.05f + random.NextSingle() * 0.09f;
             face.Colour = Colour.Lerp(look.stones, look.face, random.NextSingle() * 0.4f);
-            face.Sphere(r, 8, 4, Matrix4x4.CreateScale(1.3f, 1, 0.3f) * At(x, y, front) * unit);
+            face.FrontHalfSphere(r, 8, 4, Matrix4x4.CreateScale(1.3f, 1, 0.3f) * At(x, y, front) * unit);
         }
         face.Colour = Colour.White;
         Edge(face, look, size, front, top, edgeHeight, unit);
@@ -99,7 +99,7 @@ internal static class GroundModel
                 face.Sheet(new(size.X, height), at: At(0, top - height / 2, z) * unit);
                 // Tufts hanging over the soil below.
                 for (var x = -size.X / 2 + 0.12f; x < size.X / 2 - 0.1f; x += 0.22f)
-                    face.Sphere(0.13f, 8, 4, Matrix4x4.CreateScale(1, 0.9f, 0.2f) * At(x, top - height, z) * unit);
+                    face.FrontHalfSphere(0.13f, 8, 4, Matrix4x4.CreateScale(1, 0.9f, 0.2f) * At(x, top - height, z) * unit);
                 break;
             case GroundStyle.Kerb:
                 face.Colour = look.edge;
@@ -117,7 +117,7 @@ internal static class GroundModel
                 face.Sheet(new(size.X, height), at: At(0, top - height / 2, z) * unit);
                 face.Colour = look.accent;
                 for (var x = -size.X / 2 + 0.2f; x < size.X / 2 - 0.15f; x += 0.35f)
-                    face.Sphere(0.09f, 8, 4, Matrix4x4.CreateScale(1.6f, 0.5f, 0.2f) * At(x, top - height * 0.15f, z - 0.002f) * unit);
+                    face.FrontHalfSphere(0.09f, 8, 4, Matrix4x4.CreateScale(1.6f, 0.5f, 0.2f) * At(x, top - height * 0.15f, z - 0.002f) * unit);
                 break;
         }
         face.Colour = Colour.White;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChalkMoto.Platform.Behaviours;
+using ChalkMoto.Platform.Scene;
 
 namespace ChalkMoto.Game.Play;
 
@@ -22,6 +23,13 @@ public sealed class DrawingBoard : Behaviour
     {
         var s = MathF.Max(scale, MinScale);
         return s + s / -3f;
+    }
+
+    /// <summary>The world size of the face a stroke may start on, for a board placed by <paramref name="board"/>.</summary>
+    public static Vector2 FaceSize(Transform board)
+    {
+        var (local, world) = (board.LocalScale, board.LossyScale);
+        return new Vector2(2 * Reach(local.X) * MathF.Abs(world.X), 2 * Reach(local.Y) * MathF.Abs(world.Y));
     }
 
     protected override void OnCreated()

@@ -14,7 +14,9 @@ namespace ChalkMoto.Game.Play;
 /// </summary>
 public sealed class Line : Behaviour
 {
-    private const float MinPointDistance = 0.1f;
+    /// <summary>How far a pointer position must lie from the last kept point to be kept.</summary>
+    public const float MinPointDistance = 0.1f;
+
     private const float SegmentStep = 0.05f;
 
     /// <summary>Shows the stroke; it is given world-space points.</summary>
@@ -25,6 +27,25 @@ public sealed class Line : Behaviour
 
     /// <summary>The accepted points, oldest first; none until the first offer. Chunked: a growing stroke makes no garbage.</summary>
     public ChunkedList<Vector3>? points;
+
+    /// <summary>Where this line takes its boxes from; without one it clones each.</summary>
+    [NonSerialized] private TrackPool? pool;
+
+    /// <summary>The boxes a stroke of this many points lays.</summary>
+    public static int BoxesFor(int points) => points == 0 ? 0 : 21 * points - 20;
+
+    /// <summary>Takes its boxes from <paramref name="from"/> while it has them, if they are clones of this line's own template.</summary>
+    public void TakeBoxesFrom(TrackPool? from) => pool = from;
+
+    /// <summary>Makes room now for a stroke of this many points (its points, its polyline's and its boxes), and takes its boxes from <paramref name="from"/>.</summary>
+    public void MakeRoom(int strokePoints, TrackPool from)
+    {
+        pool = from;
+        points ??= new ChunkedList<Vector3>();
+        points.Reserve(strokePoints);
+        lineRenderer?.MakeRoom(strokePoints);
+        Transform.MakeRoomForChildren(BoxesFor(strokePoints));
+    }
 
     /// <summary>Offers a pointer position in world space (z = 0); it is kept if far enough from the last kept point.</summary>
     public void UpdateLine(Vector3 mousePos)
@@ -75,6 +96,7 @@ public sealed class Line : Behaviour
     private void PlaceBox(Vector3 position)
     {
         if (BoxObject == null) return;
+        if (pool != null && pool.BoxTemplate == BoxObject && pool.TryPlaceBox(Transform, position)) return;
         Runtime.Instantiate(BoxObject, position, Quaternion.Identity, Transform, keepWorld: true);
     }
 }

@@ -62,6 +62,12 @@ public sealed class LineCreator : Behaviour
     [NonSerialized] private bool wasHolding;
     [NonSerialized] private CameraFollow? follow;
 
+    /// <summary>Track made with the level for the strokes to come; made again only before the ride, so riding allocates nothing.</summary>
+    [NonSerialized] private TrackPool? pool;
+
+    /// <summary>The track made ahead for this level's strokes; none before the first tick or without a line template.</summary>
+    public TrackPool? Pool => pool;
+
     protected override void OnFirstRun()
     {
         inputScript = Runtime.FindObjectOfType<InputController>();
@@ -75,6 +81,7 @@ public sealed class LineCreator : Behaviour
         if (linePrefab == null) Log.Error($"{this}: linePrefab is not set, so no track can be drawn.");
         if (Camera.Main == null) Log.Error($"{this}: the scene has no camera to map the pointer onto the boards.");
         follow = Camera.Main?.SceneObject.GetComponent<CameraFollow>();
+        if (linePrefab?.GetComponent<Line>()?.BoxObject is { } box) pool = new TrackPool(Runtime, linePrefab, box, TrackRoom.ForBoards(BoardDraw, BoardDraw1));
     }
 
     protected override void OnFrame()
@@ -99,6 +106,8 @@ public sealed class LineCreator : Behaviour
         wasHolding = holding;
         RampMotorForce();
         ShowHint();
+        // Before the first ride press a tap or a stroke may have used the pool: it is made whole again while allocating is free.
+        if (!isDrawed) pool?.RefillBetweenStrokes();
     }
 
     private void Press(Vector3 point)
@@ -176,11 +185,14 @@ public sealed class LineCreator : Behaviour
         }
     }
 
-    private Line? StartLine()
+    /// <summary>A new track line at the root of the scene: a ready one from the pool, else a fresh clone of the template.</summary>
+    public Line? StartLine()
     {
         if (linePrefab == null) return null;
+        if (pool?.TakeLine() is { } ready) return ready;
         var line = Runtime.Instantiate(linePrefab).GetComponent<Line>();
         if (line == null) Log.Error($"{this}: linePrefab '{linePrefab.Name}' has no Line on its root.");
+        line?.TakeBoxesFrom(pool);
         return line;
     }
 

@@ -34,6 +34,13 @@ public abstract class Behaviour : Component
     /// <summary>The runtime this behaviour lives in.</summary>
     public Runtime Runtime => SceneObject.Runtime ?? throw new InvalidOperationException($"{this} is not in a running scene.");
 
+    /// <summary>
+    /// Once, as the scene it was loaded with is made ready, before anything in it wakes, inactive
+    /// objects included: room or reads a behaviour would otherwise make when it first runs, which
+    /// for one switched on later may be mid-ride. Not run for objects made outside a scene load.
+    /// </summary>
+    protected internal virtual void OnPrepare() { }
+
     /// <summary>Once, before the first physics or frame step.</summary>
     protected internal virtual void OnFirstRun() { }
 

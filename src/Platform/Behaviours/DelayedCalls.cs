@@ -11,9 +11,16 @@ namespace ChalkMoto.Platform.Behaviours;
 /// </summary>
 public sealed class DelayedCalls
 {
+    /// <summary>Calls falling due in one tick before the list of them grows.</summary>
+    private const int DueRoom = 16;
+
     private readonly Clock clock;
     private readonly List<Entry> entries = new();
-    private readonly List<Entry> due = new();
+    private readonly List<Entry> due = new(DueRoom);
+
+    // Made with the calls rather than when the first one falls due, which may be mid-ride.
+    private readonly Comparison<Entry> byDue = (a, b) => a.Due.CompareTo(b.Due);
+    private readonly Predicate<Entry> isCancelled = e => e.Cancelled;
 
     internal DelayedCalls(Clock clock) => this.clock = clock;
 
@@ -37,7 +44,7 @@ public sealed class DelayedCalls
     {
         foreach (var e in entries)
             if (e.Owner == owner && (method == null || e.Method == method)) e.Cancelled = true;
-        entries.RemoveAll(e => e.Cancelled);
+        entries.RemoveAll(isCancelled);
     }
 
     internal bool IsPending(Behaviour owner, string? method) =>
@@ -48,7 +55,7 @@ public sealed class DelayedCalls
         foreach (var e in entries)
             if (e.Due <= clock.GameSeconds) due.Add(e);
         if (due.Count == 0) return;
-        due.Sort((a, b) => a.Due.CompareTo(b.Due));
+        due.Sort(byDue);
         foreach (var e in due)
         {
             if (e.Cancelled) continue;
@@ -70,7 +77,7 @@ public sealed class DelayedCalls
             }
         }
         due.Clear();
-        entries.RemoveAll(e => e.Cancelled);
+        entries.RemoveAll(isCancelled);
     }
 
     private sealed class Entry(Behaviour owner, string method, double due, float repeat)

@@ -49,7 +49,7 @@ public sealed class InstanceGroup
     /// <summary>Bounding spheres in world space (centre, radius), one per member, valid after <see cref="Sync"/>.</summary>
     internal Vector4[] Bounds => bounds;
 
-    /// <summary>Scratch space of the window renderer: the raylib matrices of the members one camera sees.</summary>
+    /// <summary>Scratch space of the window renderer: the model matrices of the members one camera sees, as the instanced draw takes them.</summary>
     internal Matrix4x4[] DrawBuffer => drawBuffer;
 
     /// <summary>Re-reads the placement of every member whose transform moved since the last call.</summary>

@@ -22,7 +22,10 @@ public sealed class RenderRegistry
     private const int SpareGroups = 64;
     private readonly Dictionary<(PrimitiveMesh, Material?), InstanceGroup> spareMeshGroups = new();
     private readonly Dictionary<(ModelSurface, Material), InstanceGroup> spareSurfaceGroups = new();
-    private readonly List<PolylineRenderer> polylines = new();
+    /// <summary>Track lines a level's strokes make before the list grows: the first may come during a ride.</summary>
+    private const int PolylineRoom = 64;
+
+    private readonly List<PolylineRenderer> polylines = new(PolylineRoom);
 
     /// <summary>
     /// Whether live mesh renderers are grouped for drawing (on by default). A run that draws nothing

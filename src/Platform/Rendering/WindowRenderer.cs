@@ -25,15 +25,15 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     private readonly PrimitiveMeshes meshes;
     private readonly BuiltMeshes builtMeshes = new();
     private readonly GpuTextures textures = new();
-    private readonly Texture2D white;
+    private readonly uint white;
     private readonly StrokeTexture grain;
     private readonly PolylinePainter polylines;
     private readonly StrokePainter strokes;
     private readonly ParticlePainter particles = new();
     private readonly PicturePainter pictures;
+    private readonly InstancedPass instanced;
     private readonly IScreenOverlay? overlay;
     private readonly List<Camera> cameras = new();
-    private Raylib_cs.Material gpuMaterial;
 
     /// <summary>A renderer painting <paramref name="overlay"/> over each frame, or only the scene without one.</summary>
     internal WindowRenderer(IScreenOverlay? overlay = null)
@@ -42,12 +42,11 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         shader = new LitShader();
         meshes = new PrimitiveMeshes();
         pictures = new PicturePainter(shader, builtMeshes, textures);
+        instanced = new InstancedPass(shader);
         grain = new StrokeTexture();
         polylines = new PolylinePainter(grain);
         strokes = new StrokePainter(grain);
-        gpuMaterial = Raylib.LoadMaterialDefault();
-        gpuMaterial.Shader = shader.Shader;
-        white = gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        white = Rlgl.GetTextureIdDefault();
     }
 
     /// <summary>Direction the sunlight travels, in world space: down, to the right and away from the level camera.</summary>
@@ -76,6 +75,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         for (var i = 0; i < groups.Count; i++) groups[i].Sync();
         polylines.BeginFrame();
         strokes.BeginFrame();
+        instanced.BeginFrame();
         var stats = new FrameStats();
 
         registry.CamerasByDepth(cameras);
@@ -131,6 +131,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
         // The view mirrors z, so outward faces wind clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
         var groups = registry.Groups;
+        instanced.Begin();
         for (var pass = 0; pass < 2; pass++)
             for (var i = 0; i < groups.Count; i++)
             {
@@ -139,6 +140,7 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
                 if (translucent != (pass == 1)) continue;
                 DrawGroup(g, cull, ref stats);
             }
+        instanced.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
 
@@ -178,30 +180,33 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
             var centre = new Vector3(b.X, b.Y, b.Z);
             if (!cull.MaySee(centre, b.W)) continue;
             var slot = coarse != null && cull.ShareOfView(centre, b.W) < PrimitiveMeshes.CoarseBelow ? --small : visible++;
-            buffer[slot] = Matrix4x4.Transpose(fit * matrices[k]);
+            buffer[slot] = fit * matrices[k];
         }
         var smallCount = g.Count - small;
         stats.Instances += visible + smallCount;
         if (visible + smallCount == 0) return;
 
         var material = g.Material;
-        gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColour.From(material?.Colour ?? DefaultColour);
+        var colour = RaylibColour.From(material?.Colour ?? DefaultColour);
         shader.SetUnlit(material?.Unlit ?? false);
         shader.SetFlat(material?.Flat ?? false);
         var mask = material?.MaskTexture;
         shader.SetMasked(mask != null);
-        gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mask == null ? white : textures[mask];
+        var texture = mask == null ? white : textures[mask].Id;
         fixed (Matrix4x4* p = buffer)
         {
             if (visible > 0)
             {
-                Raylib.DrawMeshInstanced(g.Surface == null ? meshes[g.Mesh] : builtMeshes[g.Surface.Mesh], gpuMaterial, p, visible);
+                var mesh = g.Surface == null ? meshes[g.Mesh] : builtMeshes[g.Surface.Mesh];
+                instanced.Draw(mesh, colour, texture, p, visible);
                 stats.DrawCalls++;
+                stats.MeshTriangles += visible * mesh.TriangleCount;
             }
             if (smallCount > 0)
             {
-                Raylib.DrawMeshInstanced(coarse!.Value, gpuMaterial, p + small, smallCount);
+                instanced.Draw(coarse!.Value, colour, texture, p + small, smallCount);
                 stats.DrawCalls++;
+                stats.MeshTriangles += smallCount * coarse.Value.TriangleCount;
             }
         }
     }
@@ -210,14 +215,12 @@ public sealed unsafe class WindowRenderer : IFrameRenderer, IDisposable
     {
         overlay?.Dispose();
         pictures.Dispose();
+        instanced.Dispose();
         strokes.Dispose();
         grain.Dispose();
         meshes.Dispose();
         builtMeshes.Dispose();
         textures.Dispose();
         shader.Dispose();
-        gpuMaterial.Shader = default;
-        gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        Raylib.UnloadMaterial(gpuMaterial);
     }
 }

@@ -52,14 +52,38 @@ public sealed class ChunkedList<T> : IReadOnlyList<T>
         return -1;
     }
 
+    /// <summary>
+    /// Makes now the chunks the first <paramref name="count"/> items go in, so that adding up to that many
+    /// later (a stroke drawn during a ride) allocates nothing.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        for (var k = 0; StartOf(k) < count; k++)
+        {
+            if (k == chunks.Length) Array.Resize(ref chunks, 2 * k);
+            chunks[k] ??= new T[FirstChunk << k];
+        }
+    }
+
+    /// <summary>Removes the last item equal to <paramref name="item"/>, looked for from the end: the last ones are the usual ones to go (a pool handing out its last).</summary>
     public bool Remove(T item)
     {
-        var at = IndexOf(item);
+        var at = LastIndexOf(item);
         if (at < 0) return false;
         for (var i = at; i < count - 1; i++) Set(i, this[i + 1]);
         count--;
         Set(count, default!);
         return true;
+    }
+
+    private int LastIndexOf(T item)
+    {
+        for (var i = count - 1; i >= 0; i--)
+        {
+            var x = this[i];
+            if (typeof(T).IsValueType ? EqualityComparer<T>.Default.Equals(x, item) : ReferenceEquals(x, item)) return i;
+        }
+        return -1;
     }
 
     public T[] ToArray()

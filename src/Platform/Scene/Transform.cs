@@ -307,6 +307,16 @@ public abstract class Transform
         (e.Children ??= new ChunkedList<Transform>()).Add(child);
     }
 
+    /// <summary>Makes now the room for this many children, so that adding them later (track boxes drawn during a ride) allocates nothing.</summary>
+    public void MakeRoomForChildren(int count)
+    {
+        var e = MakeExtras();
+        // As the first child would: a parent keeps its world placement for its children to build on.
+        e.Scaled = true;
+        e.Cache ??= new WorldCache();
+        (e.Children ??= new ChunkedList<Transform>()).Reserve(count);
+    }
+
     private Extras? Side => detail as Extras;
 
     private Extras MakeExtras()

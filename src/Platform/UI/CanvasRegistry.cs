@@ -18,5 +18,11 @@ public sealed class CanvasRegistry
 
     internal void Add(Canvas c) => canvases.Add(c);
 
-    internal void Remove(Canvas c) => canvases.Remove(c);
+    // By reference: the list's own search would make the default comparer of canvases on first use, mid-ride when a panel goes.
+    internal void Remove(Canvas c)
+    {
+        var i = canvases.Count - 1;
+        while (i >= 0 && canvases[i] != c) i--;
+        if (i >= 0) canvases.RemoveAt(i);
+    }
 }

@@ -87,6 +87,57 @@ public sealed class AceEventsTests : IDisposable
     }
 
     [Fact]
+    public void Handlers_switching_off_and_on_as_the_event_is_raised_make_no_garbage_from_the_first_raise()
+    {
+        var e = new AceEvent("test");
+        AceEventHandler a = A, b = B;
+        void Off(object? o, EventArgs? args)
+        {
+            calls.Add("off");
+            e.Unsubscribe(a);
+            e.Unsubscribe(b);
+            e.Subscribe(b);
+            e.Subscribe(a);
+        }
+        e.Subscribe(Off);
+        e.Subscribe(a);
+        e.Subscribe(b);
+        calls.EnsureCapacity(8);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        e.Raise(null);
+        e.Raise(null);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Each raise walks the order it began with: the first A then B, the second B then A.
+        Assert.Equal(["off", "A", "B", "off", "B", "A"], calls);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_raise_inside_a_raise_walks_the_list_as_changed_so_far_and_the_outer_one_goes_on_with_what_it_began_with()
+    {
+        var e = new AceEvent("test");
+        var depth = 0;
+        void Outer(object? o, EventArgs? args)
+        {
+            calls.Add($"outer{depth}");
+            if (depth++ > 0) return;
+            e.Unsubscribe(A);
+            e.Raise(null);
+            e.Subscribe(A);
+        }
+        e.Subscribe(Outer);
+        e.Subscribe(A);
+        e.Subscribe(B);
+
+        e.Raise(null);
+        e.Raise(null);
+
+        Assert.Equal(["outer0", "outer1", "B", "A", "B", "outer2", "B", "A"], calls);
+    }
+
+    [Fact]
     public void Raising_with_no_listener_does_nothing_and_a_failing_handler_does_not_stop_the_others()
     {
         AceEvents.OnGameComplete.Raise(null);

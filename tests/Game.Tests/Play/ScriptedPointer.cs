@@ -8,6 +8,9 @@ namespace ChalkMoto.Game.Tests.Play;
 /// <summary>The pointer as a test sets it: the next frame reads this position and button state.</summary>
 public sealed class ScriptedPointer : IInputSource
 {
+    // Kept: a frame that reads the pointer allocates nothing, so tests can count what the game allocates.
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
     public Vector2 Position;
 
     public bool Held;
@@ -22,7 +25,7 @@ public sealed class ScriptedPointer : IInputSource
     {
         input.SetPointer(Position, Held);
         input.HasFocus = Focused;
-        foreach (var key in Enum.GetValues<Key>()) input.SetKey(key, key == KeyHeld);
+        foreach (var key in Keys) input.SetKey(key, key == KeyHeld);
     }
 
     /// <summary>A press and its release, each read by a frame of its own.</summary>

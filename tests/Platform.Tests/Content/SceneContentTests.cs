@@ -149,6 +149,23 @@ public sealed class SceneContentTests : IDisposable
         Assert.Equal("LEVEL", other.Note);
     }
 
+    [Fact]
+    public void A_loaded_scene_makes_every_behaviour_ready_once_before_anything_wakes_inactive_ones_included()
+    {
+        Manager().Provide("Ready", """
+            { "objects": [
+              { "name": "Shown", "components": [ { "type": "PrepareRecorder" } ] },
+              { "name": "Hidden", "active": false, "children": [ { "name": "Inner", "components": [ { "type": "PrepareRecorder" } ] } ] }
+            ] }
+            """);
+
+        Assert.True(Manager().LoadNow("Ready"), string.Join("\n", errors));
+        runtime.FindFirst(o => o.Name == "Hidden", includeInactive: true)!.SetActive(true);
+        runtime.Tick(Frame);
+
+        Assert.Equal(["Shown:Prepared", "Inner:Prepared", "Shown:Created", "Inner:Created"], StepRecorder.Journal);
+    }
+
     [Theory]
     [InlineData("""{ "Inner": { "ref": "frame/panel/nothing" } }""", "no object with id \"frame/panel/nothing\": \"frame/panel\" holds title")]
     [InlineData("""{ "Inner": { "ref": "frame/nothing" } }""", "\"frame\" holds hud, panel, panel/title")]

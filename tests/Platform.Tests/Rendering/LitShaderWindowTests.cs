@@ -112,11 +112,54 @@ public sealed class LitShaderWindowTests : IDisposable
         }
     }
 
-    /// <summary>Two frames in a window; the last one as an image, for the caller to unload.</summary>
-    private Image Shoot()
+    [SkippableWindowFact]
+    public void Instanced_draws_show_every_member_of_a_group_that_grew_since_the_last_frame_each_group_in_its_own_colour()
+    {
+        DemoScene.AddCamera();
+        var green = new Material("Green", new Colour(0.1f, 0.8f, 0.15f));
+        // Frame one draws a group of one red box and one green box; before frame two the red group grows to three.
+        DemoScene.AddShape("Red 0", PrimitiveMesh.Box, DemoScene.Red, new Vector3(-3, 0, 0), Vector3.One);
+        DemoScene.AddShape("Green", PrimitiveMesh.Box, green, new Vector3(3, 0, 0), Vector3.One);
+        new ChalkMoto.Platform.Scene.SceneObject("Grower").AddComponent<Grower>();
+        var image = Shoot(frames: 3);
+        try
+        {
+            Colour At(float x, float y)
+            {
+                var c = Raylib.GetImageColor(image, (int)(360 + 80 * x), (int)(640 - 80 * y));
+                return new Colour(c.R / 255f, c.G / 255f, c.B / 255f);
+            }
+            bool Red(Colour c) => c.R > 0.3f && c.R > 2 * c.G && c.R > 2 * c.B;
+            bool Green(Colour c) => c.G > 0.3f && c.G > 2 * c.R && c.G > 2 * c.B;
+            foreach (var (x, y) in new[] { (-3f, 0f), (-3f, 3f), (0f, -3f) })
+                Assert.True(Red(At(x, y)), $"the red box at ({x}, {y}) was not drawn red");
+            Assert.True(Green(At(3, 0)), "the green box did not keep its own colour");
+            Assert.False(Red(At(0, 3)) || Green(At(0, 3)), "a box was drawn where none stands");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Adds two more red boxes on the second frame.</summary>
+    private sealed class Grower : Behaviour
+    {
+        private int frames;
+
+        protected internal override void OnFrame()
+        {
+            if (++frames != 2) return;
+            DemoScene.AddShape("Red 1", PrimitiveMesh.Box, DemoScene.Red, new Vector3(-3, 3, 0), Vector3.One);
+            DemoScene.AddShape("Red 2", PrimitiveMesh.Box, DemoScene.Red, new Vector3(0, -3, 0), Vector3.One);
+        }
+    }
+
+    /// <summary>Frames in a window; the last one as an image, for the caller to unload.</summary>
+    private Image Shoot(int frames = 2)
     {
         var shot = Path.Combine(dir, "shot.png");
-        var options = new HostOptions { DataDir = dir, Frames = 2, FrameDt = 1f / 60f, Screenshot = shot };
+        var options = new HostOptions { DataDir = dir, Frames = frames, FrameDt = 1f / 60f, Screenshot = shot };
         WindowHost.Run(runtime, options, scriptedInput: null, new FrameLimit(options, runtime).KeepRunning);
         return Raylib.LoadImage(shot);
     }

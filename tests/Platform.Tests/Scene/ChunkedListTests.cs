@@ -26,4 +26,31 @@ public sealed class ChunkedListTests
         Assert.Equal(Enumerable.Range(0, count).Where(i => i != removed), list.ToArray());
         Assert.Equal(count - 1, list.Count);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2_920)]
+    [InlineData(20_000)]  // past the first directory's chunks
+    public void Items_added_up_to_the_reserved_count_make_no_garbage_and_read_back_in_order(int reserved)
+    {
+        var list = new ChunkedList<int>();
+        list.Reserve(reserved);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < reserved; i++) list.Add(i);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        Assert.Equal(Enumerable.Range(0, reserved), list);
+    }
+
+    [Fact]
+    public void Of_equal_items_the_last_one_is_removed()
+    {
+        var list = new ChunkedList<int>();
+        foreach (var x in new[] { 7, 1, 7, 2 }) list.Add(x);
+
+        Assert.True(list.Remove(7));
+
+        Assert.Equal([7, 1, 2], list.ToArray());
+    }
 }

@@ -14,8 +14,10 @@ public sealed unsafe class UiFontTests
     {
         // Without the system font the painter falls back on raylib's built-in one: nothing of ours to compare.
         if (!File.Exists(UiFont.SystemFontPath)) return;
-        // Opening the window starts the rasterising; the first load takes that, the second makes its own.
+        // Opening the window rasterises ahead for the renderer it makes, whose painter takes that;
+        // rasterising ahead again here, the first load takes it and the second makes its own.
         WindowHost.Open();
+        UiFont.Prepare();
         try
         {
             var codepoints = new int[224];

@@ -20,6 +20,8 @@ internal static class MouseButtonEvents
 
     private static readonly Queue<(int Button, bool Down)> Events = new();
     private static readonly ButtonCallback Ours = OnButton;
+    private static readonly object Gate = new();
+    private static Task<string?>? finding;
     private static SetButtonCallback? setCallback;
     private static ButtonCallback? raylibs;
     private static bool told;
@@ -29,6 +31,15 @@ internal static class MouseButtonEvents
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr SetButtonCallback(IntPtr window, IntPtr callback);
+
+    /// <summary>
+    /// Starts looking GLFW's setter up on the thread pool, unless that has started: reading raylib's
+    /// symbol table takes milliseconds the window's first frame need not wait for. raylib must be loaded.
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (Gate) finding ??= Task.Run(FindSetCallback);
+    }
 
     /// <summary>Hooks the mouse buttons of the window just opened (each window anew); false, with a log line once, where it cannot.</summary>
     public static bool TryInstall(IntPtr window)
@@ -53,7 +64,11 @@ internal static class MouseButtonEvents
     private static string? Install(IntPtr window)
     {
         if (window == IntPtr.Zero) return "there is no window";
-        if (setCallback == null && FindSetCallback() is { } why) return why;
+        if (setCallback == null)
+        {
+            Prepare();
+            if (finding!.GetAwaiter().GetResult() is { } why) return why;
+        }
         var ours = Marshal.GetFunctionPointerForDelegate(Ours);
         var previous = setCallback!(window, ours);
         if (previous != ours) raylibs = previous == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<ButtonCallback>(previous);
@@ -63,7 +78,7 @@ internal static class MouseButtonEvents
     private static string? FindSetCallback()
     {
         if (!OperatingSystem.IsLinux()) return "only Linux builds of raylib are looked into";
-        var library = LoadedLibraryPath("libraylib.so");
+        var library = LoadedLibraries.PathOf("libraylib.so");
         if (library == null) return "libraylib.so is not among the loaded libraries";
         var symbols = ElfSymbols.Read(library, "glfwSetMouseButtonCallback", "GetWindowHandle");
         if (symbols == null || !symbols.TryGetValue("glfwSetMouseButtonCallback", out var setOffset) || !symbols.TryGetValue("GetWindowHandle", out var exportOffset))
@@ -78,24 +93,5 @@ internal static class MouseButtonEvents
     {
         if (button is >= 0 and < 3) Events.Enqueue((button, action == GlfwPress));
         raylibs?.Invoke(window, button, action, mods);
-    }
-
-    /// <summary>The path of a loaded shared library whose file name starts with <paramref name="name"/>.</summary>
-    private static string? LoadedLibraryPath(string name)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                var slash = line.IndexOf('/');
-                if (slash < 0) continue;
-                var path = line[slash..];
-                if (Path.GetFileName(path).StartsWith(name, StringComparison.Ordinal)) return path;
-            }
-        }
-        catch (IOException)
-        {
-        }
-        return null;
     }
 }

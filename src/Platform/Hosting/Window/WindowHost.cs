@@ -17,6 +17,8 @@ namespace ChalkMoto.Platform.Hosting.Window;
 public static class WindowHost
 {
     private static string? title;
+    // Made as the window opened, for the frames that run in it.
+    private static WindowRenderer? ready;
 
     /// <summary>The window's title: the product's name unless a host gives another.</summary>
     public static string Title
@@ -41,7 +43,7 @@ public static class WindowHost
         var ownClipboard = runtime.Clipboard;
         try
         {
-            renderer = new WindowRenderer(new UiPainter());
+            (renderer, ready) = (ready ?? new WindowRenderer(new UiPainter()), null);
             runtime.Renderer = renderer;
             var devices = new WindowInput();
             runtime.InputSource = scriptedInput ?? devices;
@@ -96,22 +98,28 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// Opens the window, hidden until it has its size and place, unless it is open: the host may
-    /// open it early, to do other start-up work while the window system answers. It opens at
+    /// Opens the window, hidden until it has its size and place, and makes its renderer, unless it
+    /// is open: the host may open it early, to do other start-up work while the window system
+    /// answers and while the renderer sets up its shaders and meshes. It opens at
     /// <paramref name="size"/> when given, else at 9:16 fitted to the monitor. Main thread only.
     /// </summary>
     public static void Open((int Width, int Height)? size = null)
     {
         if (Raylib.IsWindowReady()) return;
-        // The UI font's glyphs are rasterised on the thread pool while the window system answers.
+        // The UI font's glyphs are rasterised, and the mouse buttons' hook looked up, on the thread
+        // pool while the window system answers.
         UiFont.Prepare();
+        MouseButtonEvents.Prepare();
         OpenWindow(size);
         LaunchTimings.Mark("window open");
+        ready = new WindowRenderer(new UiPainter());
     }
 
     /// <summary>Closes the window if it is open.</summary>
     public static void Close()
     {
+        ready?.Dispose();
+        ready = null;
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 

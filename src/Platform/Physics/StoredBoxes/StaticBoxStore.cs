@@ -56,6 +56,9 @@ internal sealed class StaticBoxStore
     {
         this.idSpan = Math.Min(idSpan, uint.MaxValue);
         MakePage(0);
+        // The grid's first column makes what the table makes on first use now, not with the first box (drawn mid-ride in some levels).
+        heads[long.MinValue] = -1;
+        heads.Remove(long.MinValue);
     }
 
     public int Count { get; private set; }

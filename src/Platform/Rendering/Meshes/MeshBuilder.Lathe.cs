@@ -10,7 +10,11 @@ public sealed partial class MeshBuilder
     /// on a wall going up); a loop runs counter-clockwise. A point given twice makes a sharp edge
     /// there; a point on the axis closes the shape at that end.
     /// </summary>
-    public MeshBuilder Lathe(IReadOnlyList<Vector2> profile, int segments, bool loop = false, Matrix4x4? at = null)
+    public MeshBuilder Lathe(IReadOnlyList<Vector2> profile, int segments, bool loop = false, Matrix4x4? at = null) =>
+        Lathe(profile, segments, 0, 2 * MathF.PI, loop, at);
+
+    /// <summary>Revolves a profile through <paramref name="sweep"/> radians from angle <paramref name="from"/> (0 on +x, π/2 on +z).</summary>
+    private MeshBuilder Lathe(IReadOnlyList<Vector2> profile, int segments, float from, float sweep, bool loop, Matrix4x4? at)
     {
         if (profile.Count < 2) throw new ArgumentException("a lathe profile needs at least two points", nameof(profile));
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
@@ -28,7 +32,7 @@ public sealed partial class MeshBuilder
             var n = ProfileNormal(profile, i % count, loop);
             for (var j = 0; j <= segments; j++)
             {
-                var angle = 2 * MathF.PI * j / segments;
+                var angle = from + sweep * j / segments;
                 var (sin, cos) = MathF.SinCos(angle);
                 Vertex(new Vector3(p.X * cos, p.Y, p.X * sin), new Vector3(n.X * cos, n.Y, n.X * sin),
                     new Vector2((float)j / segments, total > 0 ? travelled / total : 0));
@@ -68,7 +72,22 @@ public sealed partial class MeshBuilder
         Lathe([new(radius, 0), new(0, 0)], segments, at: at);
 
     /// <summary>A sphere about the origin; scale the placement for an ellipsoid.</summary>
-    public MeshBuilder Sphere(float radius, int segments = 16, int rings = 10, Matrix4x4? at = null)
+    public MeshBuilder Sphere(float radius, int segments = 16, int rings = 10, Matrix4x4? at = null) =>
+        Lathe(Meridian(radius, rings), segments, at: at);
+
+    /// <summary>
+    /// The half of <see cref="Sphere"/> on the -z side of its centre, open behind, with the same
+    /// vertices there (<paramref name="segments"/> counts the whole round): for a bump set into a
+    /// face looking along -z, whose back half would lie inside the solid, where nothing can see it.
+    /// </summary>
+    public MeshBuilder FrontHalfSphere(float radius, int segments = 16, int rings = 10, Matrix4x4? at = null)
+    {
+        if (segments % 2 != 0) throw new ArgumentException("a half sphere needs an even number of segments round", nameof(segments));
+        return Lathe(Meridian(radius, rings), segments / 2, MathF.PI, MathF.PI, false, at);
+    }
+
+    /// <summary>A half circle from the south pole to the north one.</summary>
+    private static Vector2[] Meridian(float radius, int rings)
     {
         var profile = new Vector2[rings + 1];
         for (var k = 0; k <= rings; k++)
@@ -77,7 +96,7 @@ public sealed partial class MeshBuilder
             profile[k] = new Vector2(radius * sin, -radius * cos);
         }
         profile[0].X = profile[rings].X = 0;
-        return Lathe(profile, segments, at: at);
+        return profile;
     }
 
     /// <summary>The outward normal of profile point i, averaged over the segments beside it; a repeated point keeps each side's own.</summary>

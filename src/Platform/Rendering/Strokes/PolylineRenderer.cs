@@ -56,6 +56,9 @@ public sealed class PolylineRenderer : Component
         Changed(index);
     }
 
+    /// <summary>Makes now the room for this many points, so that a line growing to them allocates nothing.</summary>
+    public void MakeRoom(int points) => positions.EnsureCapacity(points);
+
     /// <summary>Sets the first points from <paramref name="points"/> (at most <see cref="PositionCount"/> of them).</summary>
     public void SetPositions(IReadOnlyList<Vector3> points)
     {

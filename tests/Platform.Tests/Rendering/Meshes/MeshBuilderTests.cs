@@ -126,6 +126,34 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
+    public void A_front_half_sphere_is_the_spheres_triangles_on_the_minus_z_side()
+    {
+        // Placed off the axes and squashed as a pebble set into a face is.
+        var at = Matrix4x4.CreateScale(1.3f, 1, 0.3f) * Matrix4x4.CreateTranslation(2, -1, 5);
+        var whole = new MeshBuilder().Sphere(0.5f, 8, 4, at).Build();
+        var half = new MeshBuilder().FrontHalfSphere(0.5f, 8, 4, at).Build();
+        MeshChecks.WoundWithItsNormals(half);
+        Assert.False(MeshChecks.IsClosed(half));
+        static List<string> Triangles(MeshData m, Func<float, bool> keep)
+        {
+            var found = new List<string>();
+            for (var i = 0; i < m.Indices.Count; i += 3)
+            {
+                var corners = new[] { m.Positions[m.Indices[i]], m.Positions[m.Indices[i + 1]], m.Positions[m.Indices[i + 2]] };
+                if (!keep((corners[0].Z + corners[1].Z + corners[2].Z) / 3)) continue;
+                // Same corners in the same turn, whichever corner comes first.
+                var names = corners.Select(c => $"{c.X:F4},{c.Y:F4},{c.Z:F4}").ToArray();
+                var start = Array.IndexOf(names, names.Min());
+                found.Add(string.Join(" ", names[start..].Concat(names[..start])));
+            }
+            found.Sort(StringComparer.Ordinal);
+            return found;
+        }
+        Assert.Equal(Triangles(whole, z => z < 5), Triangles(half, _ => true));
+        Assert.Throws<ArgumentException>(() => new MeshBuilder().FrontHalfSphere(1, 9, 4));
+    }
+
+    [Fact]
     public void Colours_paint_what_follows_and_an_unpainted_mesh_has_none()
     {
         Assert.Null(new MeshBuilder().Sphere(1).Build().Colours);
