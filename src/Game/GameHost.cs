@@ -86,10 +86,11 @@ public static class GameHost
         // In a window the models are built on the thread pool while the log, the store and the
         // content open; a headless run draws none and builds none. The component types are gathered
         // and the SQLite library loads meanwhile too (an in-memory store is its first connection,
-        // which costs most).
+        // which costs most), and so does the hash library of the levels' fingerprints.
         _ = Types();
         if (!options.Headless) Looks.GameModels.Prepare();
         var sqliteLoading = Task.Run(() => SavedStore.OpenInMemory().Dispose());
+        _ = Task.Run(ReplayFile.PrepareFingerprints);
         Product.Introduce();
         LaunchTimings.Enabled = options.Timings;
         // Neither the log nor the store needs the data dir to be writable: each falls back and says so.

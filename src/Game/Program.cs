@@ -10,7 +10,7 @@ public static class Program
     {
         LaunchTimings.Start();
         Product.Introduce();
-        if (Editing.LevelCommands.TryRun(args, Console.Out, Console.Error) is { } done) return done;
+        if (Editing.LevelCommands.TryRun(args) is { } done) return done;
         if (!Editing.PlayLevelOption.TryTake(args, out var rest, out var level, out var problem))
         {
             Console.Error.WriteLine(problem);

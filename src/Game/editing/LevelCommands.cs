@@ -21,10 +21,14 @@ public static class LevelCommands
                ChalkMoto --play-level FILE [the run's flags]
         """;
 
-    /// <summary>Runs the command <paramref name="args"/> names, when it names one of these; null otherwise.</summary>
-    public static int? TryRun(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    /// <summary>
+    /// Runs the command <paramref name="args"/> names, on standard output and error, when it names one
+    /// of these; null otherwise, with the console untouched (a run of the game logs without it).
+    /// </summary>
+    public static int? TryRun(IReadOnlyList<string> args)
     {
         if (args.Count == 0 || args[0] is not (Verify or Export)) return null;
+        var (output, errors) = (Console.Out, Console.Error);
         if (args[0] == Verify) return args.Count == 2 ? RunVerify(args[1], output, errors) : Misused(errors, $"{Verify} takes one file");
         return args.Count == 3 ? RunExport(args[1], args[2], errors) : Misused(errors, $"{Export} takes a level (Level1 to Level45) and a file");
     }

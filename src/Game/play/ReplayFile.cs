@@ -41,6 +41,12 @@ public sealed class ReplayFile
     /// <summary>A short fingerprint of a level's scene file: a replay plays only on the file it was recorded on.</summary>
     public static string Fingerprint(string sceneFile) => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(sceneFile)), 0, 8);
 
+    /// <summary>
+    /// Loads the system's hash library (a few milliseconds the first time), so the first level's
+    /// fingerprint, taken as the level starts, waits for none of it. Start-up runs it on the thread pool.
+    /// </summary>
+    public static void PrepareFingerprints() => System.Security.Cryptography.SHA256.HashData(ReadOnlySpan<byte>.Empty);
+
     public static ReplayFile Load(string path)
     {
         var file = Path.GetFileName(path);

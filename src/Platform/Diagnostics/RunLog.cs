@@ -64,7 +64,7 @@ public sealed class RunLog
         lock (gate)
         {
             var line = Format(word, message);
-            if (ToStandardError) Console.Error.WriteLine(line);
+            if (ToStandardError) StandardError.Writer.WriteLine(line);
             try
             {
                 file?.WriteLine(line);
@@ -101,7 +101,7 @@ public sealed class RunLog
 
     // Said on standard error even when lines normally stay off it: it is the one place left to say it.
     private static void FallBack(string why) =>
-        Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} ERROR Log: {why}; the log goes to standard error only.");
+        StandardError.Writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} ERROR Log: {why}; the log goes to standard error only.");
 
     private void CloseFileLocked()
     {

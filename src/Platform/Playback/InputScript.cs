@@ -4,6 +4,7 @@ using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Rendering;
+using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
@@ -197,7 +198,7 @@ public sealed class InputScript : IInputSource
         {
             var len = Vector2.Distance(path[i - 1], path[i]);
             if (target <= len || i == path.Length - 1)
-                return Vector2.Lerp(path[i - 1], path[i], len <= 0 ? 1f : Math.Clamp(target / len, 0f, 1f));
+                return VectorCalls.Lerp(path[i - 1], path[i], len <= 0 ? 1f : Math.Clamp(target / len, 0f, 1f));
             target -= len;
         }
         return path[^1];

@@ -7,14 +7,14 @@ namespace ChalkMoto.Platform.Tests.Logging;
 [Collection(WholeProcess.Name)]
 public sealed class LogTests : IDisposable
 {
-    private readonly TextWriter standardError = Console.Error;
+    private readonly TextWriter standardError = StandardError.Writer;
     private readonly StringWriter captured = new();
     private readonly string folder = Directory.CreateTempSubdirectory("chalkmoto-log-").FullName;
     private readonly bool wasToStandardError = Log.ToStandardError;
 
     public LogTests()
     {
-        Console.SetError(captured);
+        StandardError.Writer = captured;
         Log.ToStandardError = true;
     }
 
@@ -22,7 +22,7 @@ public sealed class LogTests : IDisposable
     {
         Log.CloseFile();
         Log.ToStandardError = wasToStandardError;
-        Console.SetError(standardError);
+        StandardError.Writer = standardError;
         Directory.Delete(folder, recursive: true);
     }
 
