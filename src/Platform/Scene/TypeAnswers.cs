@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace ChalkMoto.Platform.Scene;
@@ -88,6 +89,7 @@ internal static class TypeAnswers
     }
 
     /// <summary>Worked out from the type's bases (and its interfaces, for an interface), never by a cast.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The types asked about are those of live objects: the native build keeps what their types implement.")]
     private static bool Works(Type type, Type asked)
     {
         if (asked.IsInterface) return Array.IndexOf(type.GetInterfaces(), asked) >= 0;
