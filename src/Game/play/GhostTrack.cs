@@ -1,5 +1,4 @@
 using ChalkMoto.Platform.Content;
-using ChalkMoto.Platform.Scene;
 using System.Numerics;
 using System.Text.Json;
 
@@ -91,7 +90,7 @@ public sealed class GhostTrack
         var j = i + 4;
         var u = (time - values[i]) / (values[j] - values[i]);
         var tilt = values[i + 3] + u * DeltaDegrees(values[i + 3], values[j + 3]);
-        return (VectorCalls.Lerp(new Vector2(values[i + 1], values[i + 2]), new Vector2(values[j + 1], values[j + 2]), u), tilt);
+        return (Vector2.Lerp(new Vector2(values[i + 1], values[i + 2]), new Vector2(values[j + 1], values[j + 2]), u), tilt);
     }
 
     public void WriteTo(Utf8JsonWriter w)

@@ -4,7 +4,6 @@ using ChalkMoto.Platform.Diagnostics;
 using ChalkMoto.Platform.Input;
 using ChalkMoto.Platform.Loading;
 using ChalkMoto.Platform.Rendering;
-using ChalkMoto.Platform.Scene;
 using ChalkMoto.Platform.Timing;
 using ChalkMoto.Platform.UI;
 
@@ -198,7 +197,7 @@ public sealed class InputScript : IInputSource
         {
             var len = Vector2.Distance(path[i - 1], path[i]);
             if (target <= len || i == path.Length - 1)
-                return VectorCalls.Lerp(path[i - 1], path[i], len <= 0 ? 1f : Math.Clamp(target / len, 0f, 1f));
+                return Vector2.Lerp(path[i - 1], path[i], len <= 0 ? 1f : Math.Clamp(target / len, 0f, 1f));
             target -= len;
         }
         return path[^1];

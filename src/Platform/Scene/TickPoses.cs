@@ -83,7 +83,7 @@ internal sealed class TickPoses
             ref var e = ref entries[i];
             var t = e.Transform;
             if (t == null || t.SceneObject.IsDestroyed) continue;
-            t.SetDrawnPlacement(VectorCalls.Lerp(e.FromPosition, e.ToPosition, between), Quaternion.Slerp(e.FromRotation, e.ToRotation, between));
+            t.SetDrawnPlacement(Vector3.Lerp(e.FromPosition, e.ToPosition, between), Quaternion.Slerp(e.FromRotation, e.ToRotation, between));
         }
         shown = true;
     }

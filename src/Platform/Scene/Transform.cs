@@ -185,11 +185,11 @@ public abstract class Transform
         }
     }
 
-    public Vector3 Right => VectorCalls.Rotate(Vector3.UnitX, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    public Vector3 Up => VectorCalls.Rotate(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Vector3 Forward => VectorCalls.Rotate(Vector3.UnitZ, Rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

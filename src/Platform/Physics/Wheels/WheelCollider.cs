@@ -160,7 +160,7 @@ public sealed class WheelCollider : Component
         var t = Transform;
         var mount = t.TransformPoint(center);
         var baseRotation = t.Rotation;
-        position = mount - VectorCalls.Rotate(Vector3.UnitY, baseRotation) * Extension;
+        position = mount - Vector3.Transform(Vector3.UnitY, baseRotation) * Extension;
         rotation = Quaternion.Normalize(baseRotation * Steer() * Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle));
     }
 
@@ -197,7 +197,7 @@ public sealed class WheelCollider : Component
 
         var t = Transform;
         var rotation = t.Rotation;
-        var up = VectorCalls.Rotate(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
         var down = -up;
         var mount = t.TransformPoint(center);
         var wheelRotation = rotation * Steer();
@@ -208,7 +208,7 @@ public sealed class WheelCollider : Component
 
         var lift = radius;
         var start = mount + up * lift;
-        var axle = Vector3.Normalize(VectorCalls.Rotate(Vector3.UnitX, wheelRotation));
+        var axle = Vector3.Normalize(Vector3.Transform(Vector3.UnitX, wheelRotation));
         if (!World.CylinderCast(start, radius, width / 2, axle, down, lift + suspensionDistance, b, out var cast))
         {
             InAir(dt);
@@ -263,9 +263,9 @@ public sealed class WheelCollider : Component
         var load = normalImpulse / dt;
 
         // Tyre: grip along and across the ground, at axle height.
-        var forward = VectorCalls.Rotate(Vector3.UnitZ, wheelRotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, wheelRotation);
         var forwardDir = forward - normal * Vector3.Dot(forward, normal);
-        forwardDir = forwardDir.LengthSquared() > 1e-8f ? Vector3.Normalize(forwardDir) : Vector3.Normalize(Vector3.Cross(VectorCalls.Rotate(Vector3.UnitX, wheelRotation), normal));
+        forwardDir = forwardDir.LengthSquared() > 1e-8f ? Vector3.Normalize(forwardDir) : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, wheelRotation), normal));
         var sideDir = Vector3.Normalize(Vector3.Cross(normal, forwardDir));
         var groundVelocity = groundBody?.GetPointVelocity(centre) ?? Vector3.Zero;
         var velocity = b.GetPointVelocity(centre) - groundVelocity;
