@@ -7,7 +7,7 @@ namespace ChalkMoto.Platform.Behaviours;
 /// </summary>
 internal sealed class StepList(StepKind kind)
 {
-    private Behaviour?[] items = new Behaviour?[64];
+    private HeldBehaviour[] items = new HeldBehaviour[64];
     private int holes;
 
     public int Count { get; private set; }
@@ -15,21 +15,21 @@ internal sealed class StepList(StepKind kind)
     /// <summary>The slot whose step is running, so a failure can be told and skipped.</summary>
     public int RunningIndex;
 
-    public Behaviour? this[int index] => items[index];
+    public Behaviour? this[int index] => items[index].Behaviour;
 
     public void Add(Behaviour b)
     {
         if (b.Slots[(int)kind] >= 0) return;
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
         b.Slots[(int)kind] = Count;
-        items[Count++] = b;
+        items[Count++] = new HeldBehaviour(b);
     }
 
     public void Remove(Behaviour b)
     {
         var slot = b.Slots[(int)kind];
         if (slot < 0) return;
-        items[slot] = null;
+        items[slot] = default;
         b.Slots[(int)kind] = -1;
         holes++;
     }
@@ -40,10 +40,10 @@ internal sealed class StepList(StepKind kind)
         var n = 0;
         for (var i = 0; i < Count; i++)
         {
-            var b = items[i];
+            var b = items[i].Behaviour;
             if (b == null) continue;
             b.Slots[(int)kind] = n;
-            items[n++] = b;
+            items[n++] = new HeldBehaviour(b);
         }
         Array.Clear(items, n, Count - n);
         Count = n;

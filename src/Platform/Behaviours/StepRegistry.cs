@@ -13,8 +13,8 @@ internal sealed class StepRegistry(Runtime runtime)
     private static readonly ConcurrentDictionary<Type, bool[]> Overrides = new();
     private static readonly string[] StepMethods = [nameof(Behaviour.OnPhysicsStep), nameof(Behaviour.OnFrame), nameof(Behaviour.OnAfterFrame)];
 
-    private readonly List<Behaviour> pendingFirstRuns = new();
-    private readonly List<Behaviour> runningFirstRuns = new();
+    private readonly List<HeldBehaviour> pendingFirstRuns = new();
+    private readonly List<HeldBehaviour> runningFirstRuns = new();
 
     public StepList Physics { get; } = new(StepKind.Physics);
 
@@ -28,7 +28,7 @@ internal sealed class StepRegistry(Runtime runtime)
         {
             if (b.PendingFirstRun) return;
             b.PendingFirstRun = true;
-            pendingFirstRuns.Add(b);
+            pendingFirstRuns.Add(new HeldBehaviour(b));
             return;
         }
         var steps = StepsOf(b.GetType());
@@ -51,8 +51,9 @@ internal sealed class StepRegistry(Runtime runtime)
         {
             runningFirstRuns.AddRange(pendingFirstRuns);
             pendingFirstRuns.Clear();
-            foreach (var b in runningFirstRuns)
+            foreach (var held in runningFirstRuns)
             {
+                var b = held.Behaviour!;
                 b.PendingFirstRun = false;
                 if (!b.IsLive || b.HasRunFirst) continue;
                 b.HasRunFirst = true;

@@ -186,7 +186,7 @@ public sealed class SceneObject : Transform
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in Components)
-            if (c is T t && !c.IsDestroyed) return t;
+            if (TypeAnswers.As<T>(c) is { } t && !c.IsDestroyed) return t;
         return null;
     }
 
@@ -200,7 +200,7 @@ public sealed class SceneObject : Transform
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in Components)
-            if (c is T t && !c.IsDestroyed) results.Add(t);
+            if (TypeAnswers.As<T>(c) is { } t && !c.IsDestroyed) results.Add(t);
     }
 
     public T[] GetComponents<T>() where T : class

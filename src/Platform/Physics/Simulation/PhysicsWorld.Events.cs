@@ -41,7 +41,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool FilterCollision(RigidBodyShape shapeA, RigidBodyShape shapeB, float penetration)
     {
-        if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+        // Exact-type checks (the class is sealed): a type test here would have the JIT, compiling
+        // this at the ride's first contact, add an answer to the runtime's cast table.
+        if (shapeA.GetType() != typeof(ColliderShape) || shapeB.GetType() != typeof(ColliderShape)) return true;
+        var a = Unsafe.As<ColliderShape>(shapeA);
+        var b = Unsafe.As<ColliderShape>(shapeB);
         var ca = a.Collider;
         var cb = b.Collider;
         if (ca.Body is { DetectCollisions: false } || cb.Body is { DetectCollisions: false }) return false;

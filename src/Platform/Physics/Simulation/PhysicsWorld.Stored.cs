@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using ChalkMoto.Platform.Physics.Bodies;
 using ChalkMoto.Platform.Physics.Colliders;
 using ChalkMoto.Platform.Physics.StoredBoxes;
+using ChalkMoto.Platform.Physics.Wheels;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -28,6 +29,25 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Room the scratch lists start with: what a wheel over a dense pile meets, so riding does not grow them.</summary>
     private const int ScratchBoxes = 1 << 14;
+
+    /// <summary>
+    /// Tests one stored box the ways the steps and casts do, once as the world is made. Each of
+    /// Jitter's generic methods made for the box's support has the runtime check that it is an
+    /// <see cref="ISupportMappable"/> against its cast table; made at the bike's first touch of drawn
+    /// track instead, that check could grow the table (an array of about 98 KB) in the middle of a ride.
+    /// </summary>
+    private void MeetStoredSupport()
+    {
+        var box = new StoredBoxSupport(Vector3.Zero, Vector3.One, Quaternion.Identity);
+        RigidBodyShape shape = new BoxShape(1);
+        var wheel = new WheelCylinder(0.5f, 0.25f);
+        ref var s = ref staticBody.Data;
+        var far = new JVector(0, 0, -10);
+        NarrowPhase.MprEpa(box, shape, s.Orientation, s.Orientation, s.Position, far, out _, out _, out _, out _);
+        NarrowPhase.MprEpa(shape, box, s.Orientation, s.Orientation, far, s.Position, out _, out _, out _, out _);
+        NarrowPhase.Sweep(wheel, box, JQuaternion.Identity, s.Orientation, far, s.Position, JVector.UnitX, JVector.Zero, out _, out _, out _, out _);
+        NarrowPhase.RayCast(box, far, JVector.UnitX, out _, out _);
+    }
 
     private readonly StaticBoxStore store = new();
     private readonly NearestFirst castOrder = new(ScratchBoxes);

@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
         queryPre = QueryPreFilter;
         sweepPre = QueryPreFilter;
         wheelPre = WheelPreFilter;
+        MeetStoredSupport();
     }
 
     /// <summary>The runtime's physics world, made and set as its <see cref="Behaviours.Runtime.Physics"/> when first asked for.</summary>
