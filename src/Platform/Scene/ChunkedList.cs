@@ -5,17 +5,26 @@ namespace ChalkMoto.Platform.Scene;
 
 /// <summary>
 /// A list for what grows one item at a time into the thousands (a line's 1,260 track boxes, a
-/// stroke's points). Items are kept in chunks of 4, 8, 16, ... that are never copied or dropped
-/// while the list grows, so adding makes no garbage and the slack stays below the size of the last
-/// chunk. Removing an item shifts the later ones down, as a list does. Serializable, so a clone
-/// copies it instead of sharing it.
+/// stroke's points). Items are kept in chunks of 4, 8, 16, ... up to 256, then 256 each, that are
+/// never copied or dropped while the list grows, so adding makes no garbage and the slack stays
+/// below 256 items: chunks doubling without end left a line of 1,260 boxes with room for 2,044.
+/// Removing an item shifts the later ones down, as a list does. Serializable, so a clone copies it
+/// instead of sharing it.
 /// </summary>
 [Serializable]
 public sealed class ChunkedList<T> : IReadOnlyList<T>
 {
     private const int FirstChunk = 4;
 
-    /// <summary>Chunk k holds <c>FirstChunk &lt;&lt; k</c> items. Twelve hold 16,380; past that the directory doubles, the one copy the list makes.</summary>
+    /// <summary>Chunks doubling before they stay at the largest size: 4 to 256.</summary>
+    private const int Doublings = 7;
+
+    private const int LargestChunk = FirstChunk << (Doublings - 1);
+
+    /// <summary>Where the chunks of the largest size begin.</summary>
+    private const int DoubledItems = FirstChunk * ((1 << Doublings) - 1);
+
+    /// <summary>Chunk k holds <see cref="SizeOf"/> items. Twelve hold 1,788; past that the directory doubles, the one copy the list makes.</summary>
     private T[]?[] chunks = new T[]?[12];
     private int count;
 
@@ -35,7 +44,7 @@ public sealed class ChunkedList<T> : IReadOnlyList<T>
     {
         var k = ChunkOf(count);
         if (k == chunks.Length) Array.Resize(ref chunks, 2 * k);
-        var chunk = chunks[k] ??= new T[FirstChunk << k];
+        var chunk = chunks[k] ??= new T[SizeOf(k)];
         chunk[count - StartOf(k)] = item;
         count++;
     }
@@ -61,7 +70,7 @@ public sealed class ChunkedList<T> : IReadOnlyList<T>
         for (var k = 0; StartOf(k) < count; k++)
         {
             if (k == chunks.Length) Array.Resize(ref chunks, 2 * k);
-            chunks[k] ??= new T[FirstChunk << k];
+            chunks[k] ??= new T[SizeOf(k)];
         }
     }
 
@@ -106,9 +115,13 @@ public sealed class ChunkedList<T> : IReadOnlyList<T>
         chunks[k]![index - StartOf(k)] = item;
     }
 
-    private static int ChunkOf(int index) => BitOperations.Log2((uint)(index / FirstChunk) + 1);
+    private static int ChunkOf(int index) =>
+        index < DoubledItems ? BitOperations.Log2((uint)(index / FirstChunk) + 1) : Doublings + (index - DoubledItems) / LargestChunk;
 
-    private static int StartOf(int chunk) => FirstChunk * ((1 << chunk) - 1);
+    private static int StartOf(int chunk) =>
+        chunk < Doublings ? FirstChunk * ((1 << chunk) - 1) : DoubledItems + (chunk - Doublings) * LargestChunk;
+
+    private static int SizeOf(int chunk) => FirstChunk << Math.Min(chunk, Doublings - 1);
 
     /// <summary>Walks the chunks in order; the list must not change meanwhile.</summary>
     public struct Enumerator(ChunkedList<T> list) : IEnumerator<T>
@@ -125,7 +138,7 @@ public sealed class ChunkedList<T> : IReadOnlyList<T>
         {
             if (remaining == 0) return false;
             remaining--;
-            if (++offset == FirstChunk << chunk)
+            if (++offset == SizeOf(chunk))
             {
                 chunk++;
                 offset = 0;

@@ -8,8 +8,10 @@ public sealed class ChunkedListTests
     [Theory]
     [InlineData(0, -1)]
     [InlineData(3, 0)]
-    [InlineData(16_380, 16_379)]  // every chunk the first directory holds, full
-    [InlineData(16_381, 16_380)]  // one more: the directory grows
+    [InlineData(507, 300)]        // the last doubling chunk, full
+    [InlineData(509, 507)]        // one into the first chunk of the largest size
+    [InlineData(1_788, 1_787)]    // every chunk the first directory holds, full
+    [InlineData(1_789, 1_788)]    // one more: the directory grows
     [InlineData(70_000, 30_000)]
     public void Items_read_back_in_order_by_index_and_in_a_walk_and_one_removed_closes_up(int count, int removed)
     {
@@ -41,6 +43,22 @@ public sealed class ChunkedListTests
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
 
         Assert.Equal(Enumerable.Range(0, reserved), list);
+    }
+
+    [Theory]
+    [InlineData(1_260)]     // a line's boxes
+    [InlineData(100_000)]
+    public void A_grown_list_holds_room_for_fewer_than_256_items_beyond_its_own(int count)
+    {
+        var list = new ChunkedList<long>();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < count; i++) list.Add(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Beside the items' own room: the slack, and for each chunk its header and at most four
+        // places in the directories grown by doubling.
+        var chunks = 7 + count / 256;
+        Assert.InRange(allocated, count * 8L, (count + 255) * 8L + chunks * (24L + 4 * 8));
     }
 
     [Fact]
