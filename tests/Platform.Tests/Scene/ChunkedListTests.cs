@@ -35,11 +35,14 @@ public sealed class ChunkedListTests
     [InlineData(20_000)]  // past the first directory's chunks
     public void Items_added_up_to_the_reserved_count_make_no_garbage_and_read_back_in_order(int reserved)
     {
+        var warm = new ChunkedList<int>();
+        warm.Reserve(reserved);
+        AddUpTo(warm, reserved);
         var list = new ChunkedList<int>();
         list.Reserve(reserved);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < reserved; i++) list.Add(i);
+        AddUpTo(list, reserved);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
 
         Assert.Equal(Enumerable.Range(0, reserved), list);
@@ -50,9 +53,10 @@ public sealed class ChunkedListTests
     [InlineData(100_000)]
     public void A_grown_list_holds_room_for_fewer_than_256_items_beyond_its_own(int count)
     {
+        AddUpTo(new ChunkedList<long>(), count);
         var list = new ChunkedList<long>();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < count; i++) list.Add(i);
+        AddUpTo(list, count);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // Beside the items' own room: the slack, and for each chunk its header and at most four
@@ -70,5 +74,18 @@ public sealed class ChunkedListTests
         Assert.True(list.Remove(7));
 
         Assert.Equal([7, 1, 2], list.ToArray());
+    }
+
+    // The adding loop runs once on a list of its own before the one measured: a long loop is
+    // compiled afresh while it runs the first time, and what that compile makes lands on the
+    // thread that runs it.
+    private static void AddUpTo(ChunkedList<int> list, int count)
+    {
+        for (var i = 0; i < count; i++) list.Add(i);
+    }
+
+    private static void AddUpTo(ChunkedList<long> list, int count)
+    {
+        for (var i = 0; i < count; i++) list.Add(i);
     }
 }
