@@ -30,14 +30,18 @@ public sealed partial class PhysicsWorld
     /// <summary>Room the scratch lists start with: what a wheel over a dense pile meets, so riding does not grow them.</summary>
     private const int ScratchBoxes = 1 << 14;
 
+    private static int storedSupportMet;
+
     /// <summary>
-    /// Tests one stored box the ways the steps and casts do, once as the world is made. Each of
-    /// Jitter's generic methods made for the box's support has the runtime check that it is an
-    /// <see cref="ISupportMappable"/> against its cast table; made at the bike's first touch of drawn
-    /// track instead, that check could grow the table (an array of about 98 KB) in the middle of a ride.
+    /// Tests one stored box the ways the steps and casts do, as the process's first world is made.
+    /// Each of Jitter's generic methods made for the box's support has the runtime check that it is
+    /// an <see cref="ISupportMappable"/> against its cast table; made at the bike's first touch of
+    /// drawn track instead, that check could grow the table (an array of about 98 KB) in the middle
+    /// of a ride. The methods and the table are the process's, so later worlds have nothing to meet.
     /// </summary>
     private void MeetStoredSupport()
     {
+        if (Interlocked.Exchange(ref storedSupportMet, 1) != 0) return;
         var box = new StoredBoxSupport(Vector3.Zero, Vector3.One, Quaternion.Identity);
         RigidBodyShape shape = new BoxShape(1);
         var wheel = new WheelCylinder(0.5f, 0.25f);
